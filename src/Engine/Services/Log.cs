@@ -1,0 +1,76 @@
+namespace Engine.Services;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
+
+/// <summary>One console log entry.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, string? StackTrace);
+
+/// <summary>Receives every console log entry.</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>
+/// The console log. Entries go to the standard streams (unless <see cref="ConsoleEnabled"/> is off)
+/// and to every registered sink. Never throws to the caller.
+/// </summary>
+public static class Log
+{
+    private static ILogSink[] sinks = Array.Empty<ILogSink>();
+    private static readonly object Gate = new();
+
+    /// <summary>Whether entries are written to the standard streams.</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    /// <summary>Entries below this level are not written to the console (sinks still see them).</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    public static void Info(object? message) => Write(new LogEntry(LogLevel.Info, message?.ToString() ?? "Null", null));
+    public static void Warning(object? message) => Write(new LogEntry(LogLevel.Warning, message?.ToString() ?? "Null", null));
+    public static void Error(object? message) => Write(new LogEntry(LogLevel.Error, message?.ToString() ?? "Null", Environment.StackTrace));
+
+    /// <summary>Logs an exception as an error with its stack trace (or the current one for an exception never thrown).</summary>
+    public static void Exception(Exception exception) =>
+        Write(new LogEntry(LogLevel.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? Environment.StackTrace));
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) sinks = [.. sinks, sink];
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) sinks = Array.FindAll(sinks, s => s != sink);
+    }
+
+    private static void Write(in LogEntry entry)
+    {
+        if (ConsoleEnabled && entry.Level >= ConsoleLevel)
+        {
+            try
+            {
+                var w = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+                w.WriteLine(entry.Level switch
+                {
+                    LogLevel.Info => entry.Message,
+                    LogLevel.Warning => "Warning: " + entry.Message,
+                    _ => "Error: " + entry.Message,
+                });
+                if (entry.Level == LogLevel.Exception && entry.StackTrace != null) w.WriteLine(entry.StackTrace);
+            }
+            catch (IOException)
+            {
+                // a closed console must not stop the game
+            }
+        }
+        var current = sinks;
+        foreach (var s in current) s.Write(entry);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Reflection;
+
+namespace Engine.Services;
+
+/// <summary>
+/// Built-in resources by name: objects registered by content code, and text files embedded in the app's
+/// assemblies (found by file name, with or without extension).
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, object> Registered = new();
+
+    /// <summary>Registers (or replaces) a named resource.</summary>
+    public static void Register(string name, object resource) => Registered[name] = resource;
+
+    public static void Unregister(string name) => Registered.Remove(name);
+
+    /// <summary>The resource of that name and class, or null. Text resources load as string.</summary>
+    public static T? Load<T>(string name) where T : class
+    {
+        if (Registered.TryGetValue(name, out var r) && r is T t) return t;
+        if (typeof(T) == typeof(string)) return LoadText(name) as T;
+        return null;
+    }
+
+    /// <summary>The text of an embedded resource whose file name is <paramref name="name"/> (extension optional), or null.</summary>
+    public static string? LoadText(string name)
+    {
+        if (Registered.TryGetValue(name, out var r) && r is string s) return s;
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (asm.IsDynamic) continue;
+            string[] names;
+            try { names = asm.GetManifestResourceNames(); }
+            catch (NotSupportedException) { continue; }
+            foreach (var res in names)
+            {
+                if (!Matches(res, name)) continue;
+                using var stream = asm.GetManifestResourceStream(res);
+                if (stream == null) continue;
+                using var reader = new StreamReader(stream);
+                return reader.ReadToEnd();
+            }
+        }
+        return null;
+    }
+
+    private static bool Matches(string resourceName, string name)
+    {
+        var n = name.Replace('/', '.').Replace('\\', '.');
+        if (resourceName.EndsWith("." + n, StringComparison.Ordinal) || resourceName == n) return true;
+        int dot = resourceName.LastIndexOf('.');
+        if (dot <= 0) return false;
+        var withoutExt = resourceName[..dot];
+        return withoutExt.EndsWith("." + n, StringComparison.Ordinal) || withoutExt == n;
+    }
+}
