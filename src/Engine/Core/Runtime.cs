@@ -40,6 +40,7 @@ public static partial class Runtime
         SceneManager.ResetState();
         Time.ResetState();
         FrameLoop.ResetState();
+        Application.ResetState();
         AfterReset?.Invoke();
     }
 

@@ -1,0 +1,58 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
+using QBN.Content;
+
+namespace App;
+
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs the app with the given arguments; returns the process exit code (2 for a wrong command line).</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var cl = CommandLine.Parse(args);
+        if (cl.Error != null)
+        {
+            stderr.WriteLine($"error: {cl.Error}");
+            stderr.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (cl.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (cl.DataDir != null) AppPaths.Configure(cl.DataDir);
+        if (cl.Seed is int seed) EngineRandom.InitState(seed);
+
+        GameScenes.RegisterAll();
+        string scene = cl.Scene ?? GameScenes.SplashScene;
+        if (!SceneManager.IsRegistered(scene))
+        {
+            stderr.WriteLine($"error: there is no scene named '{scene}' (scenes: {GameScenes.Names})");
+            return 2;
+        }
+
+        Log.Info($"{Application.ProductName}: data folder {AppPaths.PersistentDataPath}");
+        SceneManager.LoadScene(scene);
+        return cl.Headless ? RunHeadless(cl) : RunWindowed(cl, stderr);
+    }
+
+    private static int RunHeadless(CommandLine cl)
+    {
+        var host = new HeadlessHost(new ManualClock(1f / 60f));
+        while (!Application.IsQuitRequested && (cl.Frames is not int n || host.FramesRun < n))
+            host.Step();
+        Log.Info($"Headless run finished after {host.FramesRun} frames");
+        return 0;
+    }
+
+    private static int RunWindowed(CommandLine cl, TextWriter stderr)
+    {
+        stderr.WriteLine("error: this build has no window yet; run with --headless");
+        return 1;
+    }
+}
