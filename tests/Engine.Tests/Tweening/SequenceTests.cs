@@ -1,0 +1,126 @@
+using Engine.Tweening;
+
+namespace Engine.Tests.Tweening;
+
+public class SequenceTests : TweenTestBase
+{
+    [Fact]
+    public void Items_PlayOneAfterAnother_WithIntervalsAndCallbacks()
+    {
+        var log = new List<string>();
+        float x = 0f;
+        Tween.Sequence()
+            .AppendCallback(() => log.Add($"a@{x}"))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => log.Add($"b@{x}"))
+            .Append(Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => log.Add($"c@{x}"));
+
+        Frames(1);
+        Assert.Equal(new[] { "a@0" }, log);
+        Frames(3); // 0.5 s: the interval is over
+        Assert.Equal(new[] { "a@0", "b@0" }, log);
+        Assert.Equal(0f, x);
+        Frames(2); // 0.75 s: half way through the tween
+        Assert.Equal(0.5f, x);
+        Frames(2); // 1.0 s: the tween ends, then the last callback sees its end value
+        Assert.Equal(new[] { "a@0", "b@0", "c@1" }, log);
+        Frames(4);
+        Assert.Equal(3, log.Count);
+    }
+
+    [Fact]
+    public void Sequence_ThatOnlyHasCallbacks_CompletesOnItsFirstUpdate()
+    {
+        var log = new List<string>();
+        var seq = Tween.Sequence().AppendCallback(() => log.Add("1")).AppendCallback(() => log.Add("2"))
+            .OnComplete(() => log.Add("done")).OnKill(() => log.Add("killed"));
+        Assert.Empty(log);
+        Frames(1);
+        Assert.Equal(new[] { "1", "2", "done", "killed" }, log);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void Interval_ThenCallback_WaitsItsFullLength()
+    {
+        bool fired = false;
+        Tween.Sequence().AppendInterval(1f).AppendCallback(() => fired = true);
+        Frames(7);
+        Assert.False(fired);
+        Frames(1);
+        Assert.True(fired);
+    }
+
+    [Fact]
+    public void InsertAndJoin_PlaceTweensAtAbsoluteAndSharedTimes()
+    {
+        float a = 0f, b = 0f, c = 0f;
+        var seq = Tween.Sequence()
+            .Append(Tween.To(() => a, v => a = v, 1f, 1f).SetEase(Ease.Linear))
+            .Join(Tween.To(() => b, v => b = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .Insert(0.5f, Tween.To(() => c, v => c = v, 1f, 1f).SetEase(Ease.Linear));
+        Assert.Equal(1.5f, seq.Duration);
+        Frames(4); // 0.5 s
+        Assert.Equal(0.5f, a);
+        Assert.Equal(1f, b);
+        Assert.Equal(0f, c);
+        Frames(4); // 1.0 s
+        Assert.Equal(1f, a);
+        Assert.Equal(0.5f, c);
+    }
+
+    [Fact]
+    public void NestedTween_ReadsItsStartValue_WhenThePlayheadReachesIt()
+    {
+        float x = 0f;
+        Tween.Sequence()
+            .AppendInterval(0.25f)
+            .AppendCallback(() => x = 10f)
+            .Append(Tween.To(() => x, v => x = v, 20f, 1f).SetEase(Ease.Linear));
+        Frames(2); // 0.25 s: the callback moves x before the tween starts
+        Frames(4); // 0.75 s: half way
+        Assert.Equal(15f, x);
+    }
+
+    [Fact]
+    public void Building_IsLockedOnceTheSequenceHasStarted()
+    {
+        int calls = 0;
+        var seq = Tween.Sequence().AppendInterval(1f);
+        Frames(1);
+        seq.AppendCallback(() => calls++);
+        Frames(10);
+        Assert.Equal(0, calls);
+        Assert.True(Logs.Contains("cannot be changed"));
+    }
+
+    [Fact]
+    public void SequenceEase_IsLinearByDefault_AndAppliesOnTopOfItsTweens()
+    {
+        float x = 0f, y = 0f;
+        Tween.Sequence().Append(Tween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear));
+        Tween.Sequence().Append(Tween.To(() => y, v => y = v, 1f, 1f).SetEase(Ease.Linear)).SetEase(Ease.InQuad);
+        Frames(4);
+        Assert.Equal(0.5f, x);
+        Assert.Equal(0.25f, y);
+    }
+
+    [Fact]
+    public void Loops_RestartReplaysCallbacks_YoyoPlaysBack()
+    {
+        int calls = 0;
+        float x = 0f;
+        Tween.Sequence().AppendCallback(() => calls++).AppendInterval(0.5f).SetLoops(3);
+        Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        Frames(3); // 0.375 s
+        Assert.Equal(1, calls);
+        Assert.Equal(0.75f, x);
+        Frames(3); // 0.75 s: second loop of each
+        Assert.Equal(2, calls);
+        Assert.Equal(0.5f, x);
+        Frames(10);
+        Assert.Equal(3, calls);
+        Assert.Equal(0f, x);
+    }
+}
