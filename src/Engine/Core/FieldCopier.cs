@@ -28,7 +28,7 @@ internal sealed class FieldCopier
             if (t == typeof(Behaviour)) continue; // enabled flag is copied by the cloner
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsNotSerialized || f.IsLiteral) continue;
+                if (f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
                 yield return f;
             }
         }

@@ -1,0 +1,26 @@
+using Engine.Core;
+
+namespace Engine.Tests.Core;
+
+/// <summary>Writes every callback it receives to a shared journal as "name:Callback".</summary>
+public class Recorder : Behaviour
+{
+    public static readonly List<string> Journal = new();
+    public string? Label;
+    public Action<Recorder>? OnUpdateDo;
+
+    private void Note(string what) => Journal.Add($"{Label ?? Name}:{what}");
+
+    protected internal override void Awake() => Note("Awake");
+    protected internal override void OnEnable() => Note("OnEnable");
+    protected internal override void Start() => Note("Start");
+    protected internal override void FixedUpdate() => Note("FixedUpdate");
+    protected internal override void Update()
+    {
+        Note("Update");
+        OnUpdateDo?.Invoke(this);
+    }
+    protected internal override void LateUpdate() => Note("LateUpdate");
+    protected internal override void OnDisable() => Note("OnDisable");
+    protected internal override void OnDestroy() => Note("OnDestroy");
+}

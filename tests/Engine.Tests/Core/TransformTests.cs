@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Tests.Core;
+
+public class TransformTests
+{
+    public TransformTests() => Runtime.Reset();
+
+    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(-10f, 0f, 0f, 350f, 0f, 0f)]
+    [InlineData(0f, -90f, 0f, 0f, 270f, 0f)]
+    [InlineData(30f, 45f, 60f, 30f, 45f, 60f)]
+    [InlineData(0f, 0f, 370f, 0f, 0f, 10f)]
+    public void EulerAngles_ReadBackInZeroTo360(float x, float y, float z, float ex, float ey, float ez)
+    {
+        var t = new GameObject("t").Transform;
+        t.LocalEulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(ex, ey, ez), t.LocalEulerAngles, 1e-2f);
+    }
+
+    [Fact]
+    public void EulerOrder_IsZThenXThenY()
+    {
+        // z 90 turns +x to +y; x 90 then turns +y to +z; y 90 then turns +z to +x
+        var q = MathEx.FromEuler(90, 90, 90);
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, q));
+    }
+
+    [Fact]
+    public void WorldValues_ComposeThroughParents()
+    {
+        var p = new GameObject("p").Transform;
+        p.Position = new Vector3(10, 0, 0);
+        p.LocalEulerAngles = new Vector3(0, 90, 0);
+        p.LocalScale = new Vector3(2, 2, 2);
+        var c = new GameObject("c", p).Transform;
+        c.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(12, 0, 0), c.Position);
+        c.Position = new Vector3(10, 4, 0);
+        Near(new Vector3(0, 2, 0), c.LocalPosition);
+        Near(new Vector3(2, 2, 2), c.LossyScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reparenting_KeepsWorldOrLocal(bool worldStays)
+    {
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        b.Position = new Vector3(0, 5, 0);
+        a.Position = new Vector3(1, 1, 1);
+        a.SetParent(b, worldStays);
+        if (worldStays) Near(new Vector3(1, 1, 1), a.Position);
+        else Near(new Vector3(1, 6, 1), a.Position);
+    }
+
+    [Fact]
+    public void SiblingIndex_ShiftsOthers_ForChildrenAndRoots()
+    {
+        var p = new GameObject("p").Transform;
+        var a = new GameObject("a", p).Transform;
+        var b = new GameObject("b", p).Transform;
+        var c = new GameObject("c", p).Transform;
+        c.SetSiblingIndex(0);
+        Assert.Equal(new[] { "c", "a", "b" }, Enumerable.Range(0, 3).Select(i => p.GetChild(i).Name));
+        Assert.Equal(2, b.GetSiblingIndex());
+
+        var r1 = new GameObject("r1").Transform;
+        var r2 = new GameObject("r2").Transform;
+        Assert.Equal(r1.GetSiblingIndex() + 1, r2.GetSiblingIndex());
+        r2.SetAsFirstSibling();
+        Assert.Equal(0, r2.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void ParentingIntoInactiveTree_DeactivatesInHierarchy()
+    {
+        var off = new GameObject("off");
+        off.SetActive(false);
+        var x = new GameObject("x");
+        x.Transform.SetParent(off.Transform);
+        Assert.True(x.ActiveSelf);
+        Assert.False(x.ActiveInHierarchy);
+        x.Transform.SetParent(null);
+        Assert.True(x.ActiveInHierarchy);
+    }
+}
