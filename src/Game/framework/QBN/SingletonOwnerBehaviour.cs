@@ -1,0 +1,43 @@
+using VK;
+
+namespace QBN;
+
+/// <summary>
+/// A game scene singleton that also owns a holder of assistants; registration is that of
+/// <see cref="SingletonBehaviour{T}"/>.
+/// </summary>
+/// <typeparam name="T">The concrete derived class itself.</typeparam>
+/// <typeparam name="K">The owner's holder class.</typeparam>
+public abstract class SingletonOwnerBehaviour<T, K> : OwnerBehaviour<K>
+    where T : SingletonOwnerBehaviour<T, K>
+    where K : AssistantHolder
+{
+    private static T? _ins;
+
+    // A reset engine world takes every scene object with it; its managers must not linger in the slot.
+    static SingletonOwnerBehaviour() => SingletonWake.ClearOnReset(() => _ins = null);
+
+    /// <summary>The registered instance, or null before one wakes and after it is destroyed.</summary>
+    public static T? Ins => _ins;
+
+    /// <summary>Called once, right after this component has been registered, while it wakes.</summary>
+    protected abstract void OnSingletonAwake();
+
+    /// <summary>Registration; derived managers do their wake-time work in <see cref="OnSingletonAwake"/>.</summary>
+    protected sealed override void Awake()
+    {
+        switch (SingletonWake.Register(this, ref _ins))
+        {
+            case SingletonWakeResult.Registered:
+                OnSingletonAwake();
+                break;
+            case SingletonWakeResult.Duplicate:
+                Assert.UnReachable(SingletonWake.DuplicateMessage + _ins);
+                EX_SceneObject_Component_Behaviour.DestroyComponent(this);
+                break;
+        }
+    }
+
+    /// <summary>Empties <see cref="Ins"/> when it holds this instance. Overrides do their own work, then call this.</summary>
+    protected override void OnDestroy() => SingletonWake.Unregister(this, ref _ins);
+}

@@ -1,0 +1,39 @@
+namespace VK;
+
+/// <summary>
+/// A framework scene singleton: the first enabled instance of T to wake becomes <see cref="Ins"/> and gets
+/// <see cref="OnSingletonAwake"/>; a later one is reported and its component destroyed at the end of the frame.
+/// A component disabled at wake never registers. <see cref="Ins"/> is emptied when its instance is destroyed.
+/// </summary>
+/// <typeparam name="T">The concrete derived class itself.</typeparam>
+public abstract class SingletonBehaviour<T> : OrvaneBehaviour where T : SingletonBehaviour<T>
+{
+    private static T? _ins;
+
+    // A reset engine world takes every scene object with it; its managers must not linger in the slot.
+    static SingletonBehaviour() => SingletonWake.ClearOnReset(() => _ins = null);
+
+    /// <summary>The registered instance, or null before one wakes and after it is destroyed.</summary>
+    public static T? Ins => _ins;
+
+    /// <summary>Called once, right after this component has been registered, while it wakes.</summary>
+    protected abstract void OnSingletonAwake();
+
+    /// <summary>Registration; derived managers do their wake-time work in <see cref="OnSingletonAwake"/>.</summary>
+    protected sealed override void Awake()
+    {
+        switch (SingletonWake.Register(this, ref _ins))
+        {
+            case SingletonWakeResult.Registered:
+                OnSingletonAwake();
+                break;
+            case SingletonWakeResult.Duplicate:
+                Assert.UnReachable(SingletonWake.DuplicateMessage + _ins);
+                UtilSceneObject.DestroyComponent(this);
+                break;
+        }
+    }
+
+    /// <summary>Empties <see cref="Ins"/> when it holds this instance. Overrides do their own work, then call this.</summary>
+    protected override void OnDestroy() => SingletonWake.Unregister(this, ref _ins);
+}
