@@ -1,0 +1,176 @@
+using System.Numerics;
+using Engine.Core;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// One library body and the scene object it follows: either a <see cref="Rigidbody"/> with the colliders
+/// attached to it, or a single collider without a rigid body (a static body).
+/// The library body's origin is the centre of mass; <see cref="Offset"/> leads there from the transform's
+/// origin, in the transform's rotated frame.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly PhysicsWorld World;
+    public readonly JBody Body;
+    public readonly Transform Transform;
+    public readonly Rigidbody? Owner;
+    public readonly Collider? StaticCollider;
+    public readonly List<Collider> Colliders = new(1);
+    public BodyKind Kind;
+
+    /// <summary>In the world's body list (false once removed or after the world was reset).</summary>
+    public bool Registered;
+
+    /// <summary>Index in the world's body list.</summary>
+    public int Index;
+
+    /// <summary>From the transform's origin to the library body's origin, in the transform's rotated frame.</summary>
+    public Vector3 Offset;
+
+    /// <summary>The world scale the colliders were sized for (rigid bodies).</summary>
+    public Vector3 Scale;
+
+    // the transform's state at the last sync, to tell a move by code from our own write-back
+    private long _stamp;
+    private Vector3 _syncedPosition;
+    private Quaternion _syncedRotation;
+
+    /// <summary>The physics side moved the body (position set, move-to-position): the transform follows after the step.</summary>
+    public bool PoseFromPhysics;
+
+    public bool HasMoveTarget;
+    public Vector3 MoveTarget;
+
+    public PhysicsBody(PhysicsWorld world, JBody body, Transform transform, Rigidbody? owner, Collider? staticCollider, BodyKind kind)
+    {
+        World = world;
+        Body = body;
+        Transform = transform;
+        Owner = owner;
+        StaticCollider = staticCollider;
+        Kind = kind;
+        body.Tag = this;
+    }
+
+    public GameObject GameObject => Transform.GameObject;
+
+    /// <summary>
+    /// A value that changes whenever this transform or any parent changes its local pose or its parent.
+    /// Versions only grow, so the mixed value repeats only by accident of the hash.
+    /// </summary>
+    public static long ChainStamp(Transform t)
+    {
+        long h = 17;
+        for (var x = t; x != null; x = x.Parent) h = h * 1_000_003 + x.Version;
+        return h;
+    }
+
+    /// <summary>The world position of the transform's origin, as the body stands now.</summary>
+    public Vector3 PivotPosition
+    {
+        get
+        {
+            var p = Body.Position.ToNumerics();
+            if (Offset == Vector3.Zero) return p;
+            return p - Vector3.Transform(Offset, Body.Orientation.ToNumerics());
+        }
+    }
+
+    public Quaternion Rotation => Body.Orientation.ToNumerics();
+
+    /// <summary>Puts the body where a transform at <paramref name="pivot"/> and <paramref name="rotation"/> would hold it.</summary>
+    public void PlaceAt(Vector3 pivot, Quaternion rotation)
+    {
+        var p = Offset == Vector3.Zero ? pivot : pivot + Vector3.Transform(Offset, rotation);
+        Body.Position = p.ToJitter();
+        Body.Orientation = rotation.ToJitter();
+    }
+
+    /// <summary>Records the transform's current state as seen, so that only later code moves count.</summary>
+    public void MarkSynced()
+    {
+        _stamp = ChainStamp(Transform);
+        _syncedPosition = Transform.Position;
+        _syncedRotation = Transform.Rotation;
+    }
+
+    /// <summary>
+    /// Takes a move of the transform made by code since the last sync: the body jumps to the new pose,
+    /// and a move-to-position asked for before that move is dropped (the later request wins).
+    /// </summary>
+    public void SyncFromTransform()
+    {
+        long stamp = ChainStamp(Transform);
+        if (stamp == _stamp) return;
+        _stamp = stamp;
+        var pos = Transform.Position;
+        var rot = Transform.Rotation;
+        if (pos == _syncedPosition && rot == _syncedRotation)
+        {
+            CheckScale();
+            return;
+        }
+        _syncedPosition = pos;
+        _syncedRotation = rot;
+        HasMoveTarget = false;
+        // a static library body is not tested against sleeping bodies, so a collider that moves becomes
+        // kinematic inside the library; the contact rules still treat it as static
+        if (Kind == BodyKind.Static && Body.MotionType == MotionType.Static) Body.MotionType = MotionType.Kinematic;
+        PlaceAt(pos, rot);
+        CheckScale();
+    }
+
+    /// <summary>Writes the simulated pose to the transform.</summary>
+    public void WriteToTransform()
+    {
+        var rot = Body.Orientation.ToNumerics();
+        var p = Body.Position.ToNumerics();
+        if (Offset != Vector3.Zero) p -= Vector3.Transform(Offset, rot);
+        Transform.SetPositionAndRotation(p, rot);
+        MarkSynced();
+    }
+
+    /// <summary>Before the library steps: a pending move-to-position becomes the velocity that covers it in <paramref name="dt"/>.</summary>
+    public void BeginStep(float dt)
+    {
+        SyncFromTransform();
+        if (!HasMoveTarget) return;
+        var rot = Body.Orientation.ToNumerics();
+        var target = Offset == Vector3.Zero ? MoveTarget : MoveTarget + Vector3.Transform(Offset, rot);
+        Body.Velocity = ((target - Body.Position.ToNumerics()) / dt).ToJitter();
+    }
+
+    /// <summary>After the library steps: stop a finished move and hand the pose to the transform where physics moved it.</summary>
+    public void EndStep()
+    {
+        if (HasMoveTarget)
+        {
+            HasMoveTarget = false;
+            Body.Velocity = default;
+            PoseFromPhysics = true;
+        }
+        if (PoseFromPhysics || (Kind == BodyKind.Dynamic && Body.IsActive))
+        {
+            PoseFromPhysics = false;
+            WriteToTransform();
+        }
+    }
+
+    /// <summary>The velocity of the body's material at a world point.</summary>
+    public Vector3 PointVelocity(Vector3 worldPoint)
+    {
+        var r = worldPoint - Body.Position.ToNumerics();
+        return Body.Velocity.ToNumerics() + Vector3.Cross(Body.AngularVelocity.ToNumerics(), r);
+    }
+
+    private void CheckScale()
+    {
+        var s = Vector3.Abs(Transform.LossyScale);
+        if (s == Scale) return;
+        Scale = s;
+        for (int i = 0; i < Colliders.Count; i++) World.MarkDirty(Colliders[i]);
+    }
+}

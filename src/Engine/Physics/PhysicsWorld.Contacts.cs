@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine.Core;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Action<Arbiter> _onBegin;
+    private readonly Action<Arbiter> _onEnd;
+
+    // library contact pairs (one per pair of shapes) that count towards a touching pair of bodies
+    private readonly HashSet<Arbiter> _counted = new();
+
+    // touching pairs of bodies and how many shape pairs hold each of them
+    private readonly Dictionary<PairKey, int> _pairs = new();
+
+    // pairs that began touching during this step, delivered after it
+    private readonly List<ContactEvent> _events = new(16);
+
+    private readonly Dictionary<ulong, Collider> _collidersByShape = new();
+    private readonly Contact _contactForA = new();
+    private readonly Contact _contactForB = new();
+
+    /// <summary>
+    /// Contact-begin needs at least one dynamic body: static and kinematic bodies never report against each
+    /// other, whatever the library does with them.
+    /// </summary>
+    internal static bool Reports(BodyKind a, BodyKind b) => a == BodyKind.Dynamic || b == BodyKind.Dynamic;
+
+    // The library raises the event on both bodies of a pair; the counted set lets each shape pair in once.
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (arbiter.Body1.Tag is not PhysicsBody a || arbiter.Body2.Tag is not PhysicsBody b) return;
+        if (!Reports(a.Kind, b.Kind) || !_counted.Add(arbiter)) return;
+        var key = new PairKey(a.Body.RigidBodyId, b.Body.RigidBodyId);
+        _pairs.TryGetValue(key, out int n);
+        _pairs[key] = n + 1;
+        if (n == 0) _events.Add(Capture(arbiter, a, b));
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        if (_counted.Remove(arbiter)) Release(arbiter);
+    }
+
+    /// <summary>
+    /// Drops the contact pairs of a body (or of one of its shapes) that the library is about to discard without
+    /// an end event.
+    /// </summary>
+    private void ForgetContacts(JBody body, ulong? shapeId = null)
+    {
+        if (_counted.Count == 0) return;
+        foreach (var arbiter in body.Contacts)
+        {
+            if (shapeId is ulong id)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if (data.Key.Key1 != id && data.Key.Key2 != id) continue;
+            }
+            if (_counted.Remove(arbiter)) Release(arbiter);
+        }
+    }
+
+    private void Release(Arbiter arbiter)
+    {
+        var key = new PairKey(arbiter.Body1.RigidBodyId, arbiter.Body2.RigidBodyId);
+        if (!_pairs.TryGetValue(key, out int n)) return;
+        if (n <= 1) _pairs.Remove(key);
+        else _pairs[key] = n - 1;
+    }
+
+    private ContactEvent Capture(Arbiter arbiter, PhysicsBody a, PhysicsBody b)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        _collidersByShape.TryGetValue(data.Key.Key1, out var c1);
+        _collidersByShape.TryGetValue(data.Key.Key2, out var c2);
+        var e = new ContactEvent
+        {
+            A = a,
+            B = b,
+            ColliderA = c1 != null && c1.attachedBody == a ? c1 : c2,
+            ColliderB = c1 != null && c1.attachedBody == a ? c2 : c1,
+            VelocityA = a.Body.Velocity.ToNumerics(),
+            VelocityB = b.Body.Velocity.ToNumerics(),
+        };
+        var origin = a.Body.Position.ToNumerics();
+        uint mask = data.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0) e.AddPoint(origin + data.Contact0.RelativePosition1.ToNumerics());
+        if ((mask & ContactData.MaskContact1) != 0) e.AddPoint(origin + data.Contact1.RelativePosition1.ToNumerics());
+        if ((mask & ContactData.MaskContact2) != 0) e.AddPoint(origin + data.Contact2.RelativePosition1.ToNumerics());
+        if ((mask & ContactData.MaskContact3) != 0) e.AddPoint(origin + data.Contact3.RelativePosition1.ToNumerics());
+        return e;
+    }
+
+    /// <summary>
+    /// Sends contact-begin for the pairs that began touching in this step, to every behaviour of both scene
+    /// objects. A side that left the world during an earlier callback (deactivated, or its collider disabled)
+    /// gets nothing.
+    /// </summary>
+    private void DeliverContacts()
+    {
+        // callbacks cannot add events (that happens only inside the library's step), so the list is stable
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (CanReceive(e.A))
+            {
+                Fill(_contactForA, e, e.B, e.ColliderB, e.VelocityB - e.VelocityA);
+                Runtime.SendContactBegin(e.A.GameObject, _contactForA);
+            }
+            if (CanReceive(e.B))
+            {
+                Fill(_contactForB, e, e.A, e.ColliderA, e.VelocityA - e.VelocityB);
+                Runtime.SendContactBegin(e.B.GameObject, _contactForB);
+            }
+        }
+        _events.Clear();
+    }
+
+    private static bool CanReceive(PhysicsBody body) =>
+        body.Registered
+        && EngineObject.IsLive(body.GameObject)
+        && body.GameObject.ActiveInHierarchy
+        && (body.StaticCollider == null || body.StaticCollider.IsActiveAndEnabled);
+
+    private static void Fill(Contact contact, in ContactEvent e, PhysicsBody other, Collider? otherCollider, Vector3 relativeVelocity)
+    {
+        contact.Other = other.GameObject;
+        contact.OtherBody = other.Owner;
+        contact.OtherCollider = otherCollider;
+        contact.RelativeVelocity = relativeVelocity;
+        contact.Points.Clear();
+        for (int i = 0; i < e.PointCount; i++) contact.Points.Add(e.Point(i));
+    }
+}

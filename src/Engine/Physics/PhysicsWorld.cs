@@ -1,0 +1,172 @@
+using System.Numerics;
+using Engine.Core;
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The physics world of the running engine (get it with <c>Runtime.GetSystem&lt;PhysicsWorld&gt;()</c>).
+/// Each fixed step of the frame loop, after the physics-step callbacks, it
+///   1. adds and removes the bodies of colliders enabled or disabled since the last step,
+///   2. takes every transform that code moved since the last step (the body jumps there),
+///   3. applies spring joints and simulates,
+///   4. writes the poses of dynamic bodies (and of bodies moved through the physics side) to their transforms,
+///   5. sends contact-begin to both scene objects of every pair that began touching.
+/// Time scale 0 runs no steps. Everything happens on the main thread.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineSystem
+{
+    /// <summary>The engine's default gravity, in world units per second squared.</summary>
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private readonly World _world = new();
+    private readonly List<PhysicsBody> _bodies = new(64);
+    private bool _reset;
+
+    public PhysicsWorld()
+    {
+        PhysicsSettings.ConfigureWorld(_world);
+        _world.Gravity = DefaultGravity.ToJitter();
+        _onBegin = OnBeginCollide;
+        _onEnd = OnEndCollide;
+    }
+
+    /// <summary>Gravity applied to dynamic bodies that use it (default (0, −9.81, 0)).</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Bodies in the world: one per enabled rigid body and one per static collider, counting changes not yet stepped.</summary>
+    public int BodyCount
+    {
+        get
+        {
+            Flush();
+            return _bodies.Count;
+        }
+    }
+
+    /// <summary>True once <see cref="Runtime.Reset"/> has dropped this world; components still holding it ignore it.</summary>
+    internal bool IsReset => _reset;
+
+    /// <inheritdoc />
+    public void PhysicsStep(float dt)
+    {
+        if (_reset || !(dt > 0f)) return;
+        Flush();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginStep(dt);
+        Flush(); // a scale change seen by the sync resizes colliders
+        ApplyJoints(dt);
+        float h = dt / PhysicsSettings.StepsPerFixedStep;
+        for (int i = 0; i < PhysicsSettings.StepsPerFixedStep; i++) _world.Step(h, false);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep();
+        DeliverContacts();
+    }
+
+    /// <inheritdoc />
+    public void OnReset()
+    {
+        _reset = true;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Registered = false;
+        _bodies.Clear();
+        _dirty.Clear();
+        _joints.Clear();
+        _events.Clear();
+        _counted.Clear();
+        _pairs.Clear();
+        _collidersByShape.Clear();
+        _world.Dispose();
+    }
+
+    internal PhysicsBody AddRigidbody(Rigidbody rb)
+    {
+        var jb = _world.CreateRigidBody();
+        var body = new PhysicsBody(this, jb, rb.Transform, rb, null, rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic)
+        {
+            Scale = Vector3.Abs(rb.Transform.LossyScale),
+        };
+        PhysicsSettings.ConfigureBody(jb);
+        jb.AffectedByGravity = rb.UseGravity;
+        AddBody(body);
+        ApplyKind(body);
+        ApplyMass(body);
+        body.PlaceAt(rb.Transform.Position, rb.Transform.Rotation);
+        body.MarkSynced();
+        MarkCollidersBelow(rb.Transform);
+        return body;
+    }
+
+    internal void RemoveRigidbody(PhysicsBody body)
+    {
+        if (!body.Registered) return;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            DropShape(c, false);
+            c.attachedBody = null;
+            MarkDirty(c);
+        }
+        body.Colliders.Clear();
+        RemoveBody(body);
+    }
+
+    internal void ApplyKind(PhysicsBody body)
+    {
+        var rb = body.Owner!;
+        body.Kind = rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+        if (body.Kind == BodyKind.Kinematic)
+        {
+            body.Body.MotionType = MotionType.Kinematic;
+            body.Body.Velocity = default;
+            body.Body.AngularVelocity = default;
+        }
+        else
+        {
+            body.HasMoveTarget = false;
+            body.Body.MotionType = MotionType.Dynamic;
+        }
+        ApplyConstraints(body);
+    }
+
+    internal void ApplyConstraints(PhysicsBody body)
+    {
+        // a kinematic body follows code on every axis; the freeze flags only hold back the simulation
+        var c = body.Kind == BodyKind.Dynamic ? body.Owner!.Constraints : RigidbodyConstraints.None;
+        var m = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
+        if (body.Body.AllowedMotion != m) body.Body.AllowedMotion = m;
+    }
+
+    internal void ApplyMass(PhysicsBody body) => body.Body.SetMassInertia(body.Owner!.Mass);
+
+    private void AddBody(PhysicsBody body)
+    {
+        body.Body.BeginCollide += _onBegin;
+        body.Body.EndCollide += _onEnd;
+        body.Index = _bodies.Count;
+        body.Registered = true;
+        _bodies.Add(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        ForgetContacts(body.Body);
+        body.Registered = false;
+        int last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[body.Index] = moved;
+        moved.Index = body.Index;
+        _bodies.RemoveAt(last);
+        body.Body.BeginCollide -= _onBegin;
+        body.Body.EndCollide -= _onEnd;
+        _world.Remove(body.Body);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Engine.Physics;
+
+/// <summary>Axes along which a rigid body may not move or about which it may not turn, in world space.</summary>
+[Flags]
+public enum RigidbodyConstraints
+{
+    /// <summary>Free motion on every axis (the default).</summary>
+    None = 0,
+    FreezePositionX = 1 << 1,
+    FreezePositionY = 1 << 2,
+    FreezePositionZ = 1 << 3,
+    FreezeRotationX = 1 << 4,
+    FreezeRotationY = 1 << 5,
+    FreezeRotationZ = 1 << 6,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class PhysicsWorldContactsTests
+{
+    /// <summary>
+    /// B slides by its transform into A and stops overlapping it; gravity is off so nothing else touches.
+    /// Returns the recorders of A and B after the run.
+    /// </summary>
+    private static (GameObject a, GameObject b, ContactRecorder ra, ContactRecorder rb) SlideInto(TestBody kindA, TestBody kindB)
+    {
+        var a = PhysicsScene.Box("a", kindA, Vector3.Zero, gravity: false);
+        var b = PhysicsScene.Box("b", kindB, new Vector3(3f, 0f, 0f), gravity: false);
+        var ra = a.AddComponent<ContactRecorder>();
+        var rb = b.AddComponent<ContactRecorder>();
+        var mover = b.AddComponent<TransformMover>();
+        mover.PerStep = new Vector3(-0.1f, 0f, 0f);
+        mover.StepsLeft = 21; // ends at x = 0.9, overlapping A by 0.1
+        return (a, b, ra, rb);
+    }
+
+    [Theory]
+    [InlineData(TestBody.Static, TestBody.Static, false)]
+    [InlineData(TestBody.Static, TestBody.Dynamic, true)]
+    [InlineData(TestBody.Static, TestBody.Kinematic, false)]
+    [InlineData(TestBody.Dynamic, TestBody.Static, true)]
+    [InlineData(TestBody.Dynamic, TestBody.Dynamic, true)]
+    [InlineData(TestBody.Dynamic, TestBody.Kinematic, true)]
+    [InlineData(TestBody.Kinematic, TestBody.Static, false)]
+    [InlineData(TestBody.Kinematic, TestBody.Dynamic, true)]
+    [InlineData(TestBody.Kinematic, TestBody.Kinematic, false)]
+    public void ContactBegin_FollowsThePairTable_OnBothSides_OncePerTouch(TestBody kindA, TestBody kindB, bool reports)
+    {
+        var scene = new PhysicsScene();
+        var (a, b, ra, rb) = SlideInto(kindA, kindB);
+
+        scene.Run(60);
+
+        int expected = reports ? 1 : 0;
+        Assert.Equal(expected, ra.CountWith(b));
+        Assert.Equal(expected, rb.CountWith(a));
+        Assert.Equal(expected, ra.Contacts.Count);
+        Assert.Equal(expected, rb.Contacts.Count);
+    }
+
+    [Fact]
+    public void RestingBody_ReportsOnce_AndAgainAfterItSeparatesAndLandsAgain()
+    {
+        var scene = new PhysicsScene();
+        var floor = PhysicsScene.Floor();
+        var box = PhysicsScene.Box("box", TestBody.Dynamic, new Vector3(0f, 1f, 0f));
+        var onBox = box.AddComponent<ContactRecorder>();
+        var onFloor = floor.AddComponent<ContactRecorder>();
+
+        scene.Run(100);
+        Assert.Equal(1, onBox.CountWith(floor));
+        Assert.Equal(1, onFloor.CountWith(box));
+
+        box.Transform.Position = new Vector3(0f, 2f, 0f);
+        scene.Run(100);
+
+        Assert.Equal(2, onBox.CountWith(floor));
+        Assert.Equal(2, onFloor.CountWith(box));
+    }
+
+    [Fact]
+    public void Contact_NamesTheOtherBodyColliderAndTag_WithPointsOnTheTouchingFaces()
+    {
+        var scene = new PhysicsScene();
+        var floor = PhysicsScene.Floor("Plane");
+        var box = PhysicsScene.Box("box", TestBody.Dynamic, new Vector3(0f, 0.6f, 0f));
+        box.Tag = "Player";
+        var onBox = box.AddComponent<ContactRecorder>();
+        var onFloor = floor.AddComponent<ContactRecorder>();
+
+        scene.Run(20);
+
+        var c = Assert.Single(onBox.Contacts);
+        Assert.Same(floor, c.other);
+        Assert.Equal("Plane", c.tag);
+        Assert.Null(c.body);
+        Assert.Same(floor.GetComponent<BoxCollider>(), c.collider);
+        Assert.NotEmpty(c.points);
+        Assert.All(c.points, p => Assert.InRange(p.Y, -0.05f, 0.05f));
+        Assert.All(c.points, p => Assert.InRange(MathF.Abs(p.X), 0f, 0.51f));
+
+        var d = Assert.Single(onFloor.Contacts);
+        Assert.Same(box, d.other);
+        Assert.Equal("Player", d.tag);
+        Assert.Same(box.GetComponent<Rigidbody>(), d.body);
+        Assert.Same(box.GetComponent<BoxCollider>(), d.collider);
+    }
+
+    [Fact]
+    public void DisabledBehaviours_StillReceiveContactBegin()
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Floor();
+        var box = PhysicsScene.Box("box", TestBody.Dynamic, new Vector3(0f, 0.6f, 0f));
+        var recorder = box.AddComponent<ContactRecorder>();
+        recorder.Enabled = false;
+
+        scene.Run(20);
+
+        Assert.Single(recorder.Contacts);
+    }
+
+    /// <summary>
+    /// The play scene's catch: a piece moved along z by its transform every step, into a dynamic hero that stands
+    /// on the floor and has its velocity reset every step. The hero has stood still long enough to fall asleep.
+    /// </summary>
+    [Theory]
+    [InlineData(TestBody.Static)]
+    [InlineData(TestBody.Kinematic)]
+    [InlineData(TestBody.Dynamic)]
+    public void PieceMovedByTransform_IntoSleepingHero_ReportsOnBothSides(TestBody pieceKind)
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Floor();
+        var hero = PhysicsScene.Box("hero", TestBody.Dynamic, new Vector3(0f, 0.5f, 0f));
+        hero.Tag = "Player";
+        hero.AddComponent<VelocityReset>();
+        var onHero = hero.AddComponent<ContactRecorder>();
+        var piece = PhysicsScene.Box("piece", pieceKind, new Vector3(0f, 0.5f, 6f), new Vector3(0.8f, 0.8f, 0.8f), gravity: false);
+        var mover = piece.AddComponent<TransformMover>();
+        mover.PerStep = new Vector3(0f, 0f, -6f * PhysicsScene.Step);
+        mover.WaitSteps = 120;
+        var onPiece = piece.AddComponent<ContactRecorder>();
+        scene.Run(120);
+        Assert.True(hero.GetComponent<Rigidbody>()!.IsSleeping);
+
+        scene.Run(60);
+
+        var caught = Assert.Single(onPiece.Contacts, c => c.other == hero);
+        Assert.Equal("Player", caught.tag);
+        Assert.Equal(1, onHero.CountWith(piece));
+    }
+
+    [Fact]
+    public void DestroyedBody_LeavesTheWorld_AndGetsNoCallback()
+    {
+        var scene = new PhysicsScene();
+        var floor = PhysicsScene.Floor();
+        var onFloor = floor.AddComponent<ContactRecorder>();
+        var doomed = PhysicsScene.Box("doomed", TestBody.Dynamic, new Vector3(0f, 3f, 0f));
+        var onDoomed = doomed.AddComponent<ContactRecorder>();
+        int before = PhysicsScene.World.BodyCount;
+
+        EngineObject.Destroy(doomed);
+        scene.Run(1);
+        Assert.Equal(before - 1, PhysicsScene.World.BodyCount);
+
+        scene.Run(150); // it would have landed within a second
+        Assert.Empty(onDoomed.Contacts);
+        Assert.Equal(0, onFloor.CountWith(doomed));
+    }
+
+    [Fact]
+    public void ObjectDeactivatedByItsPartnersCallback_GetsNoCallbackOfItsOwn()
+    {
+        var scene = new PhysicsScene();
+        // the library puts the older shape first in a pair and that side is served first: the floor
+        var floor = PhysicsScene.Floor();
+        var box = PhysicsScene.Box("box", TestBody.Dynamic, new Vector3(0f, 0.6f, 0f));
+        var onBox = box.AddComponent<ContactRecorder>();
+        floor.AddComponent<DeactivateOnContact>().Target = box;
+
+        scene.Run(20);
+
+        Assert.False(box.ActiveInHierarchy);
+        Assert.Empty(onBox.Contacts);
+    }
+
+    [Fact]
+    public void BodyDeactivatedWhileTouching_ReportsAgainWhenItComesBack()
+    {
+        var scene = new PhysicsScene();
+        var floor = PhysicsScene.Floor();
+        var box = PhysicsScene.Box("box", TestBody.Dynamic, new Vector3(0f, 0.6f, 0f));
+        var onFloor = floor.AddComponent<ContactRecorder>();
+        scene.Run(20);
+        Assert.Equal(1, onFloor.CountWith(box));
+
+        box.SetActive(false);
+        scene.Run(5);
+        box.SetActive(true);
+        scene.Run(5);
+
+        Assert.Equal(2, onFloor.CountWith(box));
+    }
+
+    private sealed class DeactivateOnContact : Behaviour
+    {
+        public GameObject? Target;
+
+        protected internal override void OnContactBegin(Contact contact) => Target?.SetActive(false);
+    }
+}
