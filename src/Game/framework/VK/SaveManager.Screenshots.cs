@@ -1,0 +1,28 @@
+using System.Text;
+
+namespace VK;
+
+public static partial class SaveManager
+{
+    /// <summary>The screenshot folder of a slot, created if missing.</summary>
+    internal static string GetScreenshotDirectory(int slot)
+    {
+        string dir = GetDirectory() + "/Screenshot/" + slot;
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>The screenshot folder of a slot relative to the persistent data folder (not created).</summary>
+    internal static string GetScreenshotDirectoryRelative(int slot) => "Screenshot/" + slot;
+
+    /// <summary>The path of screenshot <paramref name="name"/> of a slot; its folder is created.</summary>
+    internal static string GetScreenshotPath(int slot, string name) => GetScreenshotDirectory(slot) + "/" + name;
+
+    /// <summary>The plain text of common file <paramref name="name"/> + ".json", or null; no decryption.</summary>
+    internal static string? ReadCommonJson(string name) => ReadIfExists(GetDirectory() + "/" + name + ".json");
+
+    /// <summary>The plain text of slot file <paramref name="name"/> + ".json" of the current slot, or null; no decryption.</summary>
+    internal static string? ReadSlotJson(string name) => ReadIfExists(SlotDirectory() + "/" + name + ".json");
+
+    private static string? ReadIfExists(string path) => File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+}

@@ -1,0 +1,51 @@
+using System.Text.Json;
+using Engine.Services;
+
+namespace VK;
+
+/// <summary>
+/// The game's term table: each term has a text per language ("ja", "en"). It is read on first use from the
+/// packaged resource <see cref="ResourceName"/>. A term missing in the asked language falls back to the default
+/// language, and a term missing altogether translates to itself, so gaps show up on screen rather than as blanks.
+/// </summary>
+public static class Localization
+{
+    /// <summary>The packaged term table.</summary>
+    public const string ResourceName = "LocalizationTerms.json";
+
+    /// <summary>The language used when none is asked for and for missing translations.</summary>
+    public const string DefaultLanguage = "ja";
+
+    private static Dictionary<string, Dictionary<string, string>>? terms;
+
+    /// <summary>The language of translations asked for without a language.</summary>
+    public static string CurrentLanguage { get; set; } = DefaultLanguage;
+
+    /// <summary>The text of <paramref name="term"/> in <paramref name="language"/> (or <see cref="CurrentLanguage"/> when null or empty).</summary>
+    public static string Translate(string term, string? language = null)
+    {
+        var table = terms ??= Load(Resources.LoadText(ResourceName));
+        if (!table.TryGetValue(term, out var texts)) return term;
+        string lang = string.IsNullOrEmpty(language) ? CurrentLanguage : language;
+        if (texts.TryGetValue(lang, out var text)) return text;
+        return texts.TryGetValue(DefaultLanguage, out var fallback) ? fallback : term;
+    }
+
+    /// <summary>Replaces the table with one parsed from <paramref name="json"/> (null restores the packaged table on next use).</summary>
+    internal static void Use(string? json) => terms = json is null ? null : Load(json);
+
+    private static Dictionary<string, Dictionary<string, string>> Load(string? json)
+    {
+        if (string.IsNullOrEmpty(json)) return new();
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(json) ?? new();
+        }
+        catch (JsonException e)
+        {
+            // A broken table must not take the screens down with it: terms then show as themselves.
+            Log.Warning("Localization table could not be read: " + e.Message);
+            return new();
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Assert = Xunit.Assert;
+using VK;
+
+namespace Game.Tests.Framework;
+
+public sealed class VKGlobalSettingsTests : IDisposable
+{
+    private const string Key = "Ab3dEf6hIj9kLm2nOp5qRs8tUv1wXy4zAb7cDe0fGh3i"; // 44 letters and digits
+    private readonly TempDataFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private void WriteMarker(string text)
+    {
+        Directory.CreateDirectory(folder.Data);
+        File.WriteAllText(Path.Combine(folder.Data, "AdminKey.txt"), text);
+    }
+
+    [Theory]
+    [InlineData(Key, true)]
+    [InlineData(Key + "\n", false)]
+    [InlineData(Key + " ", false)]
+    [InlineData("wrong", false)]
+    [InlineData(null, false)]
+    public void AdminMarker_MustHoldExactlyTheKey(string? marker, bool admin)
+    {
+        if (marker != null) WriteMarker(marker);
+        var settings = new VKGlobalSettings(Key);
+        settings.OnSingletonAwake();
+        Assert.Equal(admin, settings.IsAdminOnly);
+        Assert.Equal(VKGlobalSettings.SkinWeightBones, VKGlobalSettings.SkinWeights);
+    }
+
+    [Fact]
+    public void EmptyKey_AcceptsNoMarkerFile_NotEvenAnEmptyOne()
+    {
+        WriteMarker("");
+        var settings = new VKGlobalSettings("");
+        settings.ConfigureIsAdmin();
+        Assert.False(settings.IsAdminOnly);
+    }
+
+    [Fact]
+    public void TheBuildsDefaultKeyIsEmpty() => Assert.Equal("", new VKGlobalSettings().ADMIN_KEY);
+
+    [Fact]
+    public void AMissingMarker_NeverSwitchesAdminOff()
+    {
+        var settings = new VKGlobalSettings(Key) { IsAdminOnly = true };
+        settings.ConfigureIsAdmin();
+        Assert.True(settings.IsAdminOnly);
+    }
+
+    [Fact]
+    public void IsAdminOrDevBuild_HoldsInADevelopmentBuildWithoutMarker()
+    {
+        var settings = new VKGlobalSettings(Key);
+        settings.ConfigureIsAdmin();
+        Assert.False(settings.IsAdminOnly);
+#if DEBUG
+        Assert.True(settings.IsAdminOrDevBuild);
+#else
+        Assert.False(settings.IsAdminOrDevBuild);
+#endif
+    }
+}
