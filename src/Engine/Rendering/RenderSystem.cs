@@ -1,0 +1,122 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Keeps the enabled cameras and renderers and draws them in the render phase of the frame: every enabled camera in
+/// ascending depth, opaque renderers, then transparent ones, then the screen-space parts of renderers (world text).
+/// The UI draws after this system.
+/// </summary>
+public sealed class RenderSystem : IEngineSystem
+{
+    /// <summary>Runs before the UI's render (200).</summary>
+    public int Order => 100;
+
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _sorted = new();
+    private readonly List<Renderer> _renderers = new(256);
+    private int _overlayCount;
+
+    internal static RenderSystem Instance => Runtime.GetSystem<RenderSystem>();
+
+    internal static RenderSystem? FindInstance() => Runtime.FindSystem<RenderSystem>();
+
+    internal IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Enabled renderers, in no particular order.</summary>
+    internal IReadOnlyList<Renderer> Renderers => _renderers;
+
+    internal static Camera? FindMainCamera()
+    {
+        var sys = FindInstance();
+        if (sys == null) return null;
+        var cams = sys._cameras;
+        for (int i = 0; i < cams.Count; i++)
+            if (cams[i].GameObject.CompareTag(Camera.MainCameraTag)) return cams[i];
+        return cams.Count > 0 ? cams[0] : null;
+    }
+
+    internal void AddCamera(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    internal void AddRenderer(Renderer r)
+    {
+        if (r.renderIndex >= 0) return;
+        r.renderIndex = _renderers.Count;
+        _renderers.Add(r);
+        if (r.HasOverlay) _overlayCount++;
+    }
+
+    internal void RemoveRenderer(Renderer r)
+    {
+        int i = r.renderIndex;
+        if (i < 0 || i >= _renderers.Count || _renderers[i] != r) return;
+        // swap-remove keeps removal O(1); draw order among opaque shapes does not matter with a depth buffer
+        int last = _renderers.Count - 1;
+        _renderers[i] = _renderers[last];
+        _renderers[i].renderIndex = i;
+        _renderers.RemoveAt(last);
+        r.renderIndex = -1;
+        if (r.HasOverlay) _overlayCount--;
+    }
+
+    public void Render()
+    {
+        var backend = Graphics.Backend;
+        Lighting.Refresh();
+        SortCameras();
+        for (int c = 0; c < _sorted.Count; c++)
+        {
+            var cam = _sorted[c];
+            if (!EngineObject.IsLive(cam)) continue;
+            backend.BeginCamera(new CameraState(cam.WorldToCameraMatrix, cam.ProjectionMatrix, cam.Transform.Position,
+                cam.ClearFlags, cam.BackgroundColor));
+            DrawPass(backend, cam, transparent: false);
+            DrawPass(backend, cam, transparent: true);
+            backend.EndCamera();
+            if (_overlayCount > 0)
+            {
+                for (int i = 0; i < _renderers.Count; i++)
+                {
+                    var r = _renderers[i];
+                    if (r.HasOverlay) Draw(r, backend, cam, overlay: true);
+                }
+            }
+        }
+    }
+
+    private void DrawPass(RenderBackend backend, Camera cam, bool transparent)
+    {
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.IsTransparent == transparent) Draw(r, backend, cam, overlay: false);
+        }
+    }
+
+    private static void Draw(Renderer r, RenderBackend backend, Camera cam, bool overlay)
+    {
+        try
+        {
+            if (overlay) r.DrawOverlay(backend, cam);
+            else r.Draw(backend, cam);
+        }
+        catch (Exception e) { Services.Log.Exception(e); }
+    }
+
+    private void SortCameras()
+    {
+        _sorted.Clear();
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var cam = _cameras[i];
+            int j = _sorted.Count;
+            while (j > 0 && _sorted[j - 1].Depth > cam.Depth) j--; // stable: equal depths keep enable order
+            _sorted.Insert(j, cam);
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Lays text out in lines (explicit breaks, optional wrapping at spaces or between Japanese characters) and draws it
+/// glyph by glyph through a backend, outline first. Shared by UI text and world text; allocates nothing.
+/// </summary>
+internal static class TextDrawer
+{
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineHeightFactor = 1.2f;
+
+    private struct Line
+    {
+        public int Start, End;
+        public float Width;
+    }
+
+    private static readonly List<Line> lines = new(8);
+
+    private static readonly Vector2[] outlineDirs =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    /// <summary>The size of the laid-out text in pixels.</summary>
+    public static Vector2 Measure(RenderBackend backend, string text, float size, float lineSpacing, float maxWidth)
+    {
+        Layout(backend, text, size, maxWidth);
+        float w = 0f;
+        for (int i = 0; i < lines.Count; i++) w = MathF.Max(w, lines[i].Width);
+        return new Vector2(w, lines.Count * size * LineHeightFactor * lineSpacing);
+    }
+
+    /// <summary>Draws <paramref name="text"/> aligned in <paramref name="box"/> (screen pixels, origin bottom left).</summary>
+    public static void Draw(RenderBackend backend, string text, Rect box, in TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || style.Size <= 0.5f) return;
+        float size = style.Size;
+        Layout(backend, text, size, style.Wrap ? box.Width : float.PositiveInfinity);
+        float lineHeight = size * LineHeightFactor * style.LineSpacing;
+        float total = lines.Count * lineHeight;
+        int col = (int)style.Alignment % 3, row = (int)style.Alignment / 3;
+        float top = row switch
+        {
+            0 => box.YMax,
+            1 => box.Y + box.Height * 0.5f + total * 0.5f,
+            _ => box.Y + total,
+        };
+        if (style.OutlineWidth > 0f && style.OutlineColor.A > 0f)
+        {
+            var oc = style.OutlineColor;
+            oc.A *= style.Color.A;
+            for (int d = 0; d < outlineDirs.Length; d++)
+                DrawLines(backend, text, box, col, top, lineHeight, size, oc, outlineDirs[d] * style.OutlineWidth);
+        }
+        DrawLines(backend, text, box, col, top, lineHeight, size, style.Color, Vector2.Zero);
+    }
+
+    private static void DrawLines(RenderBackend backend, string text, Rect box, int col, float top, float lineHeight,
+        float size, Color color, Vector2 offset)
+    {
+        var span = text.AsSpan();
+        // the glyph cell is 'size' tall; centre it in the line
+        float cellInset = (lineHeight - size) * 0.5f;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            float x = col switch
+            {
+                0 => box.X,
+                1 => box.X + (box.Width - line.Width) * 0.5f,
+                _ => box.XMax - line.Width,
+            };
+            float y = top - (l + 1) * lineHeight + cellInset;
+            for (int i = line.Start; i < line.End; i++)
+            {
+                int cp = FontAtlas.ReadCodepoint(span, ref i);
+                if (cp != ' ' && cp != '\u3000')
+                    backend.DrawGlyph(cp, new Vector2(x, y) + offset, size, color);
+                x += backend.GlyphAdvance(cp, size);
+            }
+        }
+    }
+
+    private static void Layout(RenderBackend backend, string text, float size, float maxWidth)
+    {
+        lines.Clear();
+        var span = text.AsSpan();
+        int start = 0, lastBreak = -1;
+        float width = 0f, widthAtBreak = 0f;
+        for (int i = 0; i < span.Length; i++)
+        {
+            int at = i;
+            int cp = FontAtlas.ReadCodepoint(span, ref i);
+            if (cp == '\n')
+            {
+                lines.Add(new Line { Start = start, End = at, Width = width });
+                start = i + 1;
+                width = 0f;
+                lastBreak = -1;
+                continue;
+            }
+            if (cp == '\r') continue;
+            float adv = backend.GlyphAdvance(cp, size);
+            if (width + adv > maxWidth && i > start)
+            {
+                if (lastBreak > start)
+                {
+                    lines.Add(new Line { Start = start, End = lastBreak, Width = widthAtBreak });
+                    // re-measure what moves to the new line
+                    start = SkipSpaces(span, lastBreak);
+                    width = MeasureRange(backend, span, start, at, size);
+                }
+                else
+                {
+                    lines.Add(new Line { Start = start, End = at, Width = width });
+                    start = at;
+                    width = 0f;
+                }
+                lastBreak = -1;
+            }
+            if (cp == ' ')
+            {
+                lastBreak = at;
+                widthAtBreak = width;
+            }
+            else if (cp >= 0x2E80)
+            {
+                lastBreak = at;
+                widthAtBreak = width;
+            }
+            width += adv;
+        }
+        lines.Add(new Line { Start = start, End = span.Length, Width = width });
+    }
+
+    private static int SkipSpaces(ReadOnlySpan<char> span, int i)
+    {
+        while (i < span.Length && span[i] == ' ') i++;
+        return i;
+    }
+
+    private static float MeasureRange(RenderBackend backend, ReadOnlySpan<char> span, int from, int to, float size)
+    {
+        float w = 0f;
+        for (int i = from; i < to; i++)
+        {
+            int cp = FontAtlas.ReadCodepoint(span, ref i);
+            w += backend.GlyphAdvance(cp, size);
+        }
+        return w;
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Lays out the enabled canvases, keeps their graphics in drawing order, draws them after the 3D view and answers
+/// which graphic is topmost at a screen point. Layout runs when input events are processed and again before drawing.
+/// </summary>
+public sealed class CanvasSystem : IEngineSystem
+{
+    private sealed class Entry
+    {
+        public Canvas Canvas = null!;
+        public int Group, Order, Seq;
+        public readonly List<Item> Items = new(32);
+    }
+
+    private struct Item
+    {
+        public Graphic Graphic;
+        public RectTransform Rect;
+        public float Alpha;
+        public bool Raycast;
+    }
+
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Entry> _pool = new();
+    private readonly List<Entry> _entries = new();
+    private int _sequence;
+
+    /// <summary>After the 3D renderers (100).</summary>
+    public int Order => 200;
+
+    internal static CanvasSystem Instance => Runtime.GetSystem<CanvasSystem>();
+
+    internal void Add(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        c.enableSequence = _sequence++;
+        _canvases.Add(c);
+    }
+
+    internal void Remove(Canvas c) => _canvases.Remove(c);
+
+    public void Render()
+    {
+        Layout();
+        var backend = Graphics.Backend;
+        for (int e = 0; e < _entries.Count; e++)
+        {
+            var items = _entries[e].Items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var it = items[i];
+                var m = it.Rect.world;
+                float scale = new Vector3(m.M21, m.M22, m.M23).Length();
+                try { it.Graphic.Draw(backend, new GraphicContext(it.Rect.screenRect, scale, it.Alpha)); }
+                catch (Exception ex) { Services.Log.Exception(ex); }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The object of the topmost raycast-target graphic under <paramref name="screenPoint"/> (pixels, origin bottom
+    /// left) as of the last layout, or null.
+    /// </summary>
+    public GameObject? Raycast(Vector2 screenPoint)
+    {
+        for (int e = _entries.Count - 1; e >= 0; e--)
+        {
+            var items = _entries[e].Items;
+            for (int i = items.Count - 1; i >= 0; i--)
+            {
+                var it = items[i];
+                if (!it.Raycast || !it.Graphic.RaycastTarget || it.Graphic.IsDestroyed) continue;
+                if (it.Rect.screenRect.Contains(screenPoint)) return it.Graphic.GameObject;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Brings every canvas's rectangles up to date and rebuilds the drawing order.</summary>
+    public void Layout()
+    {
+        for (int i = 0; i < _entries.Count; i++) _pool.Add(_entries[i]);
+        _entries.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            PlaceRoot(c);
+            var entry = NewEntry(c, Group(c));
+            var t = c.Transform;
+            var parentWorld = t.Parent?.LocalToWorld ?? Matrix4x4.Identity;
+            Walk(c.GameObject, parentWorld, 1f, true, entry, c);
+        }
+        SortEntries();
+    }
+
+    private static int Group(Canvas root) =>
+        root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera != null ? 0 : 1;
+
+    // A root canvas covers the screen: centred, scaled so that one canvas unit is ScaleFactor pixels.
+    private static void PlaceRoot(Canvas c)
+    {
+        var t = c.Transform;
+        float s = c.ScaleFactor;
+        var center = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
+        if (t.Position != center) t.Position = center;
+        if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
+        var scale = new Vector3(s, s, 1f);
+        if (t.LocalScale != scale) t.LocalScale = scale;
+    }
+
+    private void Walk(GameObject go, Matrix4x4 parentWorld, float alpha, bool raycast, Entry entry, Canvas root)
+    {
+        var comps = go.Components;
+        RectTransform? rect = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case RectTransform r:
+                    rect = r;
+                    break;
+                case Canvas nested when nested != root:
+                    if (!nested.IsActiveAndEnabled) return;
+                    if (nested.OverrideSorting) entry = NewEntry(nested, entry.Group);
+                    break;
+                case CanvasGroup g when g.IsActiveAndEnabled:
+                    alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+                    raycast &= g.BlocksRaycasts && g.Interactable;
+                    break;
+            }
+        }
+        rect?.Layout();
+        var t = go.Transform;
+        var world = t.LocalMatrix * parentWorld;
+        if (rect != null)
+        {
+            rect.world = world;
+            rect.screenRect = RectTransform.Bounds(rect.Rect, world);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Graphic g && g.IsActiveAndEnabled)
+                    entry.Items.Add(new Item { Graphic = g, Rect = rect, Alpha = alpha, Raycast = raycast });
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf) Walk(child, world, alpha, raycast, entry, root);
+        }
+    }
+
+    private Entry NewEntry(Canvas c, int group)
+    {
+        Entry e;
+        if (_pool.Count > 0)
+        {
+            e = _pool[^1];
+            _pool.RemoveAt(_pool.Count - 1);
+        }
+        else e = new Entry();
+        e.Canvas = c;
+        e.Group = group;
+        e.Order = c.SortingOrder;
+        e.Seq = c.enableSequence;
+        e.Items.Clear();
+        _entries.Add(e);
+        return e;
+    }
+
+    // insertion sort: stable and allocation-free for the handful of canvases a scene has
+    private void SortEntries()
+    {
+        for (int i = 1; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_entries[j], e) > 0)
+            {
+                _entries[j + 1] = _entries[j];
+                j--;
+            }
+            _entries[j + 1] = e;
+        }
+    }
+
+    private static int Compare(Entry a, Entry b)
+    {
+        if (a.Group != b.Group) return a.Group.CompareTo(b.Group);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        return a.Seq.CompareTo(b.Seq);
+    }
+
+    public void OnReset()
+    {
+        _canvases.Clear();
+        _entries.Clear();
+        _pool.Clear();
+    }
+}
