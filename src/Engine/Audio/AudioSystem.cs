@@ -1,0 +1,127 @@
+using Engine.Core;
+using Engine.Services;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// The software mixer. At the end of every frame it mixes all playing voices into one mono float block as long as
+/// the frame's real time, then hands the block to its output. The output is a sound device only after
+/// <see cref="OpenDevice"/> succeeded; otherwise the block is mixed all the same and dropped, so a machine without a
+/// device (and every test) runs silently and can still read <see cref="LastBlock"/>.
+/// </summary>
+public sealed partial class AudioSystem : IEngineSystem
+{
+    /// <summary>The output rate when nothing else is chosen.</summary>
+    public const int DefaultSampleRate = 44100;
+
+    private static bool _announcedSilent;
+
+    private readonly List<AudioSource> _mainSources = new(32);
+    private readonly List<OneShotVoice> _oneShots = new(64);
+    private readonly List<AudioMixer> _mixers = new(4);
+    private IAudioOutput _output = new NullAudioOutput();
+    private float[] _block = new float[DefaultSampleRate / 2];
+    private int _blockLength;
+    private int _blockIndex;
+    private double _pendingSamples;
+
+    /// <summary>After the game's work of the frame, so that everything played this frame is heard in this block.</summary>
+    public int Order => 1000;
+
+    /// <summary>Where blocks go.</summary>
+    public IAudioOutput Output => _output;
+
+    /// <summary>Samples per second of the mix.</summary>
+    public int SampleRate => _output.SampleRate;
+
+    /// <summary>True when a sound device plays the mix.</summary>
+    public bool HasDevice => _output.IsDevice;
+
+    /// <summary>The block mixed last (mono, unclipped); valid until the next mix.</summary>
+    public ReadOnlySpan<float> LastBlock => _block.AsSpan(0, _blockLength);
+
+    /// <summary>Voices sounding now: the sources' own voices plus the one-shots.</summary>
+    public int VoiceCount => _mainSources.Count + _oneShots.Count;
+
+    /// <summary>
+    /// Tries to open the sound device; on success the mix goes to it from the next block on. Logs one line either way
+    /// and never throws: without a device the mixer stays silent. Returns whether a device is open.
+    /// </summary>
+    public bool OpenDevice()
+    {
+        if (_output.IsDevice) return true;
+        var device = RaylibAudioOutput.TryOpen(DefaultSampleRate, out string message);
+        Log.Info(message);
+        _announcedSilent = true;
+        if (device == null) return false;
+        _output.Dispose();
+        _output = device;
+        return true;
+    }
+
+    /// <summary>Uses <paramref name="output"/> from the next block on (the old one is disposed).</summary>
+    public void SetOutput(IAudioOutput output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (ReferenceEquals(output, _output)) return;
+        _output.Dispose();
+        _output = output;
+        _pendingSamples = 0;
+    }
+
+    /// <inheritdoc/>
+    public void EndFrame()
+    {
+        if (!_announcedSilent && !_output.IsDevice)
+        {
+            _announcedSilent = true;
+            Log.Info("Audio: no sound device is open; sounds are mixed silently.");
+        }
+        AdvanceMixers(Time.DeltaTime, Time.UnscaledDeltaTime);
+        _pendingSamples += Time.UnscaledDeltaTime * (double)SampleRate;
+        int count = (int)_pendingSamples;
+        _pendingSamples -= count;
+        Mix(count);
+    }
+
+    /// <inheritdoc/>
+    public void OnReset()
+    {
+        _mainSources.Clear();
+        _oneShots.Clear();
+        _mixers.Clear();
+        _output.Dispose();
+    }
+
+    internal void AddMain(AudioSource source) => _mainSources.Add(source);
+
+    internal void RemoveMain(AudioSource source) => _mainSources.Remove(source);
+
+    internal void AddOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
+        _oneShots.Add(new OneShotVoice { Source = source, Clip = clip, VolumeScale = volumeScale });
+
+    internal void RemoveOneShots(AudioSource source)
+    {
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_oneShots[i].Source, source)) RemoveOneShotAt(i);
+    }
+
+    /// <summary>Keeps a mixer's snapshot transition advancing every frame until it ends.</summary>
+    internal void Track(AudioMixer mixer)
+    {
+        if (!_mixers.Contains(mixer)) _mixers.Add(mixer);
+    }
+
+    private void AdvanceMixers(float scaled, float unscaled)
+    {
+        for (int i = _mixers.Count - 1; i >= 0; i--)
+            if (!_mixers[i].Advance(scaled, unscaled)) _mixers.RemoveAt(i);
+    }
+
+    private void RemoveOneShotAt(int i)
+    {
+        int last = _oneShots.Count - 1;
+        _oneShots[i] = _oneShots[last];
+        _oneShots.RemoveAt(last);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine.Audio;
+
+/// <summary>One overlapping play of a clip on a source.</summary>
+internal struct OneShotVoice
+{
+    public AudioSource Source;
+    public AudioClip Clip;
+    public double Position;
+    public float VolumeScale;
+}

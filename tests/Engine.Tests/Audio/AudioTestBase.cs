@@ -1,0 +1,45 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
+
+namespace Engine.Tests.Audio;
+
+/// <summary>A fresh engine, a headless host and the mixer for each test; log entries are captured.</summary>
+public abstract class AudioTestBase : IDisposable
+{
+    protected const int Rate = AudioSystem.DefaultSampleRate;
+    protected readonly HeadlessHost Host;
+    protected readonly MemoryLogSink Logs;
+
+    protected AudioTestBase()
+    {
+        Runtime.Reset();
+        Log.ConsoleEnabled = false;
+        Host = new HeadlessHost();
+        Logs = new MemoryLogSink();
+    }
+
+    protected static AudioSystem Mixer => Runtime.GetSystem<AudioSystem>();
+
+    /// <summary>A clip holding <paramref name="value"/> in every sample.</summary>
+    protected static AudioClip Constant(float value, float seconds = 1f, string name = "dc") =>
+        AudioClip.Create(name, (int)(seconds * Rate), Rate, _ => value);
+
+    /// <summary>An active object with an enabled source on <paramref name="clip"/> that does not play by itself.</summary>
+    protected static AudioSource MakeSource(AudioClip? clip, string name = "source")
+    {
+        var source = new GameObject(name).AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = clip;
+        return source;
+    }
+
+    public void Dispose()
+    {
+        Logs.Dispose();
+        Runtime.Reset();
+        Log.ConsoleEnabled = true;
+        GC.SuppressFinalize(this);
+    }
+}
