@@ -16,19 +16,22 @@ public sealed partial class Animator
     public void Evaluate(float deltaTime)
     {
         if (!EnsureBound()) return;
+        _stopWhenInactive = IsActiveAndEnabled;
         for (int li = 0; li < _layers.Length; li++)
         {
             StepLayer(li, deltaTime);
-            if (!IsActiveAndEnabled || !ReferenceEquals(_boundController, _controller)) return;
+            if (Stopped) return;
         }
         WritePose();
     }
 
     /// <summary>Jumps to the state named <paramref name="stateName"/> ("State" or "Layer.State") at the next update, without a transition.</summary>
-    public void Play(string stateName, int layer = -1, float normalizedTime = 0f) => Play(StringToHash(stateName), layer, normalizedTime);
+    public void Play(string stateName, int layer = -1, float normalizedTime = 0f) => Play(StringToHash(stateName), layer, normalizedTime, stateName);
 
     /// <inheritdoc cref="Play(string, int, float)"/>
-    public void Play(int stateNameHash, int layer = -1, float normalizedTime = 0f)
+    public void Play(int stateNameHash, int layer = -1, float normalizedTime = 0f) => Play(stateNameHash, layer, normalizedTime, null);
+
+    private void Play(int stateNameHash, int layer, float normalizedTime, string? name)
     {
         if (!EnsureBound()) return;
         for (int li = 0; li < _layers.Length; li++)
@@ -40,7 +43,7 @@ public sealed partial class Animator
             _layers[li].PendingPlayTime = normalizedTime;
             return;
         }
-        Log.Warning($"Animator on '{Name}': no state with id {stateNameHash} to play.");
+        Log.Warning($"Animator on '{Name}': no state '{name ?? stateNameHash.ToString()}' to play.");
     }
 
     /// <summary>Whether layer <paramref name="layer"/> has a state with this short or full name id.</summary>
@@ -52,7 +55,7 @@ public sealed partial class Animator
         for (int i = 0; i < states.Count; i++)
         {
             var s = states[i];
-            if (s.NameHash == hash || _fullPathHashes![s] == hash) return s;
+            if (s.NameHash == hash || (_fullPathHashes!.TryGetValue(s, out int full) && full == hash)) return s;
         }
         return null;
     }
@@ -98,7 +101,10 @@ public sealed partial class Animator
         if (L.Next != null) CallHooks(L.Next, li, HookCall.Update, L.NextTime);
     }
 
-    private bool Stopped => !IsActiveAndEnabled || !ReferenceEquals(_boundController, _controller);
+    [NonSerialized] private bool _stopWhenInactive;
+
+    // A hook or event that disables, deactivates or re-targets the animator ends its update there.
+    private bool Stopped => (_stopWhenInactive && !IsActiveAndEnabled) || !ReferenceEquals(_boundController, _controller);
 
     private void JumpTo(int li, LayerRuntime L)
     {

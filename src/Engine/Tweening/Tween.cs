@@ -77,7 +77,15 @@ public abstract partial class Tween
         }
         if (complete)
         {
-            JumpToEnd();
+            try
+            {
+                JumpToEnd();
+            }
+            catch (Exception ex)
+            {
+                // A setter writing into something already torn down must not stop the kill itself.
+                Log.Exception(ex);
+            }
             if (Killed) return;
             Completed = true;
             Invoke(OnCompleteAction);

@@ -1,4 +1,5 @@
 using Engine.Animation;
+using Engine.Core;
 
 namespace Engine.Tests.Animation;
 
@@ -100,5 +101,21 @@ public class AnimatorParameterTests : AnimationTestBase
         Assert.True(a.GetCurrentStateInfo(0).IsName("Idle"));
         Assert.Equal(0.5f, kept.GetFloat("Speed"));
         Assert.True(kept.GetCurrentStateInfo(0).IsName("Puni"));
+    }
+
+    [Fact]
+    public void InstantiatedCopies_ShareTheController_ButKeepTheirOwnValuesAndStates()
+    {
+        var template = GameObject.CreateTemplate("piece");
+        template.AddComponent<Animator>().Controller = SquashController(out _, out _);
+        var first = EngineObject.Instantiate(template).GetComponent<Animator>()!;
+        var second = EngineObject.Instantiate(template).GetComponent<Animator>()!;
+        Assert.Same(first.Controller, second.Controller);
+        first.SetFloat("Speed", 3f);
+        first.SetTrigger("Puni");
+        Frames(1);
+        Assert.Equal(1f, second.GetFloat("Speed"));
+        Assert.True(first.GetCurrentStateInfo(0).IsName("Puni"));
+        Assert.True(second.GetCurrentStateInfo(0).IsName("Idle"));
     }
 }

@@ -164,6 +164,27 @@ public class AnimatorStateTests : AnimationTestBase
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void ExitTimeBelowOne_OnALoopingState_IsTestedInEachLoop()
+    {
+        var c = new AnimatorController();
+        c.AddParameter("Go", AnimatorControllerParameterType.Bool);
+        var sm = c.AddLayer("Base").StateMachine;
+        var loop = sm.AddState("Loop", new AnimationClip("Loop", 1f, true));
+        var done = sm.AddState("Done");
+        var t = loop.AddTransition(done);
+        t.HasExitTime = true;
+        t.ExitTime = 0.5f;
+        t.AddCondition(AnimatorConditionMode.If, 0, "Go");
+        var a = MakeAnimator(c);
+        Frames(6); // 0.75 of the first loop: the exit time passed without the condition
+        a.SetBool("Go", true);
+        Frames(4); // 1.25: the condition holds but the exit time of this loop is still ahead
+        Assert.True(a.GetCurrentStateInfo(0).IsName("Loop"));
+        Frames(2); // 1.5
+        Assert.True(a.GetCurrentStateInfo(0).IsName("Done"));
+    }
+
     public sealed class Probe : Behaviour
     {
         public float Fill;
