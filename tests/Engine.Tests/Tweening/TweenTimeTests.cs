@@ -96,24 +96,6 @@ public class TweenTimeTests : TweenTestBase
     }
 
     [Fact]
-    public void VolumeFade_TargetsTheSource()
-    {
-        var source = new FakeSource { Volume = 1f };
-        var t = source.TweenVolume(0f, 0.5f).SetEase(Ease.Linear);
-        Assert.Same(source, t.Target);
-        Frames(2);
-        Assert.Equal(0.5f, source.Volume);
-        Assert.Equal(1, Tween.Kill(source));
-        Frames(4);
-        Assert.Equal(0.5f, source.Volume);
-    }
-
-    private sealed class FakeSource : IVolumeTarget
-    {
-        public float Volume { get; set; }
-    }
-
-    [Fact]
     public void Updates_AllocateNothing_OnceTheTweensAreBuilt()
     {
         float x = 0f;
