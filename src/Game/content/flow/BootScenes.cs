@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.UI;
+
+namespace QBN.Content.Flow;
+
+/// <summary>
+/// The splash scene (one second of logo, then the home scene) and the home scene (title, hi-score and a big start
+/// button; a tap anywhere starts as well).
+/// </summary>
+public static class BootScenes
+{
+    /// <summary>The scene the app starts in.</summary>
+    public const string SplashSceneName = "SplashScene";
+
+    /// <summary>The home scene, loaded by the splash.</summary>
+    public const string HomeSceneName = Splash.HomeSceneName;
+
+    /// <summary>The label of the home scene's start button.</summary>
+    public const string StartLabel = "スタート";
+
+    /// <summary>Registers the splash and home scene builders.</summary>
+    public static void Register()
+    {
+        SceneManager.Register(SplashSceneName, BuildSplash);
+        SceneManager.Register(HomeSceneName, BuildHome);
+    }
+
+    /// <summary>The splash: a warm screen with the logo while the home scene loads.</summary>
+    public static void BuildSplash(Scene scene)
+    {
+        Backdrop();
+        var canvas = UiKit.Canvas("SplashCanvas", 0);
+        var c = canvas.Transform;
+        UiKit.BurgerIcon(c, "Burger", UiKit.Center, new Vector2(0f, 160f), 300f);
+        UiKit.Label(c, "Logo", "BURGER STACK", 120, HudColors.Yellow, UiKit.Center, new Vector2(0f, -120f), new Vector2(1040f, 160f), TextAnchor.MiddleCenter, 11f);
+        new GameObject("Splash").AddComponent<Splash>();
+    }
+
+    /// <summary>The home: title, the hi-score, a big start button; a tap anywhere else starts too.</summary>
+    public static void BuildHome(Scene scene)
+    {
+        Backdrop();
+        new GameObject("LogAppLaunches").AddComponent<LogAppLaunches>();
+
+        var canvas = UiKit.Canvas("HomeCanvas", 0);
+        var c = canvas.Transform;
+        // the tap-anywhere area sits under everything else
+        var tapArea = UiKit.Stretch(c, "TapAnywhere");
+        UiKit.Paint(tapArea, HudColors.White.A(0f), 0f, raycast: true);
+        tapArea.GameObject.AddComponent<LoadSceneOnClick>().sceneName = RetryManager.PlaySceneName;
+
+        UiKit.Box(c, "Sun", UiKit.Top, new Vector2(0f, -250f), new Vector2(900f, 900f), HudColors.Yellow.A(0.35f), 450f);
+        var burger = UiKit.BurgerIcon(c, "Burger", UiKit.Top, new Vector2(0f, -420f), 420f);
+        var bob = burger.GameObject.AddComponent<HudPulse>();
+        bob.frequency = 0.8f;
+        bob.scaleAmount = 0.04f;
+        UiKit.Label(c, "Title", "BURGER", 170, HudColors.Yellow, UiKit.Top, new Vector2(0f, -860f), new Vector2(1040f, 200f), TextAnchor.MiddleCenter, 13f);
+        UiKit.Label(c, "Title2", "STACK", 170, HudColors.Orange, UiKit.Top, new Vector2(0f, -1030f), new Vector2(1040f, 200f), TextAnchor.MiddleCenter, 13f);
+        UiKit.Label(c, "Catch", "具材をキャッチして高く積もう！", 48, HudColors.Cream, UiKit.Top, new Vector2(0f, -1230f), new Vector2(1000f, 70f), TextAnchor.MiddleCenter, 5f);
+
+        var start = UiKit.Button(c, "StartButton", StartLabel, UiKit.Bottom, new Vector2(0f, 360f), new Vector2(700f, 210f), HudColors.Orange, 104);
+        start.AddComponent<LoadSceneOnClick>().sceneName = RetryManager.PlaySceneName;
+        var pulse = start.transformPulse();
+        pulse.frequency = 1.2f;
+        pulse.scaleAmount = 0.04f;
+
+        int hi = Prefs.GetInt(ScoreManager.Const_StrHiScore, 0);
+        UiKit.Label(c, "HiScore", "HI-SCORE  " + hi.ToString(CultureInfo.InvariantCulture), 54, HudColors.Yellow, UiKit.Bottom, new Vector2(0f, 200f), new Vector2(900f, 80f), TextAnchor.MiddleCenter, 5f);
+        UiKit.Label(c, "Tap", "タップしてはじめよう", 44, HudColors.Cream, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(900f, 70f), TextAnchor.MiddleCenter, 4f);
+    }
+
+    private static HudPulse transformPulse(this GameObject button)
+    {
+        // the pulse goes on the face, so it does not fight the press scale on the button's root
+        var face = button.Transform.GetChild(1).GameObject;
+        return face.AddComponent<HudPulse>();
+    }
+
+    private static void Backdrop()
+    {
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.BackgroundColor = new Color(0.96f, 0.55f, 0.3f);
+    }
+}

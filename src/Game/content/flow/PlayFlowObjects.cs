@@ -1,0 +1,34 @@
+using Engine.Animation;
+using Engine.Core;
+using Engine.UI;
+
+namespace QBN.Content.Flow;
+
+/// <summary>What <see cref="PlaySceneFlow.Build"/> made: the flow managers and the screens' key parts.</summary>
+public sealed class PlayFlowObjects
+{
+    public GameObject Root = null!;
+    public GameStartManager Start = null!;
+    public GameManager Game = null!;
+    public LevelManager Level = null!;
+    public GameEndManager End = null!;
+    public DeadResultScreen Dead = null!;
+    public RetryManager Retry = null!;
+    public ScoreManager Score = null!;
+    public FeverHandler Fever = null!;
+    public GameProgressGauge Gauge = null!;
+    public ClearResultScreen Clear = null!;
+    public LogAppLaunches Analytics = null!;
+
+    /// <summary>The start screen's clip player ("Idle" loops until "Exit" takes the screen away).</summary>
+    public ClipPlayer StartScreen = null!;
+
+    /// <summary>The HUD canvas (score, hi-score, gauge, pop-ups).</summary>
+    public GameObject Hud = null!;
+
+    /// <summary>The failure screen's retry control and the clear screen's.</summary>
+    public GameObject DeadRetryButton = null!, ClearRetryButton = null!;
+
+    /// <summary>The clear screen's burger name.</summary>
+    public Text BurgerName = null!;
+}

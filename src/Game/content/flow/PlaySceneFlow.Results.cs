@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace QBN.Content.Flow;
+
+public static partial class PlaySceneFlow
+{
+    private static void BuildDeadScreen(PlayFlowObjects o)
+    {
+        var canvas = UiKit.Canvas("DeadResultCanvas", ResultOrder);
+        var folder = UiKit.Stretch(canvas.Transform, "DeadResult");
+        o.Dead.folder = folder.GameObject;
+        var f = folder.Transform;
+        UiKit.Paint(folder, HudColors.Outline.A(0.55f), 0f, raycast: true);
+
+        var panel = UiKit.Card(f, "Panel", UiKit.Center, new Vector2(0f, 60f), new Vector2(880f, 980f), HudColors.Cream, 64f, 18f);
+        var p = panel.Transform;
+        var title = UiKit.Label(p, "Title", "ゲームオーバー", 104, HudColors.Tomato, UiKit.Top, new Vector2(0f, -70f), new Vector2(840f, 140f), TextAnchor.MiddleCenter, 9f);
+        title.OutlineColor = HudColors.Outline;
+        UiKit.Label(p, "Sub", "バーガーがふっとんだ！", 46, HudColors.Brown, UiKit.Top, new Vector2(0f, -220f), new Vector2(840f, 70f));
+        ScoreRows(p, -320f, bindHiScore: false);
+
+        o.DeadRetryButton = UiKit.Button(p, "RetryButton", "リトライ", UiKit.Bottom, new Vector2(0f, 80f), new Vector2(600f, 170f), HudColors.Orange, 78);
+        o.DeadRetryButton.AddComponent<RetryButton>();
+        folder.GameObject.SetActive(false);
+    }
+
+    private static void BuildClearScreen(PlayFlowObjects o)
+    {
+        var canvas = UiKit.Canvas("ClearResultCanvas", ResultOrder);
+        var screenObject = new GameObject("ClearResultScreen", canvas.Transform);
+        screenObject.AddComponent<RectTransform>();
+        o.Clear = screenObject.AddComponent<ClearResultScreen>();
+        var holder = screenObject.AddComponent<ClearResultScreen_AHolder>();
+        var generator = screenObject.AddComponent<ClearResultScreen_BurgerNameGenerator>();
+        generator.SetOwner(o.Clear);
+        holder.burgerNameGenerator = generator;
+        o.Clear.TrySetC();
+
+        var folder = UiKit.Stretch(canvas.Transform, "ClearResult");
+        holder.imageFolder = folder.GameObject;
+        var f = folder.Transform;
+        UiKit.Paint(folder, HudColors.Outline.A(0.5f), 0f, raycast: true);
+
+        var panel = UiKit.Card(f, "Panel", UiKit.Center, new Vector2(0f, 40f), new Vector2(920f, 1320f), HudColors.Cream, 64f, 18f);
+        var p = panel.Transform;
+        UiKit.BurgerIcon(p, "Burger", UiKit.Top, new Vector2(0f, 70f), 200f);
+        var title = UiKit.Label(p, "Title", "完成！", 130, HudColors.Orange, UiKit.Top, new Vector2(0f, -110f), new Vector2(860f, 160f), TextAnchor.MiddleCenter, 11f);
+        title.OutlineColor = HudColors.Outline;
+        UiKit.Label(p, "Sub", "できあがったバーガーは…", 44, HudColors.Brown, UiKit.Top, new Vector2(0f, -270f), new Vector2(860f, 64f));
+
+        UiKit.Box(p, "NameCard", UiKit.Top, new Vector2(0f, -350f), new Vector2(820f, 380f), HudColors.Yellow.A(0.35f), 40f);
+        var name = UiKit.Label(p, "BurgerName", "", 64, HudColors.Patty, UiKit.Top, new Vector2(0f, -370f), new Vector2(780f, 340f), TextAnchor.MiddleCenter, 0f);
+        var shrink = name.GameObject.AddComponent<TextAutoShrink>();
+        shrink.text = name;
+        shrink.maxFontSize = 72;
+        shrink.minFontSize = 30;
+        holder.burgerName = name;
+        o.BurgerName = name;
+
+        ScoreRows(p, -760f, bindHiScore: true, o.Score);
+
+        var mark = UiKit.Node(p, "HiScoreMark", UiKit.TopRight, new Vector2(10f, -730f), new Vector2(330f, 96f), new Vector2(0.5f, 0.5f));
+        UiKit.Box(mark.Transform, "Ribbon", UiKit.Center, Vector2.Zero, new Vector2(330f, 96f), HudColors.Tomato, 48f);
+        UiKit.Label(mark.Transform, "Text", "★ハイスコア★", 46, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(330f, 90f), TextAnchor.MiddleCenter, 4f);
+        var pulse = mark.GameObject.AddComponent<HudPulse>();
+        pulse.frequency = 1.6f;
+        pulse.scaleAmount = 0.07f;
+        holder.possibilityToHideObject = mark.GameObject;
+
+        o.ClearRetryButton = UiKit.Button(p, "RetryButton", "もういちど", UiKit.Bottom, new Vector2(0f, 80f), new Vector2(620f, 170f), HudColors.Lettuce, 76);
+        o.ClearRetryButton.AddComponent<RetryButton>();
+        folder.GameObject.SetActive(false);
+    }
+
+    /// <summary>"SCORE" and "HI-SCORE" rows of a result panel, from <paramref name="top"/> down.</summary>
+    private static void ScoreRows(Transform panel, float top, bool bindHiScore, ScoreManager? score = null)
+    {
+        UiKit.Label(panel, "ScoreLabel", "SCORE", 46, HudColors.Orange, UiKit.Top, new Vector2(0f, top), new Vector2(600f, 60f));
+        var value = UiKit.Label(panel, "ScoreValue", "0", 130, HudColors.White, UiKit.Top, new Vector2(0f, top - 56f), new Vector2(820f, 150f), TextAnchor.MiddleCenter, 10f);
+        Readout(value, ScoreReadout.Kind.Score);
+        UiKit.Label(panel, "HiScoreLabel", "HI-SCORE", 38, HudColors.Brown, UiKit.Top, new Vector2(-150f, top - 226f), new Vector2(300f, 60f), TextAnchor.MiddleRight);
+        var hi = UiKit.Label(panel, "HiScoreValue", "0", 60, HudColors.Brown, UiKit.Top, new Vector2(150f, top - 222f), new Vector2(300f, 70f), TextAnchor.MiddleLeft);
+        if (bindHiScore && score != null) score.resultHiScoreText = hi;
+        else Readout(hi, ScoreReadout.Kind.HiScore);
+    }
+
+    private static void Readout(Text text, ScoreReadout.Kind kind)
+    {
+        var r = text.GameObject.AddComponent<ScoreReadout>();
+        r.kind = kind;
+        r.text = text;
+    }
+}

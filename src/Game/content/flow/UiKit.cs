@@ -1,0 +1,141 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace QBN.Content.Flow;
+
+/// <summary>
+/// Small builders for the flow's UI, laid out on a 1080 × 1920 portrait canvas. Positions are canvas units from an
+/// anchor (fractions of the parent: (0, 1) is the top left), with the pivot at the same fractions unless given.
+/// </summary>
+internal static class UiKit
+{
+    /// <summary>The layout's reference screen.</summary>
+    public static readonly Vector2 Reference = new(1080f, 1920f);
+
+    public static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
+
+    /// <summary>A root canvas that scales the reference layout to the screen's width.</summary>
+    public static GameObject Canvas(string name, int sortingOrder)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = Reference;
+        scaler.MatchWidthOrHeight = 0f;
+        return go;
+    }
+
+    /// <summary>An empty UI node at <paramref name="anchor"/> + <paramref name="pos"/> with a fixed size.</summary>
+    public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
+    {
+        var go = new GameObject(name, parent);
+        var r = go.AddComponent<RectTransform>();
+        r.AnchorMin = anchor;
+        r.AnchorMax = anchor;
+        r.Pivot = pivot ?? anchor;
+        r.AnchoredPosition = pos;
+        r.SizeDelta = size;
+        return r;
+    }
+
+    /// <summary>A UI node that covers its parent.</summary>
+    public static RectTransform Stretch(Transform parent, string name)
+    {
+        var go = new GameObject(name, parent);
+        var r = go.AddComponent<RectTransform>();
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = Vector2.One;
+        r.SizeDelta = Vector2.Zero;
+        r.AnchoredPosition = Vector2.Zero;
+        return r;
+    }
+
+    /// <summary>A plain or rounded box; decorative boxes take no pointer events.</summary>
+    public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, float radius = 0f, bool raycast = false)
+    {
+        var r = Node(parent, name, anchor, pos, size);
+        return Paint(r, color, radius, raycast);
+    }
+
+    /// <summary>Gives a node an image of <paramref name="color"/>.</summary>
+    public static Image Paint(RectTransform node, Color color, float radius = 0f, bool raycast = false)
+    {
+        var img = node.GameObject.AddComponent<Image>();
+        img.Color = color;
+        img.CornerRadius = radius;
+        img.RaycastTarget = raycast;
+        return img;
+    }
+
+    /// <summary>A rounded box with a darker copy under it, so it reads as a raised card.</summary>
+    public static Image Card(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, float radius, float depth = 14f)
+    {
+        Box(parent, name + "Shadow", anchor, pos + new Vector2(0f, -depth), size, HudColors.Outline.A(0.55f), radius);
+        return Box(parent, name, anchor, pos, size, color, radius);
+    }
+
+    /// <summary>An outlined text in the rounded font.</summary>
+    public static Text Label(Transform parent, string name, string text, int fontSize, Color color, Vector2 anchor, Vector2 pos, Vector2 size,
+        TextAnchor alignment = TextAnchor.MiddleCenter, float outline = 0f, Vector2? pivot = null)
+    {
+        var r = Node(parent, name, anchor, pos, size, pivot);
+        var t = r.GameObject.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = fontSize;
+        t.Color = color;
+        t.Alignment = alignment;
+        t.OutlineWidth = outline;
+        t.OutlineColor = HudColors.Outline;
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    /// <summary>
+    /// A pill-shaped push button with a label; it shrinks while pressed. The returned object takes the clicks:
+    /// add the control's click handler to it.
+    /// </summary>
+    public static GameObject Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, int fontSize)
+    {
+        var root = Node(parent, name, anchor, pos, size);
+        root.GameObject.AddComponent<PressScale>();
+        float radius = size.Y * 0.5f;
+        Box(root.Transform, "Shadow", Center, new Vector2(0f, -14f), size, HudColors.Outline.A(0.6f), radius);
+        var face = Stretch(root.Transform, "Face");
+        Paint(face, color, radius);
+        Box(root.Transform, "Shine", Top, new Vector2(0f, -12f), new Vector2(size.X - radius, size.Y * 0.28f), HudColors.White.A(0.28f), size.Y * 0.14f);
+        Label(root.Transform, "Label", label, fontSize, HudColors.White, Center, new Vector2(0f, 4f), size, TextAnchor.MiddleCenter, fontSize * 0.09f);
+        // the root takes the pointer: an invisible hit area over the whole button
+        Paint(root, HudColors.White.A(0f), radius, raycast: true);
+        return root.GameObject;
+    }
+
+    /// <summary>A small burger drawn from rounded boxes, <paramref name="width"/> wide, centred on its node.</summary>
+    public static RectTransform BurgerIcon(Transform parent, string name, Vector2 anchor, Vector2 pos, float width)
+    {
+        float w = width, u = width / 10f;
+        var root = Node(parent, name, anchor, pos, new Vector2(w, u * 8f));
+        var t = root.Transform;
+        Box(t, "BunBottom", Center, new Vector2(0f, -u * 2.9f), new Vector2(w * 0.9f, u * 1.6f), HudColors.Bun, u * 0.8f);
+        Box(t, "Patty", Center, new Vector2(0f, -u * 1.4f), new Vector2(w, u * 1.6f), HudColors.Patty, u * 0.8f);
+        Box(t, "Cheese", Center, new Vector2(0f, -u * 0.3f), new Vector2(w * 0.96f, u * 0.9f), HudColors.Cheese, u * 0.3f);
+        Box(t, "Lettuce", Center, new Vector2(0f, u * 0.5f), new Vector2(w * 1.04f, u * 0.9f), HudColors.Lettuce, u * 0.45f);
+        Box(t, "BunTop", Center, new Vector2(0f, u * 2.3f), new Vector2(w * 0.92f, u * 3.2f), HudColors.Bun, u * 1.6f);
+        Box(t, "Seed1", Center, new Vector2(-u * 2f, u * 2.9f), new Vector2(u * 0.9f, u * 0.5f), HudColors.Cream, u * 0.25f);
+        Box(t, "Seed2", Center, new Vector2(u * 0.6f, u * 3.3f), new Vector2(u * 0.9f, u * 0.5f), HudColors.Cream, u * 0.25f);
+        Box(t, "Seed3", Center, new Vector2(u * 2.6f, u * 2.6f), new Vector2(u * 0.9f, u * 0.5f), HudColors.Cream, u * 0.25f);
+        return root;
+    }
+
+    /// <summary>Adds a canvas group (for fades) to a node.</summary>
+    public static CanvasGroup Group(GameObject go, float alpha = 1f)
+    {
+        var g = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
+        g.Alpha = alpha;
+        return g;
+    }
+}

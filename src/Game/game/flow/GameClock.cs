@@ -1,0 +1,30 @@
+using Engine.Core;
+
+namespace QBN;
+
+/// <summary>
+/// The local date and time that the game flow stamps the start and end of a game with. Reads the system clock;
+/// tests replace the source to make play times exact (a reset engine world goes back to the system clock).
+/// </summary>
+public static class GameClock
+{
+    private static readonly Func<DateTime> SystemNow = static () => DateTime.Now;
+    private static Func<DateTime> source = SystemNow;
+
+    static GameClock() => Runtime.AfterReset += () => source = SystemNow;
+
+    /// <summary>The current local date and time.</summary>
+    public static DateTime Now => source();
+
+    /// <summary>Replaces the clock until the next <see cref="Runtime.Reset"/> (null restores the system clock).</summary>
+    internal static void SetSource(Func<DateTime>? now) => source = now ?? SystemNow;
+
+    /// <summary>
+    /// A play time as the analytics events carry it: the constant time-span form "[-][d.]hh:mm:ss[.fffffff]",
+    /// so 83.25 seconds is "00:01:23.2500000" and a whole minute "00:01:00".
+    /// </summary>
+    public static string FormatPlayTime(TimeSpan span) => span.ToString("c", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The play time since <paramref name="start"/> in the form of <see cref="FormatPlayTime"/>.</summary>
+    public static string PlayTimeSince(DateTime start) => FormatPlayTime(Now - start);
+}
