@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace QBN.Content.Play;
+
+/// <summary>A lane text that pops up, rises, fades out and removes its scene object.</summary>
+public sealed class FloatingText : Behaviour
+{
+    /// <summary>Seconds of scaled time until the object is removed.</summary>
+    public float lifetime = 0.9f;
+
+    /// <summary>Rise speed, world units per second.</summary>
+    public float riseSpeed = 1.6f;
+
+    /// <summary>The text that fades.</summary>
+    public WorldText? text;
+
+    [NonSerialized] private float age;
+    [NonSerialized] private Color baseColor;
+    [NonSerialized] private Color baseOutline;
+    [NonSerialized] private Vector3 baseScale;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        baseScale = Transform.LocalScale;
+        if (text == null) return;
+        baseColor = text.Color;
+        baseOutline = text.OutlineColor;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        age += Time.DeltaTime;
+        float t = age / lifetime;
+        if (t >= 1f)
+        {
+            EngineObject.Destroy(GameObject);
+            return;
+        }
+        Transform.Position += new Vector3(0f, riseSpeed * Time.DeltaTime, 0f);
+        // a quick pop to 120 % and back in the first fifth, then steady
+        float pop = t < 0.2f ? 1f + 0.2f * MathF.Sin(t / 0.2f * MathF.PI) : 1f;
+        Transform.LocalScale = baseScale * pop;
+        if (text == null) return;
+        float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
+        text.Color = new Color(baseColor.R, baseColor.G, baseColor.B, baseColor.A * alpha);
+        text.OutlineColor = new Color(baseOutline.R, baseOutline.G, baseOutline.B, baseOutline.A * alpha);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace QBN.Content.Play;
+
+/// <summary>Makes a piece on the lane look alive: a gentle bob and a slow turn of its visual (the body stays put).</summary>
+public sealed class PieceBob : Behaviour
+{
+    /// <summary>Bob height, world units.</summary>
+    public float amplitude = 0.06f;
+
+    /// <summary>Turn about y, degrees per second.</summary>
+    public float spinSpeed = 40f;
+
+    [NonSerialized] private float phase;
+    [NonSerialized] private Vector3 rest;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        rest = Transform.LocalPosition;
+        // a phase from the spawn position, so that neighbours do not bob in step
+        var p = Transform.Position;
+        phase = p.X * 1.7f + p.Z * 0.3f;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        phase += Time.DeltaTime * 5f;
+        Transform.LocalPosition = rest + new Vector3(0f, (MathF.Sin(phase) + 1f) * amplitude, 0f);
+        Transform.LocalRotation = MathEx.FromEuler(0f, phase * spinSpeed / 5f, 0f);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine.Core;
+using QBN.Content.Flow;
+
+namespace QBN.Content.Play;
+
+/// <summary>
+/// The play scene "PlayScene": a conveyor lane running away from the camera, the hero at its near end, the spawner
+/// under a gate at its far end, the stacking managers and their templates, the camera rig with its two framings,
+/// the light, and the game flow with its HUD and screens.
+/// </summary>
+public static partial class PlayScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "PlayScene";
+
+    /// <summary>Registers the scene's builder with the scene manager.</summary>
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    /// <summary>Builds the play scene into <paramref name="scene"/> (the scene manager wakes it afterwards).</summary>
+    public static void Build(Scene scene)
+    {
+        BuildLight();
+        var floorFolder = BuildFloor();
+        var lane = BuildLane();
+        var hero = HeroBuilder.Build(out var squash);
+        var pickupFolder = new GameObject("PickupFolder");
+
+        var managers = new GameObject("StackingManagers");
+        managers.AddComponent<SpringJointHandlerManager>();
+        var baggage = managers.AddComponent<BaggageManager>();
+        baggage.floorFolder = floorFolder.Transform;
+        baggage.pickupFolder = pickupFolder.Transform;
+        baggage.puniAnimator = squash;
+        baggage.pickupSpeed_Lane2Top = PlayTuning.PickupSpeedLane2Top;
+        baggage.pickupPathType = Engine.Tweening.PathType.CatmullRom;
+        baggage.pickupEase_Lane2Top = Engine.Tweening.Ease.OutQuad;
+        baggage.puniEffectDuration_1 = PlayTuning.PuniDurationFirst;
+        baggage.puniEffectDuration_2 = PlayTuning.PuniDurationLast;
+        baggage.effectOnGet = EffectTemplates.LaneText();
+        baggage.effectOnTop = EffectTemplates.OnTop();
+
+        BuildSpawner();
+        var rig = BuildCamera(lane);
+        var blast = new GameObject("TowerBlast").AddComponent<TowerBlast>();
+        blast.pfBlast = EffectTemplates.Blast();
+        blast.shakeTarget = rig;
+
+        PlaySceneFlow.Build(scene);
+    }
+}
