@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Text;
+using Engine.Services;
+
+namespace VK;
+
+/// <summary>
+/// The line building, console output and log file that <see cref="SDebug"/> and the game's <c>EX_Log</c> share.
+/// Lines are "[Orvane][category]" + sub-key, then "[sub-category]" when there is one; the file gets information
+/// and warning lines, each after the bracketed local date and time.
+/// </summary>
+internal static class DiagnosticsLog
+{
+    /// <summary>The log file's name, appended to the persistent data folder.</summary>
+    public const string FileName = "/DebugLog.txt";
+
+    private const string NullText = "(t)null";
+    private const char EmptyCell = '\u3000';
+    private const int ProfileWidth = 6;
+
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+    private static bool fileFailureReported;
+
+    /// <summary>The log file's full path.</summary>
+    public static string FilePath => AppPaths.PersistentDataPath + FileName;
+
+    public static string Header(string type, string? subType, string subKey)
+    {
+        string header = "[Orvane][" + type + "]" + subKey;
+        return string.IsNullOrEmpty(subType) ? header : header + "[" + subType + "]";
+    }
+
+    public static string Message(string type, object? obj, string? subType) =>
+        Header(type, subType, "") + " " + (obj is null ? NullText : obj.ToString() ?? NullText);
+
+    public static string Table(string[,] table)
+    {
+        int rows = table.GetLength(0), columns = table.GetLength(1);
+        var sb = new StringBuilder();
+        sb.Append(' ').Append(rows.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        for (int k = 0; k < columns; k++)
+        {
+            sb.Append(k.ToString("D3", CultureInfo.InvariantCulture)).Append(": ");
+            for (int r = 0; r < rows; r++)
+            {
+                string? cell = table[r, k];
+                if (string.IsNullOrEmpty(cell)) sb.Append(EmptyCell);
+                else sb.Append(cell);
+                sb.Append(", ");
+            }
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    public static string ProfileTitleLine(string type, string? subType, string[] titles)
+    {
+        var sb = new StringBuilder(Header(type, subType, "[Profile]"));
+        foreach (string title in titles) sb.Append('|').Append(title);
+        return sb.Append('|').ToString();
+    }
+
+    public static string ProfileLine(string type, string? subType, object?[] values)
+    {
+        var sb = new StringBuilder(Header(type, subType, "[Profile]"));
+        foreach (object? value in values)
+        {
+            string text = value switch
+            {
+                float f => f.ToString("0.00", CultureInfo.InvariantCulture),
+                double d => d.ToString("0.00", CultureInfo.InvariantCulture),
+                null => "",
+                _ => value.ToString() ?? "",
+            };
+            sb.Append('|').Append(string.Format(CultureInfo.InvariantCulture, "{0," + ProfileWidth + "}", text));
+        }
+        return sb.Append('|').ToString();
+    }
+
+    /// <summary>
+    /// Appends "[" + local date and time + "]" + <paramref name="msg"/> as one line. A file that cannot be opened
+    /// or written (read-only or full disk) drops the line with one console warning, never an error to the caller.
+    /// </summary>
+    public static void AppendToFile(string msg)
+    {
+        try
+        {
+            string line = "[" + DateTime.Now.ToString(CultureInfo.CurrentCulture) + "]" + msg + Environment.NewLine;
+            File.AppendAllText(FilePath, line, Utf8NoBom);
+            fileFailureReported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            if (fileFailureReported) return;
+            fileFailureReported = true;
+            Log.Warning("The diagnostics log file cannot be written; its lines are dropped until it can: " + e.Message);
+        }
+    }
+
+    /// <summary>The editor console's watch list; on a device nothing reads it.</summary>
+    public static readonly Dictionary<string, string?> Watches = new();
+
+    public static void Watch(string type, object? obj, string? text) =>
+        Watches[string.Format(CultureInfo.InvariantCulture, "{0}: {1}", type, obj)] = text;
+}
