@@ -26,7 +26,7 @@ public static class Lighting
     public static Color AmbientGroundColor { get; set; } = new(0.42f, 0.38f, 0.36f);
 
     /// <summary>Strength of the soft highlight, 0 (matte) to 1.</summary>
-    public static float Specular { get; set; } = 0.25f;
+    public static float Highlight { get; set; } = 0.25f;
 
     /// <summary>Takes the settings of the first enabled <see cref="DirectionalLight"/>, if any (once per frame).</summary>
     internal static void Refresh()
@@ -45,6 +45,6 @@ public static class Lighting
         Intensity = 0.9f;
         AmbientSkyColor = new Color(0.62f, 0.64f, 0.72f);
         AmbientGroundColor = new Color(0.42f, 0.38f, 0.36f);
-        Specular = 0.25f;
+        Highlight = 0.25f;
     }
 }

@@ -38,7 +38,7 @@ internal sealed class RaylibLitShader : IDisposable
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
-        uniform float specularStrength;
+        uniform float highlightStrength;
         out vec4 finalColor;
         void main()
         {
@@ -50,15 +50,15 @@ internal sealed class RaylibLitShader : IDisposable
             diffuse *= diffuse;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 24.0) * specularStrength * smoothstep(0.0, 0.2, ndl);
+            float shine = pow(max(dot(n, h), 0.0), 24.0) * highlightStrength * smoothstep(0.0, 0.2, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
             vec3 base = colDiffuse.rgb;
-            vec3 c = base * (ambient * 0.75 + lightColor * diffuse * 0.85) + lightColor * spec + ambient * rim;
+            vec3 c = base * (ambient * 0.75 + lightColor * diffuse * 0.85) + lightColor * shine + ambient * rim;
             finalColor = vec4(c, colDiffuse.a);
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _viewPos, _specular;
+    private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _viewPos, _highlight;
 
     public RaylibLitShader()
     {
@@ -79,7 +79,7 @@ internal sealed class RaylibLitShader : IDisposable
         _ambientSky = GetShaderLocation(Shader, "ambientSky");
         _ambientGround = GetShaderLocation(Shader, "ambientGround");
         _viewPos = GetShaderLocation(Shader, "viewPos");
-        _specular = GetShaderLocation(Shader, "specularStrength");
+        _highlight = GetShaderLocation(Shader, "highlightStrength");
     }
 
     public Rl.Shader Shader { get; }
@@ -100,7 +100,7 @@ internal sealed class RaylibLitShader : IDisposable
         SetShaderValue(Shader, _ambientSky, Rgb(Lighting.AmbientSkyColor), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambientGround, Rgb(Lighting.AmbientGroundColor), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _viewPos, cameraPosition, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _specular, Lighting.Specular, Rl.ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _highlight, Lighting.Highlight, Rl.ShaderUniformDataType.Float);
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

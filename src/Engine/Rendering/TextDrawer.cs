@@ -92,6 +92,7 @@ internal static class TextDrawer
         var span = text.AsSpan();
         int start = 0, lastBreak = -1;
         float width = 0f, widthAtBreak = 0f;
+        bool prevCjk = false;
         for (int i = 0; i < span.Length; i++)
         {
             int at = i;
@@ -102,16 +103,24 @@ internal static class TextDrawer
                 start = i + 1;
                 width = 0f;
                 lastBreak = -1;
+                prevCjk = false;
                 continue;
             }
             if (cp == '\r') continue;
             float adv = backend.GlyphAdvance(cp, size);
-            if (width + adv > maxWidth && i > start)
+            bool cjk = cp >= 0x2E80;
+            if (width + adv > maxWidth && at > start)
             {
-                if (lastBreak > start)
+                if (cjk || prevCjk)
+                {
+                    // Japanese breaks between any two characters
+                    lines.Add(new Line { Start = start, End = at, Width = width });
+                    start = at;
+                    width = 0f;
+                }
+                else if (lastBreak > start)
                 {
                     lines.Add(new Line { Start = start, End = lastBreak, Width = widthAtBreak });
-                    // re-measure what moves to the new line
                     start = SkipSpaces(span, lastBreak);
                     width = MeasureRange(backend, span, start, at, size);
                 }
@@ -128,12 +137,13 @@ internal static class TextDrawer
                 lastBreak = at;
                 widthAtBreak = width;
             }
-            else if (cp >= 0x2E80)
+            width += adv;
+            if (cjk)
             {
-                lastBreak = at;
+                lastBreak = i + 1;
                 widthAtBreak = width;
             }
-            width += adv;
+            prevCjk = cjk;
         }
         lines.Add(new Line { Start = start, End = span.Length, Width = width });
     }
