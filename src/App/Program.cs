@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Hosting.Desktop;
 using Engine.Services;
 using QBN.Content;
 
@@ -52,7 +53,17 @@ public static class Program
 
     private static int RunWindowed(CommandLine cl, TextWriter stderr)
     {
-        stderr.WriteLine("error: this build has no window yet; run with --headless");
-        return 1;
+        if (!DesktopHost.HasDisplay)
+        {
+            stderr.WriteLine("error: no display to open a window on (set DISPLAY, or run with --headless)");
+            return 1;
+        }
+        return DesktopHost.Run(new DesktopHostOptions
+        {
+            Width = cl.WindowWidth,
+            Height = cl.WindowHeight,
+            Frames = cl.Frames,
+            ScreenshotPath = cl.ScreenshotPath,
+        });
     }
 }

@@ -64,3 +64,27 @@ public class CommandLineTests
             Assert.Contains(o, output.ToString());
     }
 }
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "app-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Engine.Core.Runtime.Reset();
+        Engine.Services.AppPaths.Configure(null);
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void HeadlessRun_LoadsTheSplashThenHome_AndExitsZero()
+    {
+        Engine.Core.Runtime.Reset();
+        using var sink = new Engine.Services.MemoryLogSink();
+        int code = Program.Run(new[] { "--headless", "--frames", "600", "--data-dir", _dir, "--seed", "5" }, TextWriter.Null, TextWriter.Null);
+        Assert.Equal(0, code);
+        var loads = sink.Entries.Where(e => e.Message.StartsWith("Scene loaded: ")).Select(e => e.Message).ToList();
+        Assert.Equal(new[] { "Scene loaded: SplashScene", "Scene loaded: VK_HomeScene" }, loads);
+        Assert.Empty(sink.Errors);
+    }
+}

@@ -6,7 +6,7 @@ namespace QBN.Content;
 public static class GameScenes
 {
     /// <summary>The scene the app starts in when no other is asked for.</summary>
-    public const string SplashScene = "SplashScene";
+    public const string SplashScene = Flow.BootScenes.SplashSceneName;
 
     private static bool registered;
 
@@ -15,6 +15,8 @@ public static class GameScenes
     {
         if (registered) return;
         registered = true;
+        Flow.BootScenes.Register();
+        Play.PlayScene.Register();
     }
 
     /// <summary>Names of the registered scenes, for messages.</summary>
