@@ -20,7 +20,7 @@ public sealed class RectTransform : Component
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
-    private bool _placed; // copied by instantiation: a copy adopts where it was put
+    [NonSerialized] private bool _addedFresh; // added by AddComponent, not copied by instantiation
     [NonSerialized] private Vector2? _writtenLocal;
     [NonSerialized] internal Matrix4x4 world = Matrix4x4.Identity;
     [NonSerialized] internal Rect screenRect;
@@ -142,6 +142,8 @@ public sealed class RectTransform : Component
         WriteLocal();
     }
 
+    internal override void OnAttached() => _addedFresh = true;
+
     internal static Rect Bounds(Rect local, in Matrix4x4 m)
     {
         var a = Vector2.Transform(new Vector2(local.XMin, local.YMin), m);
@@ -178,7 +180,8 @@ public sealed class RectTransform : Component
     // original was written): take its place as the new anchored position.
     private void Sync()
     {
-        if (gameObject == null || !_placed || RootCanvasHere() != null) return;
+        if (gameObject == null || RootCanvasHere() != null) return;
+        if (_writtenLocal == null && _addedFresh) return; // nothing to adopt yet: a new element starts at its anchors
         var lp = Transform.LocalPosition;
         var now = new Vector2(lp.X, lp.Y);
         if (_writtenLocal is not Vector2 written || now != written)
@@ -195,6 +198,5 @@ public sealed class RectTransform : Component
         var p = AnchorReference() + _anchoredPosition;
         if (lp.X != p.X || lp.Y != p.Y) Transform.LocalPosition = new Vector3(p.X, p.Y, lp.Z);
         _writtenLocal = p;
-        _placed = true;
     }
 }
