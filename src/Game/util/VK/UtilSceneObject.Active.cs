@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Core;
 
 namespace VK;
@@ -19,7 +20,7 @@ public static partial class UtilSceneObject
     }
 
     /// <summary>True when the behaviour is live and its scene object is active in the hierarchy.</summary>
-    public static bool IsActive(Behaviour? bh) => EngineObject.IsLive(bh) && bh.GameObject.ActiveInHierarchy;
+    public static bool IsActive([NotNullWhen(true)] Behaviour? bh) => EngineObject.IsLive(bh) && bh.GameObject.ActiveInHierarchy;
 
     /// <summary>True when the scene object is active in the hierarchy.</summary>
     public static bool GetActive(GameObject? go) => EngineObject.IsLive(go) && go.ActiveInHierarchy;
