@@ -79,8 +79,8 @@ internal static class HeroBuilder
         Add(looks, Shape.Sphere, new Vector3(1.2f, 1.02f, 1.05f), skin, new Vector3(0f, 0.52f, 0f));
         Add(looks, Shape.Sphere, new Vector3(0.78f, 0.62f, 0.3f), Rgb(255, 236, 206), new Vector3(0f, 0.4f, -0.4f));
         // apron strings and a little bow tie
-        Add(looks, Shape.Box, new Vector3(0.16f, 0.1f, 0.06f), Rgb(220, 44, 52), new Vector3(-0.08f, 0.74f, -0.5f), new Vector3(0f, 0f, 20f));
-        Add(looks, Shape.Box, new Vector3(0.16f, 0.1f, 0.06f), Rgb(220, 44, 52), new Vector3(0.08f, 0.74f, -0.5f), new Vector3(0f, 0f, -20f));
+        Add(looks, Shape.Box, new Vector3(0.16f, 0.1f, 0.06f), Rgb(220, 44, 52), new Vector3(-0.08f, 0.3f, -0.52f), new Vector3(0f, 0f, 20f));
+        Add(looks, Shape.Box, new Vector3(0.16f, 0.1f, 0.06f), Rgb(220, 44, 52), new Vector3(0.08f, 0.3f, -0.52f), new Vector3(0f, 0f, -20f));
         foreach (float side in new[] { -1f, 1f })
         {
             Add(looks, Shape.Sphere, new Vector3(0.15f, 0.2f, 0.08f), Rgb(40, 30, 30), new Vector3(side * 0.2f, 0.66f, -0.47f));

@@ -76,8 +76,8 @@ public static class PlayTuning
     public const float EndViewMaxSpeed = 0.12f;
 
     /// <summary>
-    /// Height of the end view's rig above the top of the tower. Negative: the camera already stands about 9 units
+    /// Height of the end view's rig above the top of the tower. Negative: the camera already stands 6 to 8.5 units
     /// above its rig, so the rig itself stays below the top and the camera looks down at the finished burger.
     /// </summary>
-    public const float EndViewDy = -3.5f;
+    public const float EndViewDy = -2.5f;
 }

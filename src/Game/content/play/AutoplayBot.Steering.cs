@@ -1,0 +1,112 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace QBN.Content.Play;
+
+public sealed partial class AutoplayBot
+{
+    private const int Samples = 29;
+    private const float CatchReach = 0.55f;   // how close to a piece's x the hero's centre must be to catch it surely
+    private const float BombClearance = 1.25f; // how far the hero's centre keeps from a bomb's x as it passes
+    private const float DragPixels = 40f;
+
+    [NonSerialized] private bool holding;
+    [NonSerialized] private float downX, downY;
+    [NonSerialized] private float lapseUntil = -1f, nextLapse = -1f;
+
+    private void ResetSteering()
+    {
+        holding = false;
+        lapseUntil = -1f;
+        nextLapse = -1f;
+    }
+
+    private void LiftFinger()
+    {
+        if (!holding) return;
+        input.Release();
+        holding = false;
+    }
+
+    /// <summary>Chooses where the hero should be and drags toward it, or back to the touch-down point to coast.</summary>
+    private void Steer(float now)
+    {
+        if (!holding)
+        {
+            downX = Screen.Width * 0.5f;
+            downY = Screen.Height * 0.3f;
+            input.Press(downX, downY);
+            holding = true;
+            return;
+        }
+        if (nextLapse < 0f) nextLapse = now + NextLapseGap();
+        if (now >= nextLapse)
+        {
+            lapseUntil = now + lapseSeconds;
+            nextLapse = now + NextLapseGap();
+        }
+        bool seesBombs = now >= lapseUntil;
+
+        var hero = Hero.Ins!;
+        float x = hero.Transform.Position.X;
+        float speed = hero.aHolder?.move.Speed ?? 0f;
+        var move = hero.aHolder?.move;
+        float vmax = move?.moveMaxSpeed ?? 10f;
+        float damp = move?.dampAcceleration ?? 20f;
+        float target = ChooseTarget(x, hero.Transform.Position.Z, vmax, seesBombs);
+
+        float error = target - x;
+        int want = error > 0f ? 1 : -1;
+        float stopping = speed * speed / (2f * MathF.Max(1f, damp));
+        bool coast = MathF.Abs(error) < 0.1f || (MathF.Sign(speed) == want && MathF.Abs(error) <= stopping + 0.05f);
+        input.MoveTo(coast ? downX : downX + want * DragPixels, downY);
+    }
+
+    private float NextLapseGap() => lapseEvery * (0.4f + 1.2f * (float)rng.NextDouble());
+
+    /// <summary>The lane position with the best outlook: good pieces soon within reach, bombs kept clear.</summary>
+    private float ChooseTarget(float x, float heroZ, float vmax, bool seesBombs)
+    {
+        float limit = FieldLane.Ins is { } lane ? lane.fieldHalfWidth - 0.6f : 2f;
+        var pieces = GameObject.FindObjectsOfType<Baggage>();
+        float best = x, bestScore = float.NegativeInfinity;
+        for (int s = 0; s < Samples; s++)
+        {
+            float c = -limit + 2f * limit * s / (Samples - 1);
+            float score = -0.08f * MathF.Abs(c - x);
+            for (int i = 0; i < pieces.Length; i++)
+            {
+                var p = pieces[i];
+                float v = -p.baggageSpeed;
+                if (v <= 0f) continue;
+                float t = (p.Transform.Position.Z - heroZ) / v;
+                if (t < -0.08f || t > 3.5f) continue;
+                float reach = MathF.Max(0f, t - 0.08f) * vmax;
+                float at = x + Math.Clamp(c - x, -reach, reach);
+                float gap = MathF.Abs(at - p.Transform.Position.X);
+                switch (p.pickupEvent)
+                {
+                    case PickupEvents_Bomb:
+                        if (seesBombs && t < 1.4f && gap < BombClearance) score -= 40f / (0.3f + t);
+                        break;
+                    default:
+                        if (gap < CatchReach) score += Worth(p.pickupEvent) / (0.6f + t);
+                        break;
+                }
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    private static float Worth(PickupEventBehaviour e) => e switch
+    {
+        PickupEvents_ClearFlag => 6f,
+        PickupEvents_Fever => 2.5f,
+        _ => 1f,
+    };
+}
