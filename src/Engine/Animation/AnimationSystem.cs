@@ -5,7 +5,7 @@ namespace Engine.Animation;
 
 /// <summary>
 /// Updates every enabled animator and clip player once per frame, after the frame routines resume and before
-/// the late-frame callbacks. Iterates a reused snapshot, so hooks and events may enable, disable or destroy
+/// the late-frame callbacks (animators in <see cref="AnimatorUpdateMode.AnimatePhysics"/> in each physics step instead). Iterates a reused snapshot, so hooks and events may enable, disable or destroy
 /// animators while it runs. Allocates nothing per frame.
 /// </summary>
 public sealed class AnimationSystem : IEngineSystem
@@ -23,31 +23,21 @@ public sealed class AnimationSystem : IEngineSystem
     internal void Register(ClipPlayer player) => _players.Add(player);
     internal void Unregister(ClipPlayer player) => _players.Remove(player);
 
+    /// <summary>Before the physics module reads the transforms in a step.</summary>
+    public int Order => -100;
+
     /// <inheritdoc />
     public void Animate() => Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+    /// <inheritdoc />
+    public void PhysicsStep(float dt) => UpdateAnimators(dt, dt, physics: true);
 
     /// <summary>Advances animators and clip players by the given scaled and unscaled steps.</summary>
     internal void Update(float scaledDelta, float unscaledDelta)
     {
-        int n = _animators.Count;
-        if (_animatorBuffer.Length < n) _animatorBuffer = new Animator[n * 2];
-        _animators.CopyTo(_animatorBuffer);
-        for (int i = 0; i < n; i++)
-        {
-            var a = _animatorBuffer[i];
-            _animatorBuffer[i] = null!;
-            if (!a.IsActiveAndEnabled) continue;
-            try
-            {
-                a.Evaluate(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDelta : scaledDelta);
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
-            }
-        }
+        UpdateAnimators(scaledDelta, unscaledDelta, physics: false);
 
-        n = _players.Count;
+        int n = _players.Count;
         if (_playerBuffer.Length < n) _playerBuffer = new ClipPlayer[n * 2];
         _players.CopyTo(_playerBuffer);
         for (int i = 0; i < n; i++)
@@ -58,6 +48,28 @@ public sealed class AnimationSystem : IEngineSystem
             try
             {
                 p.Step(scaledDelta);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
+    }
+
+    private void UpdateAnimators(float scaledDelta, float unscaledDelta, bool physics)
+    {
+        int n = _animators.Count;
+        if (n == 0) return;
+        if (_animatorBuffer.Length < n) _animatorBuffer = new Animator[n * 2];
+        _animators.CopyTo(_animatorBuffer);
+        for (int i = 0; i < n; i++)
+        {
+            var a = _animatorBuffer[i];
+            _animatorBuffer[i] = null!;
+            if (!a.IsActiveAndEnabled || (a.UpdateMode == AnimatorUpdateMode.AnimatePhysics) != physics) continue;
+            try
+            {
+                a.Evaluate(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDelta : scaledDelta);
             }
             catch (Exception ex)
             {

@@ -38,6 +38,12 @@ public sealed partial class Animator : Behaviour
     /// <summary>Whether states and parameters survive a disable.</summary>
     public bool KeepStateOnDisable { get; set; }
 
+    /// <summary>
+    /// Forgets which objects the clips drive, so they are looked up again at the next update (after children that
+    /// clips address were added or replaced).
+    /// </summary>
+    public void Rebind() => _binder?.Reset();
+
     /// <summary>Whether a controller with a graph is set.</summary>
     public bool HasController => _controller?.Graph != null;
 
@@ -92,7 +98,7 @@ public sealed partial class Animator : Behaviour
         }
         int version = controller.Version;
         if (ReferenceEquals(controller, _boundController) && version == _boundVersion) return true;
-        Rebind(controller, graph, version);
+        BindController(controller, graph, version);
         return true;
     }
 
@@ -107,7 +113,7 @@ public sealed partial class Animator : Behaviour
         _hooks = null;
     }
 
-    private void Rebind(RuntimeAnimatorController controller, AnimatorController graph, int version)
+    private void BindController(RuntimeAnimatorController controller, AnimatorController graph, int version)
     {
         bool sameGraph = ReferenceEquals(graph, _boundGraph) && _layers.Length == graph.Layers.Count;
         BindParameters(graph);

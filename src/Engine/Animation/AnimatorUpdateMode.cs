@@ -7,4 +7,6 @@ public enum AnimatorUpdateMode
     Normal,
     /// <summary>Real time, ignoring the time scale.</summary>
     UnscaledTime,
+    /// <summary>Inside each physics step, by the fixed step, before the physics world reads the transforms.</summary>
+    AnimatePhysics,
 }

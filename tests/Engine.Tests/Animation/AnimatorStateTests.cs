@@ -185,6 +185,35 @@ public class AnimatorStateTests : AnimationTestBase
         Assert.True(a.GetCurrentStateInfo(0).IsName("Done"));
     }
 
+    [Theory]
+    [InlineData(AnimatorUpdateMode.Normal, 0.03f)]
+    [InlineData(AnimatorUpdateMode.AnimatePhysics, 0.02f)]
+    public void UpdateMode_ChoosesTheClock(AnimatorUpdateMode mode, float expectedSeconds)
+    {
+        var c = new AnimatorController();
+        c.AddLayer("Base").StateMachine.AddState("Run", new AnimationClip("Run", 1f, true));
+        var a = MakeAnimator(c);
+        a.UpdateMode = mode;
+        Frames(1, 0.03f); // one physics step of 0.02 s fits in a frame of 0.03 s
+        Assert.Equal(expectedSeconds, a.GetCurrentStateInfo(0).NormalizedTime, 5);
+    }
+
+    [Fact]
+    public void Rebind_PicksUpTargetsAddedAfterTheFirstUpdate()
+    {
+        var c = new AnimatorController();
+        var clip = new AnimationClip("Grow", 1f, true).SetCurve("Late", TransformProperty.LocalScale, AnimationCurve.Constant(0, 1, 3), null, null);
+        c.AddLayer("Base").StateMachine.AddState("Grow", clip);
+        var a = MakeAnimator(c);
+        Frames(1);
+        var late = new GameObject("Late", a.Transform);
+        Frames(1);
+        Assert.Equal(1f, late.Transform.LocalScale.X);
+        a.Rebind();
+        Frames(1);
+        Assert.Equal(3f, late.Transform.LocalScale.X);
+    }
+
     public sealed class Probe : Behaviour
     {
         public float Fill;
