@@ -118,7 +118,7 @@ internal sealed class PhysicsBody
         HasMoveTarget = false;
         // a static library body is not tested against sleeping bodies, so a collider that moves becomes
         // kinematic inside the library; the contact rules still treat it as static
-        if (Kind == BodyKind.Static && Body.MotionType == MotionType.Static) Body.MotionType = MotionType.Kinematic;
+        if (Kind == BodyKind.Static && Body.MotionType == MotionType.Static) World.SetMotionType(Body, MotionType.Kinematic);
         PlaceAt(pos, rot);
         CheckScale();
     }

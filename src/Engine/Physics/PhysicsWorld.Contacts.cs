@@ -63,9 +63,34 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void Release(Arbiter arbiter)
+    private readonly List<(Arbiter arbiter, PairKey key)> _kept = new(8);
+
+    /// <summary>
+    /// Changes a body's motion type. The library silently drops contact pairs that the new type does not
+    /// collide (a kinematic body against a static one); those stop counting as touches.
+    /// </summary>
+    internal void SetMotionType(JBody body, MotionType type)
     {
-        var key = new PairKey(arbiter.Body1.RigidBodyId, arbiter.Body2.RigidBodyId);
+        if (body.MotionType == type) return;
+        _kept.Clear();
+        if (_counted.Count > 0)
+            foreach (var arbiter in body.Contacts)
+                if (_counted.Contains(arbiter)) _kept.Add((arbiter, new PairKey(arbiter.Body1.RigidBodyId, arbiter.Body2.RigidBodyId)));
+        body.MotionType = type;
+        for (int i = 0; i < _kept.Count; i++)
+        {
+            var (arbiter, key) = _kept[i];
+            if (body.Contacts.Contains(arbiter)) continue;
+            _counted.Remove(arbiter);
+            Release(key);
+        }
+        _kept.Clear();
+    }
+
+    private void Release(Arbiter arbiter) => Release(new PairKey(arbiter.Body1.RigidBodyId, arbiter.Body2.RigidBodyId));
+
+    private void Release(PairKey key)
+    {
         if (!_pairs.TryGetValue(key, out int n)) return;
         if (n <= 1) _pairs.Remove(key);
         else _pairs[key] = n - 1;

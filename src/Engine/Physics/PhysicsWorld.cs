@@ -119,14 +119,14 @@ public sealed partial class PhysicsWorld : IEngineSystem
         body.Kind = rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
         if (body.Kind == BodyKind.Kinematic)
         {
-            body.Body.MotionType = MotionType.Kinematic;
+            SetMotionType(body.Body, MotionType.Kinematic);
             body.Body.Velocity = default;
             body.Body.AngularVelocity = default;
         }
         else
         {
             body.HasMoveTarget = false;
-            body.Body.MotionType = MotionType.Dynamic;
+            SetMotionType(body.Body, MotionType.Dynamic);
         }
         ApplyConstraints(body);
     }

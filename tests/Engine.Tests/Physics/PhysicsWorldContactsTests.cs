@@ -192,6 +192,26 @@ public class PhysicsWorldContactsTests
         Assert.Equal(2, onFloor.CountWith(box));
     }
 
+    [Fact]
+    public void BodyMadeKinematicWhileTouchingAStaticCollider_ReportsAgainWhenItLandsAsDynamic()
+    {
+        var scene = new PhysicsScene();
+        var floor = PhysicsScene.Floor();
+        var box = PhysicsScene.Box("box", TestBody.Dynamic, new Vector3(0f, 0.6f, 0f));
+        var onFloor = floor.AddComponent<ContactRecorder>();
+        var rb = box.GetComponent<Rigidbody>()!;
+        scene.Run(20);
+
+        rb.IsKinematic = true;
+        scene.Run(5);
+        box.Transform.Position = new Vector3(0f, 2f, 0f);
+        scene.Run(5);
+        rb.IsKinematic = false;
+        scene.Run(60);
+
+        Assert.Equal(2, onFloor.CountWith(box));
+    }
+
     private sealed class DeactivateOnContact : Behaviour
     {
         public GameObject? Target;
