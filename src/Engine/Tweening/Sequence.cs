@@ -149,6 +149,8 @@ public sealed class Sequence : Tween
     private protected override void RenderLeg(float from, float to, bool fresh, bool reversed, bool fire)
     {
         // A loop entered anew going forward starts before time 0, so callbacks at 0 run again.
+        bool restart = fresh && !reversed && _playhead >= 0f;
+        if (restart) RewindItems();
         float previous = fresh && !reversed ? -1f : _playhead;
         float next = EasedTime(reversed ? Duration - to : to);
         _playhead = next;
@@ -169,6 +171,18 @@ public sealed class Sequence : Tween
                 Invoke(item.Callback);
             }
             if (Killed) return;
+        }
+    }
+
+    // A restarted loop shows every tween at its start again, latest first so earlier tweens win on shared values.
+    private void RewindItems()
+    {
+        for (int i = _items.Count - 1; i >= 0; i--)
+        {
+            Tween? t = _items[i].Tween;
+            if (t == null || !t.Started) continue;
+            t.RenderNested(0f, false);
+            t.Completed = false;
         }
     }
 

@@ -30,6 +30,8 @@ public abstract partial class Tween
     internal float DelayElapsed;
     internal float Position;
 
+    private const int MaxLoopsPerUpdate = 16;
+
     private protected Tween(Ease defaultEase)
     {
         EaseType = defaultEase;
@@ -192,6 +194,12 @@ public abstract partial class Tween
             RenderLeg(Duration, Math.Clamp(target - legStart, 0f, Duration), false, LoopKind == LoopType.Yoyo && (toLoop & 1) == 1, fire);
             Position = target;
             return;
+        }
+        if (toLoop - fromLoop > MaxLoopsPerUpdate)
+        {
+            // A very short loop against a long frame: play only the last loops rather than thousands of them.
+            fromLoop = toLoop - MaxLoopsPerUpdate;
+            from = fromLoop * Duration;
         }
         for (int loop = fromLoop; loop <= toLoop; loop++)
         {

@@ -123,4 +123,23 @@ public class SequenceTests : TweenTestBase
         Assert.Equal(3, calls);
         Assert.Equal(0f, x);
     }
+
+    [Fact]
+    public void RestartedLoop_ShowsLaterTweensAtTheirStartAgain()
+    {
+        float x = 0f, y = 0f;
+        Tween.Sequence()
+            .Append(Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .Append(Tween.To(() => y, v => y = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2);
+        Frames(8); // 1 s: the first loop has ended, the second begins
+        Assert.Equal(0f, x);
+        Assert.Equal(0f, y);
+        Frames(2);
+        Assert.Equal(0.5f, x);
+        Assert.Equal(0f, y);
+        Frames(6);
+        Assert.Equal(1f, x);
+        Assert.Equal(1f, y);
+    }
 }
