@@ -113,15 +113,18 @@ public class PhysicsWorldContactsTests
     /// on the floor and has its velocity reset every step. The hero has stood still long enough to fall asleep.
     /// </summary>
     [Theory]
-    [InlineData(TestBody.Static)]
-    [InlineData(TestBody.Kinematic)]
-    [InlineData(TestBody.Dynamic)]
-    public void PieceMovedByTransform_IntoSleepingHero_ReportsOnBothSides(TestBody pieceKind)
+    [InlineData(TestBody.Static, false)]
+    [InlineData(TestBody.Kinematic, false)]
+    [InlineData(TestBody.Dynamic, false)]
+    [InlineData(TestBody.Static, true)]
+    [InlineData(TestBody.Kinematic, true)]
+    public void PieceMovedByTransform_IntoSleepingHero_ReportsOnBothSides(TestBody pieceKind, bool heroFrozen)
     {
         var scene = new PhysicsScene();
         PhysicsScene.Floor();
         var hero = PhysicsScene.Box("hero", TestBody.Dynamic, new Vector3(0f, 0.5f, 0f));
         hero.Tag = "Player";
+        if (heroFrozen) hero.GetComponent<Rigidbody>()!.Constraints = RigidbodyConstraints.FreezeAll;
         hero.AddComponent<VelocityReset>();
         var onHero = hero.AddComponent<ContactRecorder>();
         var piece = PhysicsScene.Box("piece", pieceKind, new Vector3(0f, 0.5f, 6f), new Vector3(0.8f, 0.8f, 0.8f), gravity: false);
@@ -137,6 +140,8 @@ public class PhysicsWorldContactsTests
         var caught = Assert.Single(onPiece.Contacts, c => c.other == hero);
         Assert.Equal("Player", caught.tag);
         Assert.Equal(1, onHero.CountWith(piece));
+        // a hero with every axis frozen is not shoved by what it catches
+        if (heroFrozen) Assert.True(Vector3.Distance(new Vector3(0f, 0.5f, 0f), hero.Transform.Position) < 0.01f, $"hero at {hero.Transform.Position}");
     }
 
     [Fact]
