@@ -1,0 +1,120 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.Services;
+using Engine.UI;
+using QBN;
+using QBN.Content.Flow;
+using Assert = Xunit.Assert;
+
+namespace Game.Tests.game.flow;
+
+public sealed class BootScenesTests : FlowTestBase
+{
+    [Fact]
+    public void Splash_WaitsASecond_ThenLoadsTheHomeSceneAndLogsItsSteps()
+    {
+        using var log = new MemoryLogSink();
+        BootScenes.Register();
+        SceneManager.LoadScene(BootScenes.SplashSceneName);
+        Seconds(0.9f);
+        Assert.Equal(BootScenes.SplashSceneName, SceneManager.ActiveScene!.Name);
+        Seconds(0.3f);
+        Assert.Equal(BootScenes.HomeSceneName, SceneManager.ActiveScene!.Name);
+
+        var infos = log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message).ToList();
+        int start = infos.IndexOf("Splash:Start"), done = infos.IndexOf("Splash:ロード完了");
+        Assert.True(start >= 0 && done > start);
+        // a fast load logs its progress at most once before it is ready
+        Assert.InRange(infos.Skip(start + 1).Take(done - start - 1).Count(m => float.TryParse(m, out _)), 0, 1);
+    }
+
+    [Fact]
+    public void Splash_OnOpenUrl_OnlyLogsTheLink()
+    {
+        using var log = new MemoryLogSink();
+        Add<Splash>().OnOpenUrl("burger://open");
+        Assert.Equal(["Splash:OnOpenUrl", "burger://open"], log.Entries.Select(e => e.Message).TakeLast(2));
+    }
+
+    [Fact]
+    public void Home_TheStartButtonLeadsIntoThePlayScene()
+    {
+        BootScenes.Register();
+        SceneManager.Register(RetryManager.PlaySceneName, _ => { });
+        SceneManager.LoadScene(BootScenes.HomeSceneName);
+        Host.Step();
+        var pointer = new VirtualInput();
+        Input.Source = pointer;
+        var button = GameObject.Find("StartButton")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        pointer.Press(button.X, button.Y).Release();
+        Host.Step(4);
+        Assert.Equal(RetryManager.PlaySceneName, SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void Home_ATapAnywhereStartsToo()
+    {
+        BootScenes.Register();
+        SceneManager.Register(RetryManager.PlaySceneName, _ => { });
+        SceneManager.LoadScene(BootScenes.HomeSceneName);
+        Host.Step();
+        var pointer = new VirtualInput();
+        Input.Source = pointer;
+        pointer.Press(20f, 20f).Release();
+        Host.Step(4);
+        Assert.Equal(RetryManager.PlaySceneName, SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void AutoTransition_LoadsItsSceneAfterItsTime()
+    {
+        SceneManager.Register("Next", _ => { });
+        SceneManager.Register("First", _ =>
+        {
+            var t = new GameObject("auto").AddComponent<AutoTransition>();
+            t.sec = 2f;
+            t.nextSceneName = "Next";
+        });
+        SceneManager.LoadScene("First");
+        Seconds(1.9f);
+        Assert.Equal("First", SceneManager.ActiveScene!.Name);
+        Seconds(0.2f);
+        Assert.Equal("Next", SceneManager.ActiveScene!.Name);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void DeleteIfAnotherSceneExists_KeepsItsObjectOnlyWhenItsSceneIsAlone(bool beside, bool kept)
+    {
+        SceneManager.Register("Other", _ => { });
+        SceneManager.Register("WithMarker", _ => new GameObject("marker").AddComponent<DeleteIfAnotherSceneExists>());
+        if (beside)
+        {
+            SceneManager.LoadScene("Other");
+            Host.Step();
+        }
+        SceneManager.LoadScene("WithMarker", beside ? LoadSceneMode.Additive : LoadSceneMode.Single);
+        Host.Step(2);
+        Assert.Equal(kept, GameObject.Find("marker") != null);
+    }
+
+    [Fact]
+    public void Capture_NamesItsFileByTheLocalDateAndTime_BesideTheDataFolder()
+    {
+        string path = CaptureTool.PathFor(new DateTime(2026, 3, 4, 17, 5, 9, 42));
+        Assert.EndsWith("/../Capture/20260304-170509-042.png", path);
+        Assert.StartsWith(AppPaths.DataPath.TrimEnd('/'), path);
+    }
+
+    [Fact]
+    public void Capture_WithoutTheCaptureFolder_ReportsAnErrorAndWritesNothing()
+    {
+        string folder = Path.GetFullPath(AppPaths.DataPath.TrimEnd('/') + "/../Capture");
+        Assert.False(Directory.Exists(folder));
+        using var log = new MemoryLogSink();
+        Add<CaptureTool>().Caputure();
+        Host.Step();
+        Assert.Contains(log.Errors, e => e.Message.StartsWith("Capture could not be written"));
+    }
+}

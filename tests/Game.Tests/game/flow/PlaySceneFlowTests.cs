@@ -1,0 +1,94 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+using QBN;
+using QBN.Content.Flow;
+using Assert = Xunit.Assert;
+
+namespace Game.Tests.game.flow;
+
+public sealed class PlaySceneFlowTests : FlowTestBase
+{
+    private PlayFlowObjects _flow = null!;
+    private int _playLoads;
+
+    private void Load()
+    {
+        SceneManager.Register(RetryManager.PlaySceneName, scene =>
+        {
+            _playLoads++;
+            _flow = PlaySceneFlow.Build(scene);
+        });
+        SceneManager.LoadScene(RetryManager.PlaySceneName);
+        Host.Step();
+    }
+
+    private static Text Find(string name) => GameObject.Find(name)!.GetComponent<Text>()!;
+
+    [Fact]
+    public void EveryManagerRegisters_WithTheChosenTuning()
+    {
+        Load();
+        Assert.Same(_flow.Start, GameStartManager.Ins);
+        Assert.Same(_flow.End, GameEndManager.Ins);
+        Assert.Same(_flow.Clear, ClearResultScreen.Ins);
+        Assert.Same(_flow.Analytics, LogAppLaunches.Ins);
+        Assert.Equal(PlaySceneFlow.RequireCount, LevelManager.Ins!.requireCount);
+        Assert.Equal(PlaySceneFlow.FeverDuration, FeverHandler.Ins!.effectDuration);
+    }
+
+    [Fact]
+    public void TheStartScreenShowsTheDragHint_AndExitTakesItAway()
+    {
+        Load();
+        Assert.Equal(PlaySceneFlow.DragHint, Find("Text").Value);
+        var content = _flow.StartScreen.Transform.GetChild(0).GameObject;
+        Assert.True(content.ActiveInHierarchy);
+
+        _flow.Start.TryStart();
+        Seconds(PlaySceneFlow.ExitSec + 0.1f);
+        Assert.False(content.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHudShowsTheScoreAndHiScore_AndTheGaugeFillsWithTheStack()
+    {
+        Load();
+        _flow.Score.AddScore(250);
+        _flow.Gauge.SetFillAmount(0.5f);
+        Seconds(1f);
+        Assert.Equal("250", Find("ScoreValue").Value);
+        Assert.Equal("0", Find("HiScoreValue").Value);
+        Assert.Equal(0.5f, _flow.Gauge.image!.FillAmount, 2);
+    }
+
+    [Fact]
+    public void TheFeverOverlayShowsOnlyDuringFever()
+    {
+        Load();
+        var looks = _flow.Fever.looksFolder!;
+        Assert.False(looks.ActiveSelf);
+        _flow.Fever.Begin();
+        Host.Step();
+        Assert.True(looks.ActiveSelf);
+        Seconds(PlaySceneFlow.FeverDuration + 0.1f);
+        Assert.False(looks.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFailureScreensRetryButton_ReloadsThePlayScene()
+    {
+        Load();
+        _flow.End.End();
+        _flow.Dead.Show();
+        Seconds(1.1f);
+        Assert.True(_flow.Dead.folder!.ActiveSelf);
+
+        var pointer = new VirtualInput();
+        Input.Source = pointer;
+        var center = _flow.DeadRetryButton.GetComponent<RectTransform>()!.ScreenRect.Center;
+        pointer.Press(center.X, center.Y).Release();
+        Host.Step(4);
+        Assert.Equal(2, _playLoads);
+    }
+}
