@@ -14,7 +14,7 @@ internal static class AnimationEventDispatcher
 
     private sealed record Receiver(MethodInfo Method, ArgumentKind Kind);
 
-    private static readonly Dictionary<(Type, string), Receiver?> Receivers = new();
+    private static readonly Dictionary<(Type, string), Receiver[]> Receivers = new();
     private static readonly Stack<List<Behaviour>> Buffers = new();
     private static readonly object?[] NoArguments = Array.Empty<object?>();
 
@@ -31,7 +31,7 @@ internal static class AnimationEventDispatcher
             {
                 var b = behaviours[i];
                 if (b.IsDestroyed) continue;
-                var receiver = Find(b.GetType(), e.FunctionName);
+                var receiver = Choose(Find(b.GetType(), e.FunctionName), e);
                 if (receiver == null) continue;
                 received++;
                 Call(b, receiver, e);
@@ -71,23 +71,49 @@ internal static class AnimationEventDispatcher
         }
     }
 
-    private static Receiver? Find(Type type, string name)
+    /// <summary>
+    /// Among overloads: a string one for an event with a text argument; otherwise one taking a number, an object or
+    /// the event, then one without argument, then a string one (which gets null).
+    /// </summary>
+    private static Receiver? Choose(Receiver[] candidates, AnimationEvent e)
+    {
+        Receiver? best = null;
+        int bestScore = -1;
+        for (int i = 0; i < candidates.Length; i++)
+        {
+            var r = candidates[i];
+            int score = r.Kind switch
+            {
+                ArgumentKind.String => e.StringParameter != null ? 3 : 0,
+                ArgumentKind.None => 1,
+                _ => 2,
+            };
+            if (score > bestScore)
+            {
+                best = r;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The methods of <paramref name="type"/> (nearest class first) that can receive an event called <paramref name="name"/>.</summary>
+    private static Receiver[] Find(Type type, string name)
     {
         if (Receivers.TryGetValue((type, name), out var cached)) return cached;
-        Receiver? found = null;
-        for (var t = type; t != null && found == null; t = t.BaseType)
+        var found = new List<Receiver>();
+        for (var t = type; t != null && found.Count == 0; t = t.BaseType)
         {
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;
                 var kind = KindOf(m.GetParameters());
-                if (kind == null) continue;
-                found = new Receiver(m, kind.Value);
-                break;
+                if (kind != null) found.Add(new Receiver(m, kind.Value));
             }
         }
-        Receivers[(type, name)] = found;
-        return found;
+        var result = found.ToArray();
+        Receivers[(type, name)] = result;
+        return result;
     }
 
     private static ArgumentKind? KindOf(ParameterInfo[] ps)

@@ -12,6 +12,8 @@ public class AnimationEventTests : AnimationTestBase
         private void Ping() => Calls.Add("ping");
         public void Amount(float v) => Calls.Add("amount:" + v);
         public void Count(int v) => Calls.Add("count:" + v);
+        public void Play() => Calls.Add("play");
+        public void Play(string key) => Calls.Add("play:" + key);
     }
 
     public sealed class OtherReceiver : Behaviour
@@ -80,5 +82,16 @@ public class AnimationEventTests : AnimationTestBase
         a.SetTrigger("Puni");
         Frames(6);
         Assert.Single(Logs.Entries, e => e.Message.Contains("'Missing'"));
+    }
+
+    [Theory]
+    [InlineData("bgm", "play:bgm")]
+    [InlineData(null, "play")]
+    public void Overloads_TheTextOneServesAnEventWithText(string? text, string expected)
+    {
+        var (a, r) = WithEvents(new AnimationEvent(0f, "Play") { StringParameter = text });
+        a.SetTrigger("Puni");
+        Frames(1);
+        Assert.Equal(new[] { expected }, r.Calls);
     }
 }
