@@ -8,8 +8,10 @@ namespace Game.Tests.Framework;
 public sealed class DeferredCallTests : EngineTestBase
 {
     private const float Dt = 1f / 60f;
-    private readonly PlainProbe host = new GameObject("host").AddComponent<PlainProbe>();
+    private readonly PlainProbe host;
     private int calls;
+
+    public DeferredCallTests() => host = new GameObject("host").AddComponent<PlainProbe>();
 
     private void Count() => calls++;
 

@@ -12,15 +12,14 @@ public static partial class EX_TemplateInst
     /// <summary>A copy of the template at a world position with no rotation, at the scene root.</summary>
     public static T? Inst<T>(this T template, Vector3 position) where T : Component
     {
-        GameObject copy = EngineObject.Instantiate(template.GameObject, position, Quaternion.Identity);
+        GameObject copy = VK.InstantiateExtenstion.InstantiateAt(template.GameObject, null, position);
         return copy.GetComponent<T>();
     }
 
     /// <summary>A copy of the template at a world position with no rotation, as a child of <paramref name="parent"/>.</summary>
     public static T? Inst<T>(this T template, Transform? parent, Vector3 position) where T : Component
     {
-        GameObject copy = EngineObject.Instantiate(template.GameObject, position, Quaternion.Identity,
-            EngineObject.IsLive(parent) ? parent : null);
+        GameObject copy = VK.InstantiateExtenstion.InstantiateAt(template.GameObject, parent, position);
         return copy.GetComponent<T>();
     }
 }
