@@ -7,6 +7,7 @@ namespace Engine.Tweening;
 public abstract partial class Tween
 {
     private static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => a + (b - a) * t;
+    private static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = static (a, b, t) => a + (b - a) * t;
     private static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = static (a, b, t) => a + (b - a) * t;
     private static readonly Func<Color, Color, float, Color> LerpColor = static (a, b, t) =>
         new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
@@ -18,6 +19,10 @@ public abstract partial class Tween
     /// </summary>
     public static Tweener To(Func<float> getter, Action<float> setter, float end, float duration)
         => Register(new ValueTweener<float>(getter, setter, end, duration, LerpFloat));
+
+    /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
+    public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
+        => Register(new ValueTweener<Vector2>(getter, setter, end, duration, LerpVector2));
 
     /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)

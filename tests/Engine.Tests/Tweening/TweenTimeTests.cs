@@ -84,14 +84,17 @@ public class TweenTimeTests : TweenTestBase
     }
 
     [Fact]
-    public void Vector3AndColourTweens_InterpolateEveryComponent()
+    public void VectorAndColourTweens_InterpolateEveryComponent()
     {
         var v = System.Numerics.Vector3.Zero;
+        var w = new System.Numerics.Vector2(2, 2);
         var c = new Color(0, 0, 0, 0);
+        Tween.To(() => w, n => w = n, new System.Numerics.Vector2(0, 4), 1f).SetEase(Ease.Linear);
         Tween.To(() => v, n => v = n, new System.Numerics.Vector3(2, 4, 8), 1f).SetEase(Ease.Linear);
         Tween.To(() => c, n => c = n, new Color(1, 1, 1, 1), 1f).SetEase(Ease.Linear);
         Frames(4);
         Assert.Equal(new System.Numerics.Vector3(1, 2, 4), v);
+        Assert.Equal(new System.Numerics.Vector2(1, 3), w);
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.5f), c);
     }
 
