@@ -51,6 +51,9 @@ public sealed class Hero_Move : OwnedAssistantBehaviour<Hero>
     protected override void FixedUpdate()
     {
         if (PlayFlow.HasEnded) return;
+        // Physics steps run before the frame's per-frame work, so the step of a touch-down frame would still
+        // measure from the previous touch and lurch the hero; the touch-down point is taken here first as well.
+        if (Input.GetMouseButtonDown(0)) startPosX = Input.MousePosition.X;
         float dt = Time.DeltaTime;
         int sign = Input.GetMouseButton(0) ? GetSign(Input.MousePosition.X, startPosX) : 0;
         speed = CalcSpeed(speed, sign, dt, moveAcceleration, moveMaxSpeed, dampAcceleration);

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Services;
+using Engine.Services.Analytics;
 
 namespace Game.Tests.game.play;
 
@@ -45,11 +46,52 @@ public abstract class PlayTestBase : IDisposable
         Host.Step();
     }
 
+    /// <summary>Loads "PlayScene", stops its spawner and removes the pieces it dropped, so a test places its own.</summary>
+    protected void LoadQuietPlayScene()
+    {
+        LoadPlayScene();
+        Spawner.Stop();
+        foreach (var piece in GameObject.FindObjectsOfType<QBN.Baggage>(true)) EngineObject.Destroy(piece.GameObject);
+        Host.Step(1, 0.02f);
+    }
+
+    protected static QBN.BaggageSpawner Spawner => QBN.BaggageSpawner.Ins!;
+
+    protected static QBN.Hero Hero => QBN.Hero.Ins!;
+
+    protected static QBN.SpringJointHandler HeroLink => QBN.Hero.Ins!.aHolder!.springJointHandler;
+
+    protected static List<QBN.Baggage_Pickedup> Stacked => QBN.BaggageManager.Ins!.pickedupList;
+
+    /// <summary>A piece of <paramref name="template"/> on the lane at (x, its height, z).</summary>
+    protected static QBN.Baggage Place(QBN.Baggage template, float x, float z) =>
+        QBN.EX_TemplateInst.Inst(template, new System.Numerics.Vector3(x, template.Height, z))!;
+
+    /// <summary>Catches a piece of <paramref name="template"/> <paramref name="dx"/> to the side of the hero and runs one frame, so the copy joins the tower.</summary>
+    protected QBN.Baggage_Pickedup CatchNow(QBN.Baggage template, float dx = 0f)
+    {
+        var piece = Place(template, Hero.Transform.Position.X + dx, 15f);
+        int before = Stacked.Count;
+        piece.Catch();
+        Host.Step(1, 0.02f);
+        Xunit.Assert.Equal(before + 1, Stacked.Count);
+        return Stacked[^1];
+    }
+
+    /// <summary>Runs frames until every arrival flight has landed (the longest takes well under a second).</summary>
+    protected void LandAll() => Steps(60);
+
     /// <summary>Runs <paramref name="frames"/> frames of 1/50 s, so that each frame holds exactly one physics step.</summary>
     protected void Steps(int frames) => Host.Step(frames, 0.02f);
 
     /// <summary>Messages of the error and exception entries logged so far.</summary>
     protected string[] Errors => LogSink.Errors.Select(e => e.Message).ToArray();
+
+    /// <summary>The names of the analytics events sent so far, in order.</summary>
+    protected static string[] EventNames => AnalyticsSdk.SentEvents.Select(e => e.Name).ToArray();
+
+    /// <summary>The parameter <paramref name="key"/> of the last event named <paramref name="name"/>.</summary>
+    protected static string? EventValue(string name, string key) => AnalyticsSdk.SentEvents.Last(e => e.Name == name).Parameter(key);
 
     /// <summary>A component on a new scene object.</summary>
     protected static T Add<T>(string? name = null) where T : Component, new() => new GameObject(name ?? typeof(T).Name).AddComponent<T>();

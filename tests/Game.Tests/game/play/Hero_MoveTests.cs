@@ -1,0 +1,165 @@
+using System.Numerics;
+using QBN;
+using Assert = Xunit.Assert;
+
+namespace Game.Tests.game.play;
+
+/// <summary>The hero's speed, damping, sign and clamp rules, and its steering through the pointer.</summary>
+public sealed class Hero_MoveTests : PlayTestBase
+{
+    [Theory]
+    // steering from rest, with the default tuning (20, 100, 20) and a 0.02 s step
+    [InlineData(0f, 1, 0.4f)]
+    [InlineData(0.4f, 1, 0.8f)]
+    [InlineData(99.8f, 1, 100f)]          // stops growing at the limit
+    [InlineData(-99.8f, -1, -100f)]
+    // reversing the finger cancels the old motion first
+    [InlineData(5f, -1, -0.4f)]
+    [InlineData(-5f, 1, 0.4f)]
+    [InlineData(0f, -1, -0.4f)]
+    // coasting: linear, never past zero
+    [InlineData(1f, 0, 0.6f)]
+    [InlineData(0.6f, 0, 0.2f)]
+    [InlineData(0.2f, 0, 0f)]
+    [InlineData(-1f, 0, -0.6f)]
+    [InlineData(-0.2f, 0, 0f)]
+    [InlineData(0f, 0, 0f)]
+    public void CalcSpeed_FollowsTheSteeringAndCoastingRules(float speed, int sign, float expected)
+    {
+        float next = Hero_Move.CalcSpeed(speed, sign, 0.02f, 20f, 100f, 20f);
+        Assert.Equal(expected, next, 4);
+    }
+
+    [Fact]
+    public void CalcSpeed_HeldRightFromRest_GrowsByPointFourPerStepUpToOneHundred()
+    {
+        float s = 0f;
+        for (int i = 1; i <= 249; i++)
+        {
+            s = Hero_Move.CalcSpeed(s, 1, 0.02f, 20f, 100f, 20f);
+            Assert.Equal(0.4f * i, s, 2);
+        }
+        s = Hero_Move.CalcSpeed(s, 1, 0.02f, 20f, 100f, 20f);
+        Assert.Equal(100f, s, 3);
+        Assert.Equal(100f, Hero_Move.CalcSpeed(s, 1, 0.02f, 20f, 100f, 20f));
+    }
+
+    [Theory]
+    [InlineData(100f, 100f, 0)]
+    [InlineData(100.05f, 100f, 0)]   // within 0.1 pixel: coast
+    [InlineData(99.95f, 100f, 0)]
+    [InlineData(100.2f, 100f, 1)]
+    [InlineData(400f, 100f, 1)]      // how far does not matter, only the side
+    [InlineData(99.5f, 100f, -1)]
+    [InlineData(0f, 100f, -1)]
+    public void GetSign_DependsOnlyOnTheSideOfTheTouchDownPoint(float pointer, float down, int expected) =>
+        Assert.Equal(expected, Hero_Move.GetSign(pointer, down));
+
+    [Fact]
+    public void DragRight_TenSteps_HeroAcceleratesByItsAccelerationEveryStep()
+    {
+        LoadQuietPlayScene();
+        var move = Hero.aHolder!.move;
+        Pointer.Press(270, 300);
+        Steps(1);
+        Assert.Equal(0f, move.Speed);            // the touch-down point is where the finger is
+        Pointer.MoveTo(330, 300);
+        float x = Hero.Transform.LocalPosition.X;
+        for (int i = 1; i <= 10; i++)
+        {
+            Steps(1);
+            float speed = move.moveAcceleration * 0.02f * i;
+            x += speed * 0.02f;
+            Assert.Equal(speed, move.Speed, 3);
+            Assert.Equal(x, Hero.Transform.LocalPosition.X, 3);
+        }
+        Assert.True(GameStartManager.Ins!.hasStarted);
+    }
+
+    [Fact]
+    public void TouchWithoutMoving_DoesNotStartTheGame()
+    {
+        LoadQuietPlayScene();
+        Pointer.Press(270, 300);
+        Steps(30);
+        Assert.Equal(0f, Hero.Transform.LocalPosition.X);
+        Assert.False(GameStartManager.Ins!.hasStarted);
+    }
+
+    [Fact]
+    public void SecondTouch_TakesItsOwnTouchDownPoint_FromItsFirstStep()
+    {
+        LoadQuietPlayScene();
+        var move = Hero.aHolder!.move;
+        Pointer.Press(100, 300).Release();
+        Steps(30);
+        // a new touch far to the right of the old touch-down point: no lurch to the right in its first step
+        Pointer.Press(450, 300);
+        Steps(1);
+        Assert.Equal(0f, move.Speed);
+    }
+
+    [Fact]
+    public void HeldAgainstTheEdge_StaysAtTheClampWithItsSpeedKept()
+    {
+        LoadQuietPlayScene();
+        var controller = CameraController.Ins!;
+        controller.first.laneHalfWidth = controller.last.laneHalfWidth = 3f;
+        Hero.aHolder!.boxCollider.Size = new Vector3(1f, 1f, 1f);
+        Pointer.Press(270, 300);
+        Steps(1);
+        Pointer.MoveTo(400, 300);
+        float lastSpeed = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            Steps(1);
+            float x = Hero.Transform.LocalPosition.X;
+            Assert.InRange(x, -2.5f, 2.5f);
+            Assert.True(Hero.aHolder.move.Speed > lastSpeed || Hero.aHolder.move.Speed == Hero.aHolder.move.moveMaxSpeed);
+            lastSpeed = Hero.aHolder.move.Speed;
+        }
+        Assert.Equal(2.5f, Hero.Transform.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void WideningLane_WidensTheClampInTheNextStep()
+    {
+        LoadQuietPlayScene();
+        var controller = CameraController.Ins!;
+        controller.first.laneHalfWidth = 3f;
+        controller.last.laneHalfWidth = 5f;
+        Hero.aHolder!.boxCollider.Size = new Vector3(1f, 1f, 1f);
+        Pointer.Press(270, 300);
+        Steps(1);
+        Pointer.MoveTo(400, 300);
+        Steps(120);
+        Assert.Equal(2.5f, Hero.Transform.LocalPosition.X, 4);
+        GameProgressGauge.Ins!.realAmount = 1f;
+        Steps(2);
+        Assert.True(Hero.Transform.LocalPosition.X > 2.5f);
+        Steps(120);
+        Assert.Equal(4.5f, Hero.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void AfterTheEnd_GlidesToRestIgnoringTouches()
+    {
+        LoadQuietPlayScene();
+        GameEndManager.Ins!.End();
+        Hero.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
+        Steps(1);
+        Assert.Equal(0.104f, Hero.Transform.LocalPosition.X, 4);
+        Pointer.Press(270, 300);
+        Steps(1);
+        Pointer.MoveTo(50, 300);
+        float last = Hero.Transform.LocalPosition.X;
+        for (int i = 0; i < 200; i++)
+        {
+            Steps(1);
+            float x = Hero.Transform.LocalPosition.X;
+            Assert.True(x >= last && x <= Hero_Move.RestPosX);
+            last = x;
+        }
+        Assert.Equal(Hero_Move.RestPosX, last, 3);
+    }
+}
