@@ -177,6 +177,38 @@ public class RigidbodyTests
         Near(new Vector3(5f, 0f, dz), rb.Position);
     }
 
+    /// <summary>Closes 80 % of its sideways gap to a leader's body every step, reading the leader's body position.</summary>
+    private sealed class Follower : Behaviour
+    {
+        public Rigidbody? Leader;
+        public readonly List<float> Moves = new();
+
+        protected internal override void FixedUpdate()
+        {
+            float d = (Leader!.Position.X - Transform.LocalPosition.X) * 0.8f;
+            Moves.Add(d);
+            Transform.LocalPosition += new Vector3(d, 0f, 0f);
+        }
+    }
+
+    [Fact]
+    public void PositionRead_SeesATransformMoveMadeBeforeTheStep_ByAnyCode()
+    {
+        var scene = new PhysicsScene();
+        var hero = PhysicsScene.Box("hero", TestBody.Dynamic, Vector3.Zero, gravity: false);
+        var piece = PhysicsScene.Box("piece", TestBody.Kinematic, new Vector3(0f, 1f, 0f));
+        var follower = piece.AddComponent<Follower>();
+        follower.Leader = hero.GetComponent<Rigidbody>();
+        scene.Run(2);
+        follower.Moves.Clear();
+
+        hero.Transform.Position = new Vector3(1f, 0f, 0f);
+        scene.Run(3);
+
+        Assert.Equal(new[] { 0.8f, 0.16f, 0.032f }, follower.Moves.Select(m => MathF.Round(m, 4)));
+        Assert.Equal(0.992f, piece.GetComponent<Rigidbody>()!.Position.X, 4);
+    }
+
     [Fact]
     public void MovePosition_OnAKinematicBody_ArrivesDuringTheNextStep_AndPushesDynamicBodies()
     {
