@@ -23,14 +23,22 @@ public sealed partial class Animator
     /// <summary>Whether the played controller has a parameter with this id.</summary>
     public bool HasParameter(int id) => EnsureBound() && _parameterIndex!.ContainsKey(id);
 
+    /// <summary>Sets a float parameter by name; an unknown name or another kind is reported and ignored.</summary>
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value, name);
+    /// <summary>Sets a float parameter by its <see cref="StringToHash"/> id.</summary>
     public void SetFloat(int id, float value) => SetFloat(id, value, null);
+    /// <summary>A float parameter by name (0 when unknown).</summary>
     public float GetFloat(string name) => GetFloat(StringToHash(name), name);
+    /// <summary>A float parameter by id (0 when unknown).</summary>
     public float GetFloat(int id) => GetFloat(id, null);
 
+    /// <summary>Sets an int parameter by name.</summary>
     public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value, name);
+    /// <summary>Sets an int parameter by id.</summary>
     public void SetInteger(int id, int value) => SetInteger(id, value, null);
+    /// <summary>An int parameter by name (0 when unknown).</summary>
     public int GetInteger(string name) => GetInteger(StringToHash(name), name);
+    /// <summary>An int parameter by id (0 when unknown).</summary>
     public int GetInteger(int id) => GetInteger(id, null);
 
     /// <summary>Sets a bool parameter, or sets (true) or resets (false) a trigger.</summary>

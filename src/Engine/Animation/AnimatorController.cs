@@ -11,9 +11,12 @@ public sealed class AnimatorController : RuntimeAnimatorController
     private readonly List<AnimatorControllerLayer> _layers = new();
     private int _version;
 
+    /// <summary>An empty controller; add parameters and layers.</summary>
     public AnimatorController(string name = "Controller") : base(name) { }
 
+    /// <summary>The parameters in the order added.</summary>
     public IReadOnlyList<AnimatorControllerParameter> Parameters => _parameters;
+    /// <summary>The layers; index 0 is the base layer.</summary>
     public IReadOnlyList<AnimatorControllerLayer> Layers => _layers;
 
     /// <inheritdoc />

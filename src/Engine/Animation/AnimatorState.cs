@@ -8,6 +8,7 @@ public sealed class AnimatorState
     private string _tag = "";
     private string? _speedParameter;
 
+    /// <summary>A state that plays <paramref name="motion"/>; prefer <see cref="AnimatorStateMachine.AddState"/>.</summary>
     public AnimatorState(string name, Motion? motion = null)
     {
         Name = name ?? throw new ArgumentNullException(nameof(name));
@@ -16,6 +17,7 @@ public sealed class AnimatorState
         Motion = motion;
     }
 
+    /// <summary>The state's short name.</summary>
     public string Name { get; }
 
     /// <summary><see cref="Animator.StringToHash"/> of <see cref="Name"/>.</summary>

@@ -6,6 +6,7 @@ public sealed class AnimatorStateMachine
     private readonly List<AnimatorState> _states = new();
     private readonly List<AnimatorStateTransition> _anyStateTransitions = new();
 
+    /// <summary>The states in the order added.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
     /// <summary>Where the layer starts; the first state added unless set.</summary>

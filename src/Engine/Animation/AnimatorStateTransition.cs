@@ -9,11 +9,13 @@ public sealed class AnimatorStateTransition
 {
     private readonly List<AnimatorCondition> _conditions = new();
 
+    /// <summary>A transition to <paramref name="destination"/>; prefer <see cref="AnimatorState.AddTransition"/>.</summary>
     public AnimatorStateTransition(AnimatorState destination)
     {
         DestinationState = destination ?? throw new ArgumentNullException(nameof(destination));
     }
 
+    /// <summary>Where the transition leads.</summary>
     public AnimatorState DestinationState { get; }
 
     /// <summary>All must hold.</summary>

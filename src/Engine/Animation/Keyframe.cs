@@ -18,8 +18,12 @@ public readonly struct Keyframe
         OutTangent = outTangent;
     }
 
+    /// <summary>Time of the key in seconds.</summary>
     public float Time { get; }
+    /// <summary>Value at the key.</summary>
     public float Value { get; }
+    /// <summary>Slope arriving at the key.</summary>
     public float InTangent { get; }
+    /// <summary>Slope leaving the key; infinity holds the value until the next key.</summary>
     public float OutTangent { get; }
 }

@@ -6,12 +6,10 @@ internal sealed class LayerRuntime
     public LayerRuntime(AnimatorControllerLayer layer)
     {
         Layer = layer;
-        FullPathPrefix = layer.Name + ".";
         ResetToDefault();
     }
 
     public AnimatorControllerLayer Layer { get; }
-    public string FullPathPrefix { get; }
 
     public AnimatorState? Current;
     public float CurrentTime;       // normalized

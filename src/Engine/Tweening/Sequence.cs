@@ -38,6 +38,7 @@ public sealed class Sequence : Tween
     public Sequence AppendInterval(float seconds)
     {
         if (!CanBuild()) return this;
+        _lastAppendTime = Duration;
         Duration += MathF.Max(0f, seconds);
         return this;
     }
@@ -47,6 +48,7 @@ public sealed class Sequence : Tween
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (!CanBuild()) return this;
+        _lastAppendTime = Duration;
         _items.Add(new Item(Duration, null, callback));
         return this;
     }
@@ -55,7 +57,8 @@ public sealed class Sequence : Tween
     public Sequence Insert(float atTime, Tween tween)
     {
         if (!CanAdd(tween)) return this;
-        AddTween(MathF.Max(0f, atTime), tween);
+        _lastAppendTime = MathF.Max(0f, atTime);
+        AddTween(_lastAppendTime, tween);
         return this;
     }
 
@@ -65,12 +68,13 @@ public sealed class Sequence : Tween
         ArgumentNullException.ThrowIfNull(callback);
         if (!CanBuild()) return this;
         atTime = MathF.Max(0f, atTime);
+        _lastAppendTime = atTime;
         _items.Add(new Item(atTime, null, callback));
         if (atTime > Duration) Duration = atTime;
         return this;
     }
 
-    /// <summary>Adds <paramref name="tween"/> at the start time of the tween appended last (0 when none was).</summary>
+    /// <summary>Adds <paramref name="tween"/> at the start time of the item (tween, interval or callback) added last (0 when none was).</summary>
     public Sequence Join(Tween tween)
     {
         if (!CanAdd(tween)) return this;
