@@ -1,5 +1,4 @@
 using Engine.Animation;
-using Engine.Core;
 
 namespace Engine.Tests.Animation;
 
@@ -25,12 +24,9 @@ public class StateHookTests : AnimationTestBase
         public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => recorder.Calls.Add("exit");
     }
 
-    private static List<string> Shared = new();
-
-    private sealed class SharedLogHook : StateHook
+    private sealed class SelfReportingHook(List<(StateHook hook, string animator)> seen) : StateHook
     {
-        public string Label = "";
-        public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Shared.Add(Label + ":" + animator.Name);
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => seen.Add((this, animator.Name));
     }
 
     [Fact]
@@ -54,13 +50,15 @@ public class StateHookTests : AnimationTestBase
     [Fact]
     public void EachAnimator_GetsItsOwnHookCopies()
     {
-        Shared = new List<string>();
+        var seen = new List<(StateHook hook, string animator)>();
         var c = SquashController(out _, out _);
-        c.Layers[0].StateMachine.FindState("Idle")!.AddHook(new SharedLogHook { Label = "idle" });
+        var original = c.Layers[0].StateMachine.FindState("Idle")!.AddHook(new SelfReportingHook(seen));
         MakeAnimator(c, "one");
         MakeAnimator(c, "two");
         Frames(1);
-        Assert.Equal(new[] { "idle:one", "idle:two" }, Shared);
+        Assert.Equal(new[] { "one", "two" }, seen.Select(s => s.animator));
+        Assert.NotSame(seen[0].hook, seen[1].hook);
+        Assert.DoesNotContain(seen, s => ReferenceEquals(s.hook, original));
     }
 
     [Fact]
