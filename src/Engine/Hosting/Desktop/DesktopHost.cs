@@ -1,8 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Services;
-using Rl = Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace Engine.Hosting.Desktop;
 
@@ -14,8 +12,8 @@ namespace Engine.Hosting.Desktop;
 /// </summary>
 public static class DesktopHost
 {
-    /// <summary>True while a window is open (drawing through Raylib).</summary>
-    public static bool IsRunning { get; private set; }
+    /// <summary>True while <see cref="Run"/> has a window open.</summary>
+    public static bool IsRunning => DesktopWindow.IsOpen;
 
     /// <summary>True when a display is there to open a window on (X11 or Wayland).</summary>
     public static bool HasDisplay =>
@@ -23,79 +21,26 @@ public static class DesktopHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Opens the window, runs until it closes, the app quits or the frame limit is reached; returns the exit code.</summary>
+    /// <summary>
+    /// Opens the window and runs until it closes, the app quits or <see cref="DesktopHostOptions.Frames"/> have run;
+    /// then saves the screenshot if asked. Returns the process exit code: 0, or 1 when no window could be opened.
+    /// </summary>
     public static int Run(DesktopHostOptions options)
     {
-        ArgumentNullException.ThrowIfNull(options);
-        if (IsRunning) throw new InvalidOperationException("a desktop window is already running");
-        if (!HasDisplay)
-        {
-            Log.Error("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run");
-            return 1;
-        }
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        var flags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint;
-        if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
-        SetConfigFlags(flags);
-        InitWindow(Math.Max(options.MinWidth, options.Width), Math.Max(options.MinHeight, options.Height),
-            options.Title ?? Application.ProductName);
-        if (!IsWindowReady())
-        {
-            Log.Error("The window could not be opened");
-            return 1;
-        }
-        IsRunning = true;
-        var previousBackend = Graphics.Backend;
-        RaylibRenderBackend? backend = null;
-        try
-        {
-            SetWindowMinSize(options.MinWidth, options.MinHeight);
-            SetExitKey(Rl.KeyboardKey.Null);
-            SetTargetFPS(60);
-            backend = new RaylibRenderBackend();
-            Graphics.Backend = backend;
-            Input.Input.Source = options.InputSource ?? new RaylibInputSource();
-            return Loop(options);
-        }
-        finally
-        {
-            Graphics.Backend = previousBackend;
-            backend?.Dispose();
-            CloseWindow();
-            IsRunning = false;
-        }
-    }
-
-    private static int Loop(DesktopHostOptions options)
-    {
+        using var window = DesktopWindow.Open(options);
+        if (window == null) return 1;
         var clock = new StopwatchClock();
         clock.NextDelta();
-        bool everFocused = false;
         int frames = 0;
-        while (!WindowShouldClose() && !Application.IsQuitRequested)
+        while (!window.CloseRequested && !Application.IsQuitRequested)
         {
-            Screen.SetSize(GetScreenWidth(), GetScreenHeight());
-            ReportFocus(ref everFocused);
             options.BeforeFrame?.Invoke();
-            BeginDrawing();
-            ClearBackground(Rl.Color.Black);
-            FrameLoop.RunFrame(clock.NextDelta());
             frames++;
             bool last = options.Frames is int limit && frames >= limit;
-            if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
-            EndDrawing();
+            window.RunFrame(clock.NextDelta(), last && options.ScreenshotPath != null ? () => SaveScreenshot(options.ScreenshotPath) : null);
             if (last) break;
         }
         return 0;
-    }
-
-    // Without a window manager (a virtual display) the window may never get focus; only a real loss counts.
-    private static void ReportFocus(ref bool everFocused)
-    {
-        bool focused = IsWindowFocused();
-        if (focused) everFocused = true;
-        bool active = !IsWindowMinimized() && (focused || !everFocused);
-        Application.ReportFocus(active);
     }
 
     private static void SaveScreenshot(string path)

@@ -27,6 +27,9 @@ public sealed class DesktopHostOptions
 
     public int MinHeight { get; init; } = 480;
 
+    /// <summary>Waits for the display's refresh and caps the rate at 60 frames per second.</summary>
+    public bool VSync { get; init; } = true;
+
     /// <summary>Anti-aliasing with 4 samples.</summary>
     public bool Msaa { get; init; } = true;
 

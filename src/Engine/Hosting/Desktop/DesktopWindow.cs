@@ -1,0 +1,100 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Services;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Hosting.Desktop;
+
+/// <summary>
+/// An open window with our Raylib backend and the window's input installed; <see cref="RunFrame"/> draws one frame
+/// of the engine into it. <see cref="DesktopHost"/> drives one; benchmarks drive one directly. Dispose closes the
+/// window and puts the previous backend back.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly RenderBackend _previousBackend;
+    private readonly RaylibRenderBackend _backend;
+    private bool _everFocused;
+    private bool _disposed;
+
+    /// <summary>True while a window is open.</summary>
+    public static bool IsOpen { get; private set; }
+
+    private DesktopWindow(DesktopHostOptions options)
+    {
+        _previousBackend = Graphics.Backend;
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        SetExitKey(Rl.KeyboardKey.Null);
+        SetTargetFPS(options.VSync ? 60 : 0);
+        _backend = new RaylibRenderBackend();
+        Graphics.Backend = _backend;
+        Input.Input.Source = options.InputSource ?? new RaylibInputSource();
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>The backend drawing into this window.</summary>
+    public RaylibRenderBackend Backend => _backend;
+
+    /// <summary>True once the user asked to close the window.</summary>
+    public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Opens a window; null (with a logged reason) when there is no display or it cannot be opened.</summary>
+    public static DesktopWindow? Open(DesktopHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (IsOpen) throw new InvalidOperationException("a desktop window is already open");
+        if (!DesktopHost.HasDisplay)
+        {
+            Log.Error("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run");
+            return null;
+        }
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(options.MinWidth, options.Width), Math.Max(options.MinHeight, options.Height),
+            options.Title ?? Application.ProductName);
+        if (!IsWindowReady())
+        {
+            Log.Error("The window could not be opened");
+            return null;
+        }
+        IsOpen = true;
+        return new DesktopWindow(options);
+    }
+
+    /// <summary>
+    /// Runs one engine frame of <paramref name="realDelta"/> seconds and shows it. <paramref name="beforeShow"/>
+    /// runs after the frame is drawn and before it is shown (a screenshot reads the screen then).
+    /// </summary>
+    public void RunFrame(float realDelta, Action? beforeShow = null)
+    {
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        ReportFocus();
+        BeginDrawing();
+        ClearBackground(Rl.Color.Black);
+        FrameLoop.RunFrame(realDelta);
+        beforeShow?.Invoke();
+        EndDrawing();
+    }
+
+    // Without a window manager (a virtual display) the window may never get focus; only a real loss counts.
+    private void ReportFocus()
+    {
+        bool focused = IsWindowFocused();
+        if (focused) _everFocused = true;
+        Application.ReportFocus(!IsWindowMinimized() && (focused || !_everFocused));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Graphics.Backend = _previousBackend;
+        _backend.Dispose();
+        CloseWindow();
+        IsOpen = false;
+    }
+}
