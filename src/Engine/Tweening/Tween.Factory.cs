@@ -57,8 +57,9 @@ public abstract partial class Tween
     }
 
     /// <summary>True when an active tween (not inside a sequence) has <paramref name="target"/> as its target.</summary>
-    public static bool IsTweening(object target)
+    public static bool IsTweening(object? target)
     {
+        if (target == null) return false;
         List<Tween> tweens = Runtime.GetSystem<TweenSystem>().Tweens;
         for (int i = 0; i < tweens.Count; i++)
         {
