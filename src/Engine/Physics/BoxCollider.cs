@@ -45,6 +45,13 @@ public sealed class BoxCollider : Collider
         return e.X * e.Y * e.Z;
     }
 
-    private Vector3 Extents(Vector3 worldScale) =>
-        Vector3.Max(Vector3.Abs(_size * worldScale), new Vector3(PhysicsSettings.MinimumExtent));
+    // the library rejects empty and non-finite boxes, so those become the smallest box it takes
+    private Vector3 Extents(Vector3 worldScale)
+    {
+        var e = _size * worldScale;
+        return new Vector3(Extent(e.X), Extent(e.Y), Extent(e.Z));
+    }
+
+    private static float Extent(float v) =>
+        float.IsFinite(v) ? MathF.Max(MathF.Abs(v), PhysicsSettings.MinimumExtent) : PhysicsSettings.MinimumExtent;
 }

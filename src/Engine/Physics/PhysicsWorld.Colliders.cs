@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Services;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -39,7 +40,9 @@ public sealed partial class PhysicsWorld
         {
             var c = _dirty[i];
             c.dirty = false;
-            Resolve(c);
+            // one collider the library refuses must not stop the others or the step
+            try { Resolve(c); }
+            catch (Exception e) { Log.Exception(e); }
         }
         _dirty.Clear();
     }

@@ -95,6 +95,23 @@ public class BoxColliderTests
         Assert.InRange(box.Transform.Position.Y, 1.45f, 1.52f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(float.NaN, 1f, 1f)]
+    [InlineData(-2f, 1f, float.PositiveInfinity)]
+    public void EmptyOrNonFiniteSize_StillMakesABody_AndTheWorldSteps(float x, float y, float z)
+    {
+        var scene = new PhysicsScene();
+        var odd = PhysicsScene.Box("odd", TestBody.Static, Vector3.Zero, new Vector3(x, y, z));
+        var box = PhysicsScene.Box("box", TestBody.Dynamic, new Vector3(5f, 10f, 0f));
+
+        scene.Run(10);
+
+        Assert.Equal(2, PhysicsScene.World.BodyCount);
+        Assert.True(box.Transform.Position.Y < 10f);
+        Assert.Null(odd.GetComponent<BoxCollider>()!.AttachedRigidbody);
+    }
+
     [Fact]
     public void ChildCollider_AddsToItsParentsBody_AndMovesWithIt()
     {
