@@ -32,6 +32,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _onEnd = OnEndCollide;
     }
 
+    /// <summary>After the animators' physics-mode update (−100), so that animated transforms are in place for the sync.</summary>
+    public int Order => 0;
+
     /// <summary>Gravity applied to dynamic bodies that use it (default (0, −9.81, 0)).</summary>
     public Vector3 Gravity
     {

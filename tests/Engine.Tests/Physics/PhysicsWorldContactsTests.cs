@@ -217,6 +217,40 @@ public class PhysicsWorldContactsTests
         Assert.Equal(2, onFloor.CountWith(box));
     }
 
+    [Fact]
+    public void StackOfKinematicBoxes_ReportsNothing_UntilItBreaksIntoDynamicBodies()
+    {
+        var scene = new PhysicsScene();
+        var floor = PhysicsScene.Floor("Plane");
+        var links = new GameObject[5];
+        var recorders = new ContactRecorder[5];
+        for (int i = 0; i < links.Length; i++)
+        {
+            links[i] = PhysicsScene.Box($"link{i}", TestBody.Kinematic, new Vector3(0f, 2.5f + i, 0f), gravity: false);
+            recorders[i] = links[i].AddComponent<ContactRecorder>();
+        }
+        scene.Run(20);
+        Assert.All(recorders, r => Assert.Empty(r.Contacts));
+
+        for (int i = 0; i < links.Length; i++)
+        {
+            var rb = links[i].GetComponent<Rigidbody>()!;
+            rb.IsKinematic = false;
+            rb.UseGravity = true;
+            rb.Mass = links.Length * 5f;
+            rb.AddImpulseAtPosition(new Vector3(10f * (i - 2), 55f * links.Length, 0f), Vector3.Zero);
+        }
+        scene.Run(1);
+        // the links touched each other when they turned dynamic: each neighbour pair reports once, on both sides
+        for (int i = 0; i + 1 < links.Length; i++)
+        {
+            Assert.Equal(1, recorders[i].CountWith(links[i + 1]));
+            Assert.Equal(1, recorders[i + 1].CountWith(links[i]));
+        }
+        scene.Run(300);
+        Assert.All(recorders, r => Assert.Contains(r.Contacts, c => c.tag == "Plane"));
+    }
+
     private sealed class DeactivateOnContact : Behaviour
     {
         public GameObject? Target;
