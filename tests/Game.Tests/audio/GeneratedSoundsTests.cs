@@ -1,0 +1,85 @@
+using Assert = Xunit.Assert;
+using QBN.Content.Audio;
+
+namespace Game.Tests.Audio;
+
+public class GeneratedSoundsTests
+{
+    public static TheoryData<string, float, float> Lengths => new()
+    {
+        { SoundKeys.Catch, 0.08f, 0.3f },
+        { SoundKeys.Land, 0.1f, 0.4f },
+        { SoundKeys.Bomb, 0.6f, 1.6f },
+        { SoundKeys.Fever, 0.5f, 1.5f },
+        { SoundKeys.Clear, 1.2f, 3f },
+        { SoundKeys.Button, 0.02f, 0.12f },
+        { SoundKeys.Type, 0.01f, 0.08f },
+        { SoundKeys.Bgm, 8f, 40f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void EveryClip_IsNamedByItsKey_AndAsLongAsItsJob(string key, float min, float max)
+    {
+        var clip = GeneratedSounds.Get(key)!;
+        Assert.Equal(key, clip.Name);
+        Assert.InRange(clip.Length, min, max);
+    }
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void EveryClip_IsAudible_NeverClips_AndHasNoBrokenSamples(string key, float min, float max)
+    {
+        _ = (min, max);
+        var samples = GeneratedSounds.Get(key)!.Samples;
+        float peak = 0f;
+        double energy = 0d;
+        foreach (float s in samples)
+        {
+            Assert.True(float.IsFinite(s));
+            peak = Math.Max(peak, Math.Abs(s));
+            energy += s * s;
+        }
+        Assert.InRange(peak, 0.3f, 0.95f);
+        Assert.True(Math.Sqrt(energy / samples.Length) > 0.01d, "rms");
+    }
+
+    [Theory]
+    [InlineData(SoundKeys.Catch)]
+    [InlineData(SoundKeys.Land)]
+    [InlineData(SoundKeys.Bomb)]
+    [InlineData(SoundKeys.Fever)]
+    [InlineData(SoundKeys.Clear)]
+    [InlineData(SoundKeys.Button)]
+    [InlineData(SoundKeys.Type)]
+    public void Effects_StartAndEndAtSilence_SoTheyNeverClick(string key)
+    {
+        var samples = GeneratedSounds.Get(key)!.Samples;
+        Assert.True(Math.Abs(samples[0]) < 0.01f, "start");
+        Assert.True(Math.Abs(samples[^1]) < 0.01f, "end");
+    }
+
+    [Fact]
+    public void TheTune_LoopsWithoutASeam_AndTheEffectsSitAboveIt()
+    {
+        var tune = GeneratedSounds.Get(SoundKeys.Bgm)!.Samples;
+        float jump = Math.Abs(tune[0] - tune[^1]);
+        float typicalStep = 0f;
+        for (int i = 1; i < tune.Length; i++) typicalStep = Math.Max(typicalStep, Math.Abs(tune[i] - tune[i - 1]));
+        Assert.True(jump <= typicalStep, $"seam {jump} against the largest step inside {typicalStep}");
+
+        float tunePeak = 0f;
+        foreach (float s in tune) tunePeak = Math.Max(tunePeak, Math.Abs(s));
+        float popPeak = 0f;
+        foreach (float s in GeneratedSounds.Get(SoundKeys.Catch)!.Samples) popPeak = Math.Max(popPeak, Math.Abs(s));
+        // the tune plays at full source volume, effects at half: the pop must still stand out
+        Assert.True(popPeak * 0.5f >= tunePeak, $"pop {popPeak * 0.5f} under tune {tunePeak}");
+    }
+
+    [Fact]
+    public void ClipsAreMadeOnce_AndUnknownKeysHaveNone()
+    {
+        Assert.Same(GeneratedSounds.Get(SoundKeys.Bomb), GeneratedSounds.Get(SoundKeys.Bomb));
+        Assert.Null(GeneratedSounds.Get("nothing"));
+    }
+}
