@@ -124,7 +124,7 @@ public sealed class ParticleBurst : Renderer
             case ParticlePreset.Sparkles:
                 Colors = new[] { new Color(1f, 0.95f, 0.55f), new Color(1f, 1f, 0.9f), new Color(1f, 0.8f, 0.35f) };
                 Lifetime = 0.7f; StartSpeed = 3.5f; Spread = 1f; Gravity = 3f; Drag = 1.5f;
-                StartSize = 0.28f; EndSize = 0f; SpinSpeed = 180f; Texture = QuadTexture.Star; BurstCount = 20;
+                StartSize = 0.55f; EndSize = 0.1f; SpinSpeed = 120f; Texture = QuadTexture.Star; BurstCount = 20;
                 break;
             case ParticlePreset.Smoke:
                 Colors = new[] { new Color(0.55f, 0.55f, 0.55f, 0.7f), new Color(0.4f, 0.4f, 0.42f, 0.7f), new Color(0.7f, 0.68f, 0.66f, 0.6f) };

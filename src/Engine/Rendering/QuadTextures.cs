@@ -28,8 +28,11 @@ internal static class QuadTextures
         for (int x = 0; x < size; x++)
         {
             float dx = MathF.Abs(x - c) / c, dy = MathF.Abs(y - c) / c;
-            float rays = MathF.Max(0f, 1f - (dx * dy * 14f + MathF.Max(dx, dy)));
-            float core = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy) * 2.2f);
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            // two crossed rays that thin out toward their tips, over a round glow
+            float rays = MathF.Max(0f, 1f - dx) * MathF.Max(0f, 1f - dy * 7f) + MathF.Max(0f, 1f - dy) * MathF.Max(0f, 1f - dx * 7f);
+            float glow = MathF.Max(0f, 1f - r * 1.8f);
+            float core = glow * glow;
             t.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(rays + core, 0f, 1f)));
         }
         t.Apply();

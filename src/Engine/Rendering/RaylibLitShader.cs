@@ -53,7 +53,7 @@ internal sealed class RaylibLitShader : IDisposable
             float shine = pow(max(dot(n, h), 0.0), 24.0) * highlightStrength * smoothstep(0.0, 0.2, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
             vec3 base = colDiffuse.rgb;
-            vec3 c = base * (ambient * 0.62 + lightColor * diffuse * 0.72) + lightColor * shine + ambient * rim;
+            vec3 c = base * (ambient * 0.7 + lightColor * diffuse * 0.8) + lightColor * shine + ambient * rim;
             finalColor = vec4(c, colDiffuse.a);
         }
         """;
