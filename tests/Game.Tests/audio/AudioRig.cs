@@ -10,15 +10,18 @@ public sealed class RecordingAudioManager : AudioManager
 {
     public readonly List<string> Requests = new();
 
+    /// <summary>When false requests are served without being recorded (for allocation checks).</summary>
+    public bool Record = true;
+
     public override void Play(string name)
     {
-        Requests.Add(name);
+        if (Record) Requests.Add(name);
         base.Play(name);
     }
 
     public override void PlayIfNotPlaying(string name)
     {
-        Requests.Add("?" + name);
+        if (Record) Requests.Add("?" + name);
         base.PlayIfNotPlaying(name);
     }
 }

@@ -73,7 +73,7 @@ public static partial class GeneratedSounds
     private static void Kit(float[] b, float t0, uint seed)
     {
         var kick = new ToneSpec { Freq = 130f, EndFreq = 48f, Glide = 0.08f, Amp = 0.5f, Attack = 0.002f, Decay = 0.09f, Release = 0.05f, Wave = Wave.Sine };
-        var clap = new ToneSpec { Amp = 0.28f, Attack = 0.002f, Decay = 0.05f, Release = 0.05f };
+        var clap = new ToneSpec { Amp = 1f, Attack = 0.002f, Decay = 0.05f, Release = 0.05f };
         for (int beat = 0; beat < 4; beat++)
         {
             float at = t0 + beat * Beat;

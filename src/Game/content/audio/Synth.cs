@@ -29,6 +29,12 @@ internal static partial class Synth
         double phase = 0d;
         float glide = Math.Max(tone.Glide, 1e-4f);
         float endFreq = tone.EndFreq > 0f ? tone.EndFreq : tone.Freq;
+        bool glides = endFreq != tone.Freq;
+        float attack = Math.Max(tone.Attack, 1e-4f);
+        float release = Math.Max(tone.Release, 1e-4f);
+        // the decay is stepped by one constant factor per sample rather than an exponential per sample
+        float decayStep = MathF.Exp(-1f / (Math.Max(tone.Decay, 1e-4f) * Rate));
+        float decayLevel = 1f;
         for (int i = 0; i < count; i++)
         {
             int index = first + i;
@@ -38,12 +44,21 @@ internal static partial class Synth
                 index %= buffer.Length;
             }
             float t = i / (float)Rate;
+            float freq = tone.Freq;
             // an exponential glide sounds even across the range
-            float g = Math.Min(1f, t / glide);
-            float freq = tone.Freq * MathF.Pow(endFreq / tone.Freq, g);
+            if (glides) freq *= MathF.Pow(endFreq / tone.Freq, Math.Min(1f, t / glide));
             if (tone.Vibrato > 0f) freq *= 1f + tone.Vibrato * MathF.Sin((float)(TwoPi * 5.5 * t)) * Math.Min(1f, t / 0.15f);
             phase += freq / (double)Rate;
-            buffer[index] += Oscillator(tone.Wave, phase) * Envelope(t, length, tone) * tone.Amp;
+            float level;
+            if (t < attack) level = t / attack;
+            else
+            {
+                level = decayLevel;
+                decayLevel *= decayStep;
+            }
+            float left = length - t;
+            if (left < release) level *= Math.Max(0f, left / release);
+            buffer[index] += Oscillator(tone.Wave, phase) * level * tone.Amp;
         }
     }
 
@@ -62,11 +77,12 @@ internal static partial class Synth
     public static float Oscillator(Wave wave, double phase)
     {
         double p = phase - Math.Floor(phase);
-        float s = (float)Math.Sin(TwoPi * p);
+        float s = MathF.Sin((float)(TwoPi * p));
         return wave switch
         {
             Wave.Triangle => (float)(1d - 4d * Math.Abs(p - 0.5d)) * 0.9f + s * 0.1f,
-            Wave.Bell => (s + 0.3f * (float)Math.Sin(TwoPi * 2d * p) + 0.12f * (float)Math.Sin(TwoPi * 3d * p)) / 1.42f,
+            // second and third partials from the first: sin 2x = 2 sin x cos x, sin 3x = sin x (3 - 4 sin² x)
+            Wave.Bell => (s + 0.6f * s * MathF.Cos((float)(TwoPi * p)) + 0.12f * s * (3f - 4f * s * s)) / 1.42f,
             Wave.Warm => MathF.Tanh(2.2f * s) / MathF.Tanh(2.2f),
             _ => s,
         };
