@@ -113,4 +113,33 @@ public class QuickArray255Tests
         Assert.Throws<IndexOutOfRangeException>(() => registry[255]);
         Assert.Throws<IndexOutOfRangeException>(() => registry[-1]);
     }
+
+    [Fact]
+    public void AfterConstruction_AddRemoveTakeAndForeach_AllocateNothing()
+    {
+        var registry = new VK.QuickArray255<Item>();
+        var items = new Item[255];
+        for (int i = 0; i < items.Length; i++) items[i] = new Item(i);
+        Churn(registry, items); // warm up so that first-call costs do not count
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Churn(registry, items);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    private static void Churn(VK.QuickArray255<Item> registry, Item[] items)
+    {
+        for (int round = 0; round < 4; round++)
+        {
+            for (int i = 0; i < items.Length; i++) registry.Add(items[i]);
+            int seen = 0;
+            foreach (var e in registry) if (e is not null) seen++;
+            Assert.True(seen == 255);
+            for (int i = 0; i < items.Length; i += 2) registry.Remove(items[i]);
+            registry.FastTake();
+            registry.Clear();
+        }
+    }
 }
