@@ -28,11 +28,27 @@ public static class Lighting
     /// <summary>Strength of the soft highlight, 0 (matte) to 1.</summary>
     public static float Highlight { get; set; } = 0.25f;
 
-    /// <summary>Takes the settings of the first enabled <see cref="DirectionalLight"/>, if any (once per frame).</summary>
+    private static (Vector3 direction, Color color, float intensity)? beforeLight;
+
+    /// <summary>
+    /// Takes the settings of the first enabled <see cref="DirectionalLight"/> (once per frame); when the last one is
+    /// switched off, the values from before it come back.
+    /// </summary>
     internal static void Refresh()
     {
         var light = DirectionalLight.Active;
-        if (light == null) return;
+        if (light == null)
+        {
+            if (beforeLight is var (d, c, i))
+            {
+                Direction = d;
+                LightColor = c;
+                Intensity = i;
+                beforeLight = null;
+            }
+            return;
+        }
+        beforeLight ??= (Direction, LightColor, Intensity);
         Direction = light.Transform.Forward;
         LightColor = light.Color;
         Intensity = light.Intensity;
@@ -40,6 +56,7 @@ public static class Lighting
 
     public static void ResetDefaults()
     {
+        beforeLight = null;
         Direction = DefaultDirection;
         LightColor = new Color(1f, 0.97f, 0.92f);
         Intensity = 0.9f;

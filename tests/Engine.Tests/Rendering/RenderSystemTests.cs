@@ -135,6 +135,12 @@ public class RenderSystemTests : IDisposable
         Assert.True(Vector3.Distance(-Vector3.UnitY, Lighting.Direction) < 1e-5f);
         Assert.Equal(0.5f, Lighting.Intensity);
 
+        light.Enabled = false;
+        _host.Step();
+        Assert.Equal(0.9f, Lighting.Intensity);
+
+        light.Enabled = true;
+        _host.Step();
         Runtime.Reset();
         Assert.Equal(0.9f, Lighting.Intensity);
     }
