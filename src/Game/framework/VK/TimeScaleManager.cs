@@ -14,8 +14,8 @@ public sealed class TimeScaleManager : SingletonBehaviour<TimeScaleManager>
     /// <summary>The report for a non-positive timed scale.</summary>
     public const string NonPositiveScaleMessage = "timeScaleが負になっています";
 
-    private Routine? currentRoutine;
-    private Tween? curTween;
+    [NonSerialized] private Routine? currentRoutine;
+    [NonSerialized] private Tween? curTween;
 
     /// <summary>The scale this manager last set and completed; equals the engine's scale except during a fade.</summary>
     public float currentScale { get; private set; }
