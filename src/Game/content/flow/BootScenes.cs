@@ -53,7 +53,8 @@ public static class BootScenes
         UiKit.Paint(tapArea, HudColors.White.A(0f), 0f, raycast: true);
         tapArea.GameObject.AddComponent<LoadSceneOnClick>().sceneName = RetryManager.PlaySceneName;
 
-        UiKit.Box(c, "Sun", UiKit.Top, new Vector2(0f, -250f), new Vector2(900f, 900f), HudColors.Yellow.A(0.35f), 450f);
+        UiKit.Box(c, "Sun", UiKit.Top, new Vector2(0f, -190f), new Vector2(940f, 940f), HudColors.Cream.A(0.5f), 470f);
+        UiKit.Box(c, "SunCore", UiKit.Top, new Vector2(0f, -300f), new Vector2(720f, 720f), HudColors.Cream.A(0.45f), 360f);
         var burger = UiKit.BurgerIcon(c, "Burger", UiKit.Top, new Vector2(0f, -420f), 420f);
         var bob = burger.GameObject.AddComponent<HudPulse>();
         bob.frequency = 0.8f;

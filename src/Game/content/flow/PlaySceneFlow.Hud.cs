@@ -36,7 +36,7 @@ public static partial class PlaySceneFlow
         var size = new Vector2(760f, 54f);
         var gauge = UiKit.Node(hud, "ProgressGauge", UiKit.Top, new Vector2(-40f, -300f), new Vector2(size.X, 110f));
         var g = gauge.Transform;
-        UiKit.Label(g, "GaugeLabel", "バンズまで", 36, HudColors.Cream, UiKit.TopLeft, new Vector2(8f, 4f), new Vector2(400f, 46f), TextAnchor.MiddleLeft, 4f);
+        UiKit.Label(g, "GaugeLabel", "バンズまで", 40, HudColors.Cream, UiKit.TopLeft, new Vector2(8f, 4f), new Vector2(400f, 46f), TextAnchor.MiddleLeft, 4f);
         UiKit.Box(g, "Frame", UiKit.Bottom, new Vector2(0f, -6f), size + new Vector2(16f, 16f), HudColors.Outline.A(0.8f), (size.Y + 16f) * 0.5f);
         UiKit.Box(g, "Track", UiKit.Bottom, new Vector2(0f, 2f), size, HudColors.Brown.A(0.85f), size.Y * 0.5f);
         var fill = UiKit.Box(g, "Fill", UiKit.Bottom, new Vector2(0f, 2f), size, HudColors.Orange, size.Y * 0.5f);
@@ -51,7 +51,7 @@ public static partial class PlaySceneFlow
     private static void BuildScorePopUps(PlayFlowObjects o, Transform hud)
     {
         var folder = UiKit.Node(hud, "ScorePopUps", UiKit.TopLeft, Vector2.Zero, new Vector2(10f, 10f));
-        var at = UiKit.Node(hud, "ScorePopUpPlace", UiKit.TopLeft, new Vector2(300f, -270f), new Vector2(10f, 10f));
+        var at = UiKit.Node(hud, "ScorePopUpPlace", UiKit.TopLeft, new Vector2(250f, -480f), new Vector2(10f, 10f));
         o.Score.folderTakeScoreEffect = folder.Transform;
         o.Score.position_takeScoreEffect = at.Transform;
         o.Score.pfTakeScoreEffect = ScorePopUpTemplate();
@@ -72,7 +72,7 @@ public static partial class PlaySceneFlow
         text.RaycastTarget = false;
         go.AddComponent<CanvasGroup>();
         var rise = go.AddComponent<RiseAndFade>();
-        rise.riseSpeed = 110f;
+        rise.riseSpeed = 60f;
         rise.lifeSec = 1f;
         rise.fadeSec = 0.45f;
         var effect = go.AddComponent<TakeScoreEffect>();

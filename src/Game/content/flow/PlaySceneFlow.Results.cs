@@ -62,7 +62,7 @@ public static partial class PlaySceneFlow
 
         ScoreRows(p, -760f, bindHiScore: true, o.Score);
 
-        var mark = UiKit.Node(p, "HiScoreMark", UiKit.TopRight, new Vector2(10f, -730f), new Vector2(330f, 96f), new Vector2(0.5f, 0.5f));
+        var mark = UiKit.Node(p, "HiScoreMark", UiKit.TopRight, new Vector2(-200f, -770f), new Vector2(330f, 96f), new Vector2(0.5f, 0.5f));
         UiKit.Box(mark.Transform, "Ribbon", UiKit.Center, Vector2.Zero, new Vector2(330f, 96f), HudColors.Tomato, 48f);
         UiKit.Label(mark.Transform, "Text", "★ハイスコア★", 46, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(330f, 90f), TextAnchor.MiddleCenter, 4f);
         var pulse = mark.GameObject.AddComponent<HudPulse>();
@@ -81,8 +81,8 @@ public static partial class PlaySceneFlow
         UiKit.Label(panel, "ScoreLabel", "SCORE", 46, HudColors.Orange, UiKit.Top, new Vector2(0f, top), new Vector2(600f, 60f));
         var value = UiKit.Label(panel, "ScoreValue", "0", 130, HudColors.White, UiKit.Top, new Vector2(0f, top - 56f), new Vector2(820f, 150f), TextAnchor.MiddleCenter, 10f);
         Readout(value, ScoreReadout.Kind.Score);
-        UiKit.Label(panel, "HiScoreLabel", "HI-SCORE", 38, HudColors.Brown, UiKit.Top, new Vector2(-150f, top - 226f), new Vector2(300f, 60f), TextAnchor.MiddleRight);
-        var hi = UiKit.Label(panel, "HiScoreValue", "0", 60, HudColors.Brown, UiKit.Top, new Vector2(150f, top - 222f), new Vector2(300f, 70f), TextAnchor.MiddleLeft);
+        UiKit.Label(panel, "HiScoreLabel", "HI-SCORE", 38, HudColors.Brown, UiKit.Top, new Vector2(-175f, top - 226f), new Vector2(300f, 60f), TextAnchor.MiddleRight);
+        var hi = UiKit.Label(panel, "HiScoreValue", "0", 60, HudColors.Brown, UiKit.Top, new Vector2(175f, top - 222f), new Vector2(300f, 70f), TextAnchor.MiddleLeft);
         if (bindHiScore && score != null) score.resultHiScoreText = hi;
         else Readout(hi, ScoreReadout.Kind.HiScore);
     }

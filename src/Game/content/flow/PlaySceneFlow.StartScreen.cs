@@ -27,7 +27,7 @@ public static partial class PlaySceneFlow
         var name = UiKit.Label(title.Transform, "Name", "BURGER STACK", 118, HudColors.Yellow, UiKit.Bottom, new Vector2(0f, 10f), new Vector2(1000f, 150f), TextAnchor.MiddleCenter, 11f);
         name.OutlineColor = HudColors.Outline;
 
-        var hint = UiKit.Node(c, "Hint", UiKit.Bottom, new Vector2(0f, 330f), new Vector2(860f, 150f));
+        var hint = UiKit.Node(c, "Hint", UiKit.Bottom, new Vector2(0f, 60f), new Vector2(860f, 150f));
         var h = hint.Transform;
         UiKit.Box(h, "Pill", UiKit.Center, Vector2.Zero, new Vector2(860f, 150f), HudColors.Outline.A(0.6f), 75f);
         UiKit.Label(h, "Text", DragHint, 64, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(620f, 120f), TextAnchor.MiddleCenter, 6f);

@@ -117,4 +117,21 @@ public sealed class BootScenesTests : FlowTestBase
         Host.Step();
         Assert.Contains(log.Errors, e => e.Message.StartsWith("Capture could not be written"));
     }
+
+    [Fact]
+    public void Capture_WritesTheDrawnScreenAsAPng()
+    {
+        string folder = Path.GetFullPath(AppPaths.DataPath.TrimEnd('/') + "/../Capture");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Now = new DateTime(2026, 1, 2, 3, 4, 5, 6);
+            Add<CaptureTool>().Caputure();
+            Host.Step();
+            byte[] png = File.ReadAllBytes(Path.Combine(folder, "20260102-030405-006.png"));
+            Engine.Rendering.Png.Decode(png, out int w, out int h);
+            Assert.Equal((Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height), (w, h));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }
