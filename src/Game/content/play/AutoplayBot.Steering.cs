@@ -9,6 +9,7 @@ public sealed partial class AutoplayBot
     private const float CatchReach = 0.55f;   // how close to a piece's x the hero's centre must be to catch it surely
     private const float BombClearance = 1.25f; // how far the hero's centre keeps from a bomb's x as it passes
     private const float DragPixels = 40f;
+    private const float PassSeconds = 0.16f;  // half the time a piece takes to pass through the hero
 
     [NonSerialized] private bool holding;
     [NonSerialized] private float downX, downY;
@@ -68,31 +69,30 @@ public sealed partial class AutoplayBot
     private float ChooseTarget(float x, float heroZ, float vmax, bool seesBombs)
     {
         float limit = FieldLane.Ins is { } lane ? lane.fieldHalfWidth - 0.6f : 2f;
-        var pieces = GameObject.FindObjectsOfType<Baggage>();
+        var pieces = Baggage.OnLane;
         float best = x, bestScore = float.NegativeInfinity;
         for (int s = 0; s < Samples; s++)
         {
             float c = -limit + 2f * limit * s / (Samples - 1);
             float score = -0.08f * MathF.Abs(c - x);
-            for (int i = 0; i < pieces.Length; i++)
+            for (int i = 0; i < pieces.Count; i++)
             {
                 var p = pieces[i];
                 float v = -p.baggageSpeed;
-                if (v <= 0f) continue;
+                if (v <= 0f || !p.GameObject.ActiveInHierarchy) continue;
                 float t = (p.Transform.Position.Z - heroZ) / v;
-                if (t < -0.08f || t > 3.5f) continue;
-                float reach = MathF.Max(0f, t - 0.08f) * vmax;
-                float at = x + Math.Clamp(c - x, -reach, reach);
-                float gap = MathF.Abs(at - p.Transform.Position.X);
-                switch (p.pickupEvent)
+                if (t < -0.2f || t > 3.5f) continue;
+                float px = p.Transform.Position.X;
+                if (p.pickupEvent is PickupEvents_Bomb)
                 {
-                    case PickupEvents_Bomb:
-                        if (seesBombs && t < 1.4f && gap < BombClearance) score -= 40f / (0.3f + t);
-                        break;
-                    default:
-                        if (gap < CatchReach) score += Worth(p.pickupEvent) / (0.6f + t);
-                        break;
+                    if (!seesBombs || t > 1.6f) continue;
+                    // the hero must stay clear for the whole time the bomb takes to pass it, not only at one instant
+                    float a = PositionAt(x, c, vmax, t - PassSeconds), b = PositionAt(x, c, vmax, t + PassSeconds);
+                    if (MathF.Max(a, b) > px - BombClearance && MathF.Min(a, b) < px + BombClearance)
+                        score -= 40f / (0.3f + MathF.Max(0f, t));
+                    continue;
                 }
+                if (MathF.Abs(PositionAt(x, c, vmax, t) - px) < CatchReach) score += Worth(p.pickupEvent) / (0.6f + t);
             }
             if (score > bestScore)
             {
@@ -101,6 +101,13 @@ public sealed partial class AutoplayBot
             }
         }
         return best;
+    }
+
+    /// <summary>Where the hero would be after <paramref name="t"/> seconds heading for <paramref name="c"/> at full speed (after a short reaction).</summary>
+    private static float PositionAt(float x, float c, float vmax, float t)
+    {
+        float reach = MathF.Max(0f, t - 0.12f) * vmax;
+        return x + Math.Clamp(c - x, -reach, reach);
     }
 
     private static float Worth(PickupEventBehaviour e) => e switch

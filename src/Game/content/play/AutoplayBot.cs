@@ -23,10 +23,10 @@ public sealed partial class AutoplayBot : Behaviour
     public float startDelay = 0.8f;
 
     /// <summary>Mean seconds between the bot's lapses of attention, during which it does not see bombs.</summary>
-    public float lapseEvery = 7f;
+    public float lapseEvery = 5f;
 
     /// <summary>Length of a lapse of attention, seconds.</summary>
-    public float lapseSeconds = 0.55f;
+    public float lapseSeconds = 1.1f;
 
     [NonSerialized] private VirtualInput input = null!;
     [NonSerialized] private System.Random rng = new(0);

@@ -46,6 +46,7 @@ public static partial class PlayScene
         blast.pfBlast = EffectTemplates.Blast();
         blast.shakeTarget = rig;
 
-        PlaySceneFlow.Build(scene);
+        var flow = PlaySceneFlow.Build(scene);
+        flow.Level.requireCount = PlayTuning.RequireCount;
     }
 }

@@ -35,11 +35,24 @@ public sealed partial class Baggage : QBN_Behaviour
 
     [NonSerialized] private Transform? myTransform;
 
+    private static readonly List<Baggage> onLane = new(64);
+
+    static Baggage() => Runtime.AfterReset += onLane.Clear;
+
+    /// <summary>The pieces on the lane now (enabled and active), in no particular order. Do not modify.</summary>
+    public static IReadOnlyList<Baggage> OnLane => onLane;
+
     /// <summary>The piece's height: its local y scale × the collider's y size. Read on templates too.</summary>
     public float Height => Transform.LocalScale.Y * boxCollider.Size.Y;
 
     /// <inheritdoc/>
     protected override void Start() => myTransform = Transform;
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => onLane.Add(this);
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => onLane.Remove(this);
 
     /// <inheritdoc/>
     protected override void FixedUpdate()
