@@ -4,25 +4,25 @@ using Raylib_cs;
 namespace Engine.Audio;
 
 /// <summary>
-/// The sound device, through a Raylib audio stream (mono, 32-bit float). Mixed blocks queue in a ring; whenever
-/// the stream has played a buffer, the next one is taken from the ring (silence when the ring runs dry).
+/// The sound device, through a Raylib audio stream (mono, 32-bit float). Mixed blocks queue in a
+/// <see cref="SampleQueue"/>; whenever the stream has played a buffer, the next one is taken from the queue.
 /// This is the only file that calls Raylib for sound.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
-    private const int ChunkSamples = 2048;
+    private const int ChunkSamples = 1024;
 
-    private readonly float[] _ring;
+    private readonly SampleQueue _queue;
     private readonly float[] _chunk = new float[ChunkSamples];
     private AudioStream _stream;
-    private int _read, _count;
     private bool _open;
 
     private RaylibAudioOutput(AudioStream stream, int sampleRate)
     {
         _stream = stream;
         SampleRate = sampleRate;
-        _ring = new float[sampleRate / 4]; // a quarter second of queue bounds the latency
+        // the stream asks for two buffers at once at first; one more and a frame's worth keep it fed through jitter
+        _queue = new SampleQueue(sampleRate / 4, 3 * ChunkSamples + sampleRate / 60, 6 * ChunkSamples);
         _open = true;
     }
 
@@ -63,40 +63,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     public void Write(ReadOnlySpan<float> samples)
     {
         if (!_open) return;
-        Enqueue(samples);
+        _queue.Enqueue(samples);
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            Dequeue(_chunk);
+            _queue.Dequeue(_chunk);
             fixed (float* p = _chunk) Raylib.UpdateAudioStream(_stream, p, ChunkSamples);
         }
-    }
-
-    private void Enqueue(ReadOnlySpan<float> samples)
-    {
-        int cap = _ring.Length;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float s = samples[i];
-            s = s > 1f ? 1f : s < -1f ? -1f : s;
-            if (_count == cap)
-            {
-                // the device fell behind: drop the oldest sample rather than grow the delay
-                _read = (_read + 1) % cap;
-                _count--;
-            }
-            _ring[(_read + _count) % cap] = s;
-            _count++;
-        }
-    }
-
-    private void Dequeue(float[] into)
-    {
-        int cap = _ring.Length;
-        int n = Math.Min(_count, into.Length);
-        for (int i = 0; i < n; i++) into[i] = _ring[(_read + i) % cap];
-        Array.Clear(into, n, into.Length - n);
-        _read = (_read + n) % cap;
-        _count -= n;
     }
 
     public void Dispose()

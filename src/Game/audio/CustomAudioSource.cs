@@ -31,7 +31,7 @@ public struct CustomAudioSource
     public readonly void PlayBgm(float fadeTime)
     {
         var manager = AudioManager.Ins;
-        if (!EngineObject.IsLive(manager) || keyName == null) return;
+        if (string.IsNullOrEmpty(keyName) || !EngineObject.IsLive(manager)) return;
         manager.TryPlayBgmWithFade(keyName, false, fadeTime);
     }
 
