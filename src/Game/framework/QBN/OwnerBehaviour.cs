@@ -50,6 +50,8 @@ public abstract class OwnerBehaviour<K> : OwnerBehaviourBase where K : Assistant
         foreach (FieldInfo field in _aHolder.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (!typeof(OwnedAssistantBehaviourBase).IsAssignableFrom(field.FieldType)) continue;
+            // An abstract assistant type names no component that could be added.
+            if (field.FieldType.IsAbstract) continue;
             if (EngineObject.IsLive(field.GetValue(_aHolder))) continue;
             var assistant = (OwnedAssistantBehaviourBase)GameObject.AddComponent(field.FieldType);
             field.SetValue(_aHolder, assistant);
