@@ -36,6 +36,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The backend drawing into this window.</summary>
     public RaylibRenderBackend Backend => _backend;
 
+    /// <summary>Asks for a new client size (taken from the next frame on, never below the minimum size).</summary>
+    public void SetSize(int width, int height) => SetWindowSize(width, height);
+
     /// <summary>True once the user asked to close the window.</summary>
     public bool CloseRequested => WindowShouldClose();
 

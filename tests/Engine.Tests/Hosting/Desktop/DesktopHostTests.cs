@@ -75,6 +75,48 @@ public class DesktopHostTests : IDisposable
         Assert.DoesNotContain(true, counter.Pauses);
     }
 
+    [DisplayFact]
+    public void ResizedWindow_KeepsShapesUndistorted()
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.BackgroundColor = Sky;
+        cam.Transform.Position = new Vector3(0, 0, -5);
+        var ball = new GameObject("ball").AddComponent<ShapeRenderer>();
+        ball.Shape = Shape.Sphere;
+        ball.Color = new Color(0.9f, 0.1f, 0.1f);
+
+        using var window = DesktopWindow.Open(new DesktopHostOptions { Width = 540, Height = 960, VSync = false });
+        Assert.NotNull(window);
+        var shapes = new List<(int w, int h, float aspect)>();
+        foreach (var (w, h) in new[] { (540, 960), (900, 600) })
+        {
+            window.SetSize(w, h);
+            Texture2D? shot = null;
+            for (int i = 0; i < 5; i++) window.RunFrame(1f / 60f, () => shot = ScreenCapture.CaptureScreenshotAsTexture());
+            Assert.Equal((w, h), (Screen.Width, Screen.Height));
+            shapes.Add((shot!.Width, shot.Height, RedExtentAspect(shot)));
+        }
+
+        Assert.Equal((900, 600), (shapes[1].w, shapes[1].h));
+        Assert.All(shapes, s => Assert.InRange(s.aspect, 0.95f, 1.05f));
+    }
+
+    // width ÷ height of the red pixels' bounding box
+    private static float RedExtentAspect(Texture2D t)
+    {
+        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (int y = 0; y < t.Height; y++)
+        for (int x = 0; x < t.Width; x++)
+        {
+            var p = t.GetPixel32(x, y);
+            if (p.R <= p.G * 2 || p.R <= p.B * 2 || p.R < 40) continue;
+            minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+        }
+        Assert.True(maxX > minX && maxY > minY, "no red ball on the screen");
+        return (maxX - minX + 1f) / (maxY - minY + 1f);
+    }
+
     private static Text Glyph(Canvas canvas, string s, Vector2 position)
     {
         var go = new GameObject("glyph " + s, canvas.Transform);
