@@ -52,10 +52,7 @@ public sealed class GameEndManager : SingletonBehaviour<GameEndManager>
         return true;
     }
 
-    private static void EnableEndCamera()
-    {
-        if (LastCameraPosition.Ins is { } cam) cam.Enabled = true;
-    }
+    private static void EnableEndCamera() => EX_SceneObject_Component_Behaviour.SetEnable(LastCameraPosition.Ins, true);
 
     internal static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -105,4 +105,19 @@ public sealed class GameLifecycleTests : FlowTestBase
         Assert.False(EngineObject.IsLive(first));
         Assert.NotSame(first, RetryManager.Ins);
     }
+
+    [Theory]
+    [InlineData(false, 100)] // lost to a bomb: the hi-score stays, however high the score
+    [InlineData(true, 750)]  // cleared: 500 with the bonus beats it
+    public void OnlyAClearedGame_RaisesTheHiScore(bool cleared, int hiAfter)
+    {
+        Engine.Services.Prefs.SetInt(ScoreManager.Const_StrHiScore, 100);
+        var score = Add<ScoreManager>();
+        Add<GameEndManager>();
+        score.AddScore(500);
+        if (cleared) Add<PickupEvents_ClearFlag>().InvokeOnTop();
+        else Add<PickupEvents_Bomb>().InvokeOnTop();
+        Assert.Equal(hiAfter, Engine.Services.Prefs.GetInt(ScoreManager.Const_StrHiScore));
+        Assert.Equal(hiAfter, score.realHiScore);
+    }
 }
