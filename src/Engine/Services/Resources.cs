@@ -9,11 +9,29 @@ namespace Engine.Services;
 public static class Resources
 {
     private static readonly Dictionary<string, object> Registered = new();
+    private static readonly List<string> Order = new();
 
-    /// <summary>Registers (or replaces) a named resource.</summary>
-    public static void Register(string name, object resource) => Registered[name] = resource;
+    /// <summary>Registers (or replaces) a named resource. Names may contain folders ("Templates/Patty").</summary>
+    public static void Register(string name, object resource)
+    {
+        if (!Registered.ContainsKey(name)) Order.Add(name);
+        Registered[name] = resource;
+    }
 
-    public static void Unregister(string name) => Registered.Remove(name);
+    public static void Unregister(string name)
+    {
+        if (Registered.Remove(name)) Order.Remove(name);
+    }
+
+    /// <summary>Every registered resource of class T directly or indirectly under <paramref name="folder"/>, in registration order.</summary>
+    public static List<T> LoadAll<T>(string folder) where T : class
+    {
+        var prefix = folder.Trim('/') + "/";
+        var found = new List<T>();
+        foreach (var name in Order)
+            if ((prefix == "/" || name.StartsWith(prefix, StringComparison.Ordinal)) && Registered[name] is T t) found.Add(t);
+        return found;
+    }
 
     /// <summary>The resource of that name and class, or null. Text resources load as string.</summary>
     public static T? Load<T>(string name) where T : class
