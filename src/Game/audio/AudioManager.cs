@@ -76,7 +76,8 @@ public partial class AudioManager : DontDestroyManager<AudioManager>
     /// <summary>True while <paramref name="source"/> is live and sounding.</summary>
     public bool IsPlaying(AudioSource? source) => EngineObject.IsLive(source) && source.IsPlaying;
 
-    private AudioSource? GetAudioSource(string? name) => isAudioExist(name) ? audioSourceMap![name!] : null;
+    private AudioSource? GetAudioSource(string? name) =>
+        name != null && audioSourceMap != null && audioSourceMap.TryGetValue(name, out var source) ? source : null;
 
     /// <inheritdoc/>
     protected override void Update()
