@@ -71,6 +71,7 @@ public static class BootScenes
 
         int hi = Prefs.GetInt(ScoreManager.Const_StrHiScore, 0);
         UiKit.Label(c, "HiScore", "HI-SCORE  " + hi.ToString(CultureInfo.InvariantCulture), 54, HudColors.Yellow, UiKit.Bottom, new Vector2(0f, 200f), new Vector2(900f, 80f), TextAnchor.MiddleCenter, 5f);
+        UiKit.FadeIn(HudColors.Cream);
         UiKit.Label(c, "Tap", "タップしてはじめよう", 44, HudColors.Cream, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(900f, 70f), TextAnchor.MiddleCenter, 4f);
     }
 

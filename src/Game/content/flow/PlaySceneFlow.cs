@@ -45,6 +45,7 @@ public static partial class PlaySceneFlow
         BuildStartScreen(o);
         BuildDeadScreen(o);
         BuildClearScreen(o);
+        UiKit.FadeIn(HudColors.Cream);
         return o;
     }
 

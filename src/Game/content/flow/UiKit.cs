@@ -138,4 +138,14 @@ internal static class UiKit
         g.Alpha = alpha;
         return g;
     }
+
+    /// <summary>A full-screen cover over everything that fades out as the scene comes in.</summary>
+    public static ScreenFadeIn FadeIn(Color color)
+    {
+        var canvas = Canvas("FadeInCanvas", 100);
+        var cover = Stretch(canvas.Transform, "Cover");
+        var fade = cover.GameObject.AddComponent<ScreenFadeIn>();
+        fade.cover = Paint(cover, color);
+        return fade;
+    }
 }

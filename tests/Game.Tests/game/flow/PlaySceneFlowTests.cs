@@ -91,4 +91,15 @@ public sealed class PlaySceneFlowTests : FlowTestBase
         Host.Step(4);
         Assert.Equal(2, _playLoads);
     }
+
+    [Fact]
+    public void TheSceneFadesInFromACover_ThatNeverTakesThePointer()
+    {
+        Load();
+        var fade = GameObject.FindObjectsOfType<ScreenFadeIn>(false).Single();
+        Assert.False(fade.cover!.RaycastTarget);
+        Assert.True(fade.cover.Color.A > 0.5f);
+        Seconds(0.4f);
+        Assert.False(fade.GameObject.ActiveSelf);
+    }
 }
