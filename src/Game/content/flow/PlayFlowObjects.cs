@@ -7,7 +7,9 @@ namespace QBN.Content.Flow;
 /// <summary>What <see cref="PlaySceneFlow.Build"/> made: the flow managers and the screens' key parts.</summary>
 public sealed class PlayFlowObjects
 {
+    /// <summary>The scene object that holds the managers (one child each).</summary>
     public GameObject Root = null!;
+    /// <summary>The managers, as registered in their <c>Ins</c> once the scene wakes.</summary>
     public GameStartManager Start = null!;
     public GameManager Game = null!;
     public LevelManager Level = null!;

@@ -62,7 +62,7 @@ public static partial class PlaySceneFlow
 
         ScoreRows(p, -760f, bindHiScore: true, o.Score);
 
-        var mark = UiKit.Node(p, "HiScoreMark", UiKit.TopRight, new Vector2(-200f, -770f), new Vector2(330f, 96f), new Vector2(0.5f, 0.5f));
+        var mark = UiKit.Node(p, "HiScoreMark", UiKit.TopRight, new Vector2(-110f, -30f), new Vector2(330f, 96f), new Vector2(0.5f, 0.5f));
         UiKit.Box(mark.Transform, "Ribbon", UiKit.Center, Vector2.Zero, new Vector2(330f, 96f), HudColors.Tomato, 48f);
         UiKit.Label(mark.Transform, "Text", "★ハイスコア★", 46, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(330f, 90f), TextAnchor.MiddleCenter, 4f);
         var pulse = mark.GameObject.AddComponent<HudPulse>();
