@@ -8,11 +8,18 @@ namespace QBN.Content.Flow;
 /// </summary>
 public static partial class PlaySceneFlow
 {
-    /// <summary>Stacked pieces per clear piece: a tower of a dozen takes about half a minute of good play.</summary>
-    public const int RequireCount = 12;
+    /// <summary>
+    /// Stacked pieces per clear piece. Good play stacks about a piece a second, so the top bun is asked for after
+    /// about 16 s and lands (one chance in four per spawn, then its trip down the lane) at about 25 s; a hesitant
+    /// player gets there within a minute. Sixteen layers make a tower worth clearing.
+    /// </summary>
+    public const int RequireCount = 16;
 
-    /// <summary>One fever's length, seconds: long enough to feel like a rush, short enough to stay a treat.</summary>
-    public const float FeverDuration = 5f;
+    /// <summary>
+    /// One fever's length, seconds: about sixteen bomb-free spawns at the fever rate, half a tower's worth when
+    /// caught well; a rush that helps without making the clear automatic.
+    /// </summary>
+    public const float FeverDuration = 4f;
 
     /// <summary>The spawner's interval during fever, seconds (twice the normal rate).</summary>
     public const float FeverInterval = 0.25f;
