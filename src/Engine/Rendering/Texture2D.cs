@@ -65,6 +65,16 @@ public sealed class Texture2D
     /// <summary>Marks the pixels as changed so the next draw uses them.</summary>
     public void Apply() => Version++;
 
+    /// <summary>A texture from PNG file bytes (8-bit RGB or RGBA); throws <see cref="InvalidDataException"/> for others.</summary>
+    public static Texture2D FromPng(ReadOnlySpan<byte> png)
+    {
+        var pixels = Png.Decode(png, out int w, out int h);
+        var tex = new Texture2D(w, h);
+        pixels.CopyTo(tex._pixels, 0);
+        tex.Apply();
+        return tex;
+    }
+
     /// <summary>The image as a PNG file's bytes (8-bit RGBA).</summary>
     public byte[] EncodeToPNG() => Png.Encode(_pixels, Width, Height);
 

@@ -19,6 +19,7 @@ public class PngTests
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, bytes.Take(8));
         Assert.Equal((3, 2), (w, h));
         Assert.Equal(tex.Pixels.ToArray(), pixels);
+        Assert.Equal(tex.Pixels.ToArray(), Texture2D.FromPng(bytes).Pixels.ToArray());
     }
 
     [Fact]
