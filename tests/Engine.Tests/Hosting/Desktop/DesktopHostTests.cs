@@ -101,6 +101,27 @@ public class DesktopHostTests : IDisposable
         Assert.All(shapes, s => Assert.InRange(s.aspect, 0.95f, 1.05f));
     }
 
+    [DisplayFact]
+    public void MissingFontFile_LogsOneClearLine_AndTextsStillDraw()
+    {
+        using var sink = new Engine.Services.MemoryLogSink();
+        var canvas = new GameObject("canvas").AddComponent<Canvas>();
+        var text = new GameObject("t", canvas.Transform).AddComponent<Text>();
+        text.Value = "SCORE 10";
+        text.RectTransform.SizeDelta = new Vector2(400, 100);
+        string previous = FontAtlas.FontPath;
+        FontAtlas.FontPath = Path.Combine(_dir, "no-such-font.ttf");
+        try
+        {
+            Assert.Equal(0, DesktopHost.Run(new DesktopHostOptions { Frames = 3 }));
+        }
+        finally { FontAtlas.FontPath = previous; }
+
+        var lines = sink.Entries.Where(e => e.Message.Contains("no-such-font.ttf")).ToList();
+        Assert.Single(lines);
+        Assert.Contains("built-in font", lines[0].Message);
+    }
+
     // width ÷ height of the red pixels' bounding box
     private static float RedExtentAspect(Texture2D t)
     {
