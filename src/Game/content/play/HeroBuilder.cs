@@ -45,6 +45,7 @@ internal static class HeroBuilder
         holder.boxCollider = box;
         hero.TrySetC();
 
+        Add(go, Shape.Cylinder, new Vector3(1.3f, 0.004f, 1.0f), PieceTemplates.ShadowColor, new Vector3(0f, 0.04f, 0f));
         var looks = Child(go.Transform, "Looks");
         BuildLooks(looks);
         squash = looks.AddComponent<Animator>();

@@ -15,6 +15,9 @@ internal static class PieceTemplates
     /// <summary>Catching boxes are at least this tall, so thin layers are caught as surely as thick ones.</summary>
     private const float MinCatchHeight = 0.3f;
 
+    /// <summary>The belt's colour in shade.</summary>
+    public static readonly Color ShadowColor = Shapes.Rgb(222, 200, 170);
+
     /// <summary>A falling piece of <paramref name="kind"/> with the pickup effect <typeparamref name="TEvent"/>.</summary>
     public static Baggage Piece<TEvent>(IngredientKind kind, int score, Baggage_Pickedup? stacked, string tag = "Untagged")
         where TEvent : PickupEventBehaviour, new()
@@ -33,6 +36,10 @@ internal static class PieceTemplates
         baggage.baggageSpeed = PlayTuning.BaggageSpeed;
         baggage.baggageScore = score;
         root.AddComponent<TEvent>().Reset();
+
+        // a soft shadow on the belt grounds the piece, which rides at its own height above the lane
+        float width = kind.Width * 0.85f;
+        Shapes.Add(root, Shape.Cylinder, new Vector3(width, 0.004f, width * 0.8f), ShadowColor, new Vector3(0f, 0.04f - box.Size.Y, 0f));
 
         var looks = Shapes.Child(root.Transform, "Looks");
         kind.Build(looks);
