@@ -2,7 +2,9 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Hosting.Desktop;
 using Engine.Services;
+using Engine.Input;
 using QBN.Content;
+using QBN.Content.Play;
 
 namespace App;
 
@@ -39,7 +41,8 @@ public static class Program
 
         Log.Info($"{Application.ProductName}: data folder {AppPaths.PersistentDataPath}");
         SceneManager.LoadScene(scene);
-        return cl.Headless ? RunHeadless(cl) : RunWindowed(cl, stderr);
+        var bot = cl.Autoplay ? AutoplayBot.Install() : null;
+        return cl.Headless ? RunHeadless(cl) : RunWindowed(cl, bot, stderr);
     }
 
     private static int RunHeadless(CommandLine cl)
@@ -51,7 +54,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindowed(CommandLine cl, TextWriter stderr)
+    private static int RunWindowed(CommandLine cl, IInputSource? bot, TextWriter stderr)
     {
         if (!DesktopHost.HasDisplay)
         {
@@ -64,6 +67,7 @@ public static class Program
             Height = cl.WindowHeight,
             Frames = cl.Frames,
             ScreenshotPath = cl.ScreenshotPath,
+            InputSource = bot,
         });
     }
 }

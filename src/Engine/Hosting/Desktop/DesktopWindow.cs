@@ -65,6 +65,8 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         IsOpen = true;
+        // the window's game is heard; without a sound device the mixer goes on silently
+        Runtime.GetSystem<Engine.Audio.AudioSystem>().OpenDevice();
         return new DesktopWindow(options);
     }
 
