@@ -46,7 +46,7 @@ public static partial class PlayScene
         blast.pfBlast = EffectTemplates.Blast();
         blast.shakeTarget = rig;
 
-        var flow = PlaySceneFlow.Build(scene);
-        flow.Level.requireCount = PlayTuning.RequireCount;
+        // the flow's own authored values (sixteen pieces per top bun, the fever) are agreed with this tuning
+        PlaySceneFlow.Build(scene);
     }
 }

@@ -48,13 +48,6 @@ public static class PlayTuning
     /// <summary>Weight of the fever item: about one spawn in 35 (3 %), so a fever item shows up every 15–20 s.</summary>
     public const float FeverWeight = 2.8f;
 
-    /// <summary>
-    /// Stacked pieces per clear item (overrides the flow's default of 12). Good play stacks about one piece a second,
-    /// so the top bun is asked for after about 16 s and, at one chance in four per spawn plus its four-second trip,
-    /// lands at about 25 s; a hesitant player gets there within a minute. Sixteen layers make a tower worth clearing.
-    /// </summary>
-    public const int RequireCount = 16;
-
     // --- scores -------------------------------------------------------------------------------------------------
 
     /// <summary>Points of an ordinary ingredient.</summary>
