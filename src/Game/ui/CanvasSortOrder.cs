@@ -27,6 +27,14 @@ public class CanvasSortOrder : Behaviour
 
     protected override void Awake() => SetCanvas();
 
+    /// <summary>Chooses the layer and the offset, and applies them to the canvas now (scene building in code uses it in place of authoring).</summary>
+    public void Set(int layerId, int offset)
+    {
+        id = layerId;
+        plus = offset;
+        SetCanvas();
+    }
+
     private void SetCanvas()
     {
         var canvas = GetComponent<Canvas>();

@@ -17,6 +17,9 @@ public class CanvasSortOrderSO : Asset
 
     private static CanvasSortOrderSO? _Ins;
 
+    // A reset engine world loads the table afresh.
+    static CanvasSortOrderSO() => Runtime.AfterReset += static () => _Ins = null;
+
     /// <summary>
     /// The loaded table: on first use, and whenever the held one is gone, loaded from the built-in resources under
     /// "CanvasSortOrderSO". Null when no such resource exists; then every canvas takes the <c>DEFAULT</c> layer.
