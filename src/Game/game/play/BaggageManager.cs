@@ -64,13 +64,14 @@ public sealed class BaggageManager : SingletonBehaviour<BaggageManager>
 
     /// <summary>
     /// Plays the hero's squash: "Blend" ← progress ratio, "Speed" ← 1 ÷ duration (the duration interpolated by the
-    /// ratio), then the "Puni" trigger.
+    /// ratio clamped to [0, 1]), then the "Puni" trigger.
     /// </summary>
     public void Puni_OnTake()
     {
         if (!EngineObject.IsLive(puniAnimator)) return;
-        float t = PlayFlow.Ratio;
-        float d = puniEffectDuration_1 + (puniEffectDuration_2 - puniEffectDuration_1) * t;
+        float t = CameraController.Ins is { } camera ? camera.Ratio : 0f;
+        float k = EX_Math.Clamp01(t);
+        float d = puniEffectDuration_1 + (puniEffectDuration_2 - puniEffectDuration_1) * k;
         puniAnimator.SetFloat(BLEND_ID, t);
         puniAnimator.SetFloat(SPEED_ID, 1f / d);
         puniAnimator.SetTrigger(PUNI_ID);
