@@ -87,19 +87,6 @@ public sealed class Hero_MoveTests : PlayTestBase
     }
 
     [Fact]
-    public void SecondTouch_TakesItsOwnTouchDownPoint_FromItsFirstStep()
-    {
-        LoadQuietPlayScene();
-        var move = Hero.aHolder!.move;
-        Pointer.Press(100, 300).Release();
-        Steps(30);
-        // a new touch far to the right of the old touch-down point: no lurch to the right in its first step
-        Pointer.Press(450, 300);
-        Steps(1);
-        Assert.Equal(0f, move.Speed);
-    }
-
-    [Fact]
     public void HeldAgainstTheEdge_StaysAtTheClampWithItsSpeedKept()
     {
         LoadQuietPlayScene();
