@@ -23,6 +23,7 @@ public sealed class TowerBlast : Behaviour
 
     [NonSerialized] private bool fired;
     [NonSerialized] private float shakeLeft;
+    [NonSerialized] private Vector3 lastTop;
 
     /// <inheritdoc/>
     protected override void Update()
@@ -36,13 +37,20 @@ public sealed class TowerBlast : Behaviour
         shakeTarget.LocalPosition = p;
     }
 
+    // the break happens between frames and the pieces fly fast, so the blast goes where the top stood last frame
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        if (fired) return;
+        var list = BaggageManager.Ins?.pickedupList;
+        if (list is { Count: > 0 }) lastTop = list[^1].Transform.Position;
+        else if (Hero.Ins is { } hero) lastTop = hero.Transform.Position + new Vector3(0f, 1.5f, 0f);
+    }
+
     private void Fire()
     {
         fired = true;
         shakeLeft = shakeSeconds;
-        if (pfBlast == null) return;
-        var list = BaggageManager.Ins?.pickedupList;
-        Vector3 at = list is { Count: > 0 } ? list[^1].Transform.Position : Hero.Ins!.Transform.Position + new Vector3(0f, 1.5f, 0f);
-        pfBlast.Inst(at);
+        if (pfBlast != null) pfBlast.Inst(lastTop);
     }
 }

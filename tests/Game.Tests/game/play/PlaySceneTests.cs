@@ -33,4 +33,34 @@ public sealed class PlaySceneTests : PlayTestBase
         Assert.True(GameStartManager.Ins!.hasStarted);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void BombOnTop_SetsOffTheBlastWhereTheTopStood()
+    {
+        LoadQuietPlayScene();
+        CatchNow(Spawner.pfBaggages[0]);
+        var bomb = CatchNow(Spawner.pfBomb);
+        var top = bomb.Transform.Position;
+        Assert.True(Host.StepUntil(() => HeroLink.hasBroken, 120, 0.02f));
+        Steps(2);
+        var blast = GameObject.FindObjectsOfType<AutoDestroyObject>().Where(a => a.GameObject.Name.StartsWith("Effect_Blast")).ToList();
+        Assert.Single(blast);
+        Assert.True(Vector3.Distance(top, blast[0].Transform.Position) < 0.5f);
+        Steps(200);
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<AutoDestroyObject>(), a => a.GameObject.Name.StartsWith("Effect_Blast"));
+    }
+
+    [Fact]
+    public void LoadedScene_HasTheContractsTagsAndParts()
+    {
+        LoadPlayScene();
+        Assert.Same(Hero.GameObject, GameObject.FindWithTag("Player"));
+        Assert.NotNull(GameObject.FindWithTag("Plane"));
+        Assert.True(Spawner.pfBaggages.Length >= 7);
+        Assert.Equal(Spawner.pfBaggages.Length, Spawner.pfBaggages.Select(b => b.pfPickedUp!.MaterialName).Distinct().Count());
+        Assert.True(Spawner.Transform.Position.Z > Hero.Transform.Position.Z);
+        Assert.NotNull(LastCameraPosition.Ins);
+        Assert.True(CameraController.Ins!.mainCamera.Transform.IsChildOf(LastCameraPosition.Ins!.Transform));
+        Assert.Empty(Errors);
+    }
 }
