@@ -6,8 +6,13 @@ namespace QBN;
 /// <summary>A preview mover that walks its object back and forth between two transforms at <see cref="speed"/>.</summary>
 public sealed class ED_PingPongRouteTest : ED_AutoMoveTest
 {
+    /// <summary>Walking speed, world units per second.</summary>
     public float speed = 2f;
+
+    /// <summary>One end of the route.</summary>
     public Transform? start;
+
+    /// <summary>The other end of the route.</summary>
     public Transform? end;
 
     /// <inheritdoc/>

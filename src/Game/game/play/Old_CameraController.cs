@@ -7,16 +7,27 @@ namespace QBN;
 /// <summary>A dormant orbit camera around a target, zoomed by the scroll wheel. Nothing in the game refers to it.</summary>
 public sealed class Old_CameraController : SingletonBehaviour<Old_CameraController>
 {
+    /// <summary>The object orbited.</summary>
     public GameObject? target;
+    /// <summary>Offset of the orbit centre from the target.</summary>
     public Vector3 offset;
+    /// <summary>Distance taken when the camera wakes.</summary>
     public float firstDistance = 4f;
+    /// <summary>Angle from straight above, degrees.</summary>
     public float polarAngle = 45f;
+    /// <summary>Angle about the vertical axis, degrees.</summary>
     public float azimuthalAngle = 45f;
+    /// <summary>Nearest zoom.</summary>
     public float minDistance = 1f;
+    /// <summary>Farthest zoom.</summary>
     public float maxDistance = 70f;
+    /// <summary>Distance per unit of scroll.</summary>
     public float scrollSensitivity = 6f;
+    /// <summary>Share of the sensitivity that the zoom buttons use.</summary>
     public float scrollMagnification = 0.2f;
+    /// <summary>The distance asked for.</summary>
     public float realDistance;
+    /// <summary>The distance shown; follows <see cref="realDistance"/> by 10 % per frame.</summary>
     public float displayDistance;
 
     /// <inheritdoc/>
