@@ -38,7 +38,7 @@ public abstract class ButtonRig : EngineTestBase
         Audio = new GameObject("[AudioManager]").AddComponent<RecordingAudioManager>();
         Audio.InitOnGenerate();
         Canvas = new GameObject("Canvas").AddComponent<Canvas>();
-        Sounds = Asset.Create<ODButtonSESO>();
+        Sounds = Asset.Create<ODButtonSESO>("TestButtonSounds");
         Sounds.SE = new SE
         {
             ButtonPushSE = new(Push),
@@ -48,7 +48,7 @@ public abstract class ButtonRig : EngineTestBase
             PointerDownSE = new(Down),
             PointerExitSE = new(Leave),
         };
-        Anim = Asset.Create<ODButtonSO>();
+        Anim = Asset.Create<ODButtonSO>("TestButtonAnimation");
     }
 
     /// <summary>A controller with the button's twelve parameters and one empty layer: nothing consumes a trigger.</summary>

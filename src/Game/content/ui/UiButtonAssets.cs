@@ -9,7 +9,7 @@ namespace QBN.Content.Ui;
 /// The shared button assets, made once and found by name afterwards: the sounds (a click plays
 /// <see cref="SoundKeys.Button"/>; the other five moments are silent, so that a row of entering buttons or a finger
 /// sliding over them makes no noise) and the animation settings (each button enters by itself, in a quarter second,
-/// on the controller it was built with).
+/// on the controller it was built with). Made on first use and kept while they live.
 /// </summary>
 public static class UiButtonAssets
 {
@@ -22,14 +22,16 @@ public static class UiButtonAssets
     /// <summary>Seconds the entrance and the leaving take.</summary>
     public const float EnterExitSec = 0.25f;
 
+    private static ODButtonSESO? _sounds;
+    private static ODButtonSO? _animation;
+
     /// <summary>The shared sound asset.</summary>
     public static ODButtonSESO Sounds
     {
         get
         {
-            var found = Asset.Find<ODButtonSESO>(SoundsName);
-            if (EngineObject.IsLive(found)) return found;
-            var so = Asset.Create<ODButtonSESO>(SoundsName);
+            if (EngineObject.IsLive(_sounds)) return _sounds;
+            var so = _sounds = Asset.Create<ODButtonSESO>(SoundsName);
             so.memo = "Shared button sounds: a click plays the button key.";
             so.SE = new SE { ButtonPushSE = new CustomAudioSource(SoundKeys.Button) };
             return so;
@@ -41,9 +43,8 @@ public static class UiButtonAssets
     {
         get
         {
-            var found = Asset.Find<ODButtonSO>(AnimationName);
-            if (EngineObject.IsLive(found)) return found;
-            var so = Asset.Create<ODButtonSO>(AnimationName);
+            if (EngineObject.IsLive(_animation)) return _animation;
+            var so = _animation = Asset.Create<ODButtonSO>(AnimationName);
             so.memo = "Shared button animation: self entrance, no clip override.";
             so.Anim = new Anim { hasEterAnim = true, animEnterExitSec = EnterExitSec, isNoOverride = true };
             return so;

@@ -111,10 +111,18 @@ public static class UiButtons
     }
 
     /// <summary>The label of a button built here, or null.</summary>
-    public static Text? LabelOf(ODButton button)
+    public static Text? LabelOf(ODButton button) => Part(button, ButtonAnimator.FacePath + "/Label")?.GameObject.GetComponent<Text>();
+
+    /// <summary>The part of a built button at <paramref name="path"/> (child names joined by '/', as in <see cref="ButtonAnimator.FacePath"/>), or null.</summary>
+    public static Transform? Part(ODButton button, string path)
     {
-        var t = button.Transform.Find(ButtonAnimator.FacePath + "/Label");
-        return t?.GameObject.GetComponent<Text>();
+        Transform? t = button.Transform;
+        foreach (var name in path.Split('/'))
+        {
+            t = t.Find(name);
+            if (t == null) return null;
+        }
+        return t;
     }
 
     private static void BuildVisual(Transform root, string label, ButtonLook look)
