@@ -112,11 +112,14 @@ public class ODButtonStateTests : ButtonRig
     }
 
     [Fact]
-    public void EnterExitSpeed_IsOneOverTheEntranceSeconds()
+    public void EnterExitSpeed_IsOneOverTheEntranceSeconds_TwentyByDefault()
     {
-        Anim.Anim.animEnterExitSec = 0.05f;
         var b = Button("b");
         Assert.Equal(20f, b._Animator!.GetFloat(ODButton.Multi_Enter_Exit), 3);
+        Anim.Anim.animEnterExitSec = 0.25f;
+        b.Enabled = false;
+        b.Enabled = true;
+        Assert.Equal(4f, b._Animator.GetFloat(ODButton.Multi_Enter_Exit), 3);
     }
 
     [Fact]
