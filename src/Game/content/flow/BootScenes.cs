@@ -51,7 +51,8 @@ public static class BootScenes
         // the tap-anywhere area sits under everything else
         var tapArea = UiKit.Stretch(c, "TapAnywhere");
         UiKit.Paint(tapArea, HudColors.White.A(0f), 0f, raycast: true);
-        tapArea.GameObject.AddComponent<LoadSceneOnClick>().sceneName = RetryManager.PlaySceneName;
+        var toPlay = tapArea.GameObject.AddComponent<LoadSceneOnClick>();
+        toPlay.sceneName = RetryManager.PlaySceneName;
 
         UiKit.Box(c, "Sun", UiKit.Top, new Vector2(0f, -190f), new Vector2(940f, 940f), HudColors.Cream.A(0.5f), 470f);
         UiKit.Box(c, "SunCore", UiKit.Top, new Vector2(0f, -300f), new Vector2(720f, 720f), HudColors.Cream.A(0.45f), 360f);
@@ -63,23 +64,12 @@ public static class BootScenes
         UiKit.Label(c, "Title2", "STACK", 170, HudColors.Orange, UiKit.Top, new Vector2(0f, -1030f), new Vector2(1040f, 200f), TextAnchor.MiddleCenter, 13f);
         UiKit.Label(c, "Catch", "具材をキャッチして高く積もう！", 48, HudColors.Cream, UiKit.Top, new Vector2(0f, -1230f), new Vector2(1000f, 70f), TextAnchor.MiddleCenter, 5f);
 
-        var start = UiKit.Button(c, "StartButton", StartLabel, UiKit.Bottom, new Vector2(0f, 360f), new Vector2(700f, 210f), HudColors.Orange, 104);
-        start.AddComponent<LoadSceneOnClick>().sceneName = RetryManager.PlaySceneName;
-        var pulse = start.transformPulse();
-        pulse.frequency = 1.2f;
-        pulse.scaleAmount = 0.04f;
+        UiKit.Button(c, "StartButton", StartLabel, UiKit.Bottom, new Vector2(0f, 465f), new Vector2(700f, 210f), HudColors.Lettuce, 104, toPlay.Load);
 
         int hi = Prefs.GetInt(ScoreManager.Const_StrHiScore, 0);
         UiKit.Label(c, "HiScore", "HI-SCORE  " + hi.ToString(CultureInfo.InvariantCulture), 54, HudColors.Yellow, UiKit.Bottom, new Vector2(0f, 200f), new Vector2(900f, 80f), TextAnchor.MiddleCenter, 5f);
         UiKit.FadeIn(HudColors.Cream);
         UiKit.Label(c, "Tap", "タップしてはじめよう", 44, HudColors.Cream, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(900f, 70f), TextAnchor.MiddleCenter, 4f);
-    }
-
-    private static HudPulse transformPulse(this GameObject button)
-    {
-        // the pulse goes on the face, so it does not fight the press scale on the button's root
-        var face = button.Transform.GetChild(1).GameObject;
-        return face.AddComponent<HudPulse>();
     }
 
     private static void Backdrop()

@@ -22,8 +22,7 @@ public static partial class PlaySceneFlow
         UiKit.Label(p, "Sub", "バーガーがふっとんだ！", 46, HudColors.Brown, UiKit.Top, new Vector2(0f, -220f), new Vector2(840f, 70f));
         ScoreRows(p, -320f, bindHiScore: false);
 
-        o.DeadRetryButton = UiKit.Button(p, "RetryButton", "リトライ", UiKit.Bottom, new Vector2(0f, 80f), new Vector2(600f, 170f), HudColors.Orange, 78);
-        o.DeadRetryButton.AddComponent<RetryButton>();
+        o.DeadRetryButton = RetryControl(p, "リトライ", HudColors.Orange);
         folder.GameObject.SetActive(false);
     }
 
@@ -70,9 +69,18 @@ public static partial class PlaySceneFlow
         pulse.scaleAmount = 0.07f;
         holder.possibilityToHideObject = mark.GameObject;
 
-        o.ClearRetryButton = UiKit.Button(p, "RetryButton", "もういちど", UiKit.Bottom, new Vector2(0f, 80f), new Vector2(620f, 170f), HudColors.Lettuce, 76);
-        o.ClearRetryButton.AddComponent<RetryButton>();
+        o.ClearRetryButton = RetryControl(p, "もういちど", HudColors.Lettuce);
         folder.GameObject.SetActive(false);
+    }
+
+    /// <summary>A result panel's retry control at the panel's foot, bound to the retry manager.</summary>
+    private static GameObject RetryControl(Transform panel, string label, Color color)
+    {
+        RetryButton? binding = null;
+        var button = UiKit.Button(panel, "RetryButton", label, UiKit.Bottom, new Vector2(0f, 165f), new Vector2(620f, 170f), color, 78,
+            () => binding?.Retry());
+        binding = button.AddComponent<RetryButton>();
+        return button;
     }
 
     /// <summary>"SCORE" and "HI-SCORE" rows of a result panel, from <paramref name="top"/> down.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using QBN.Content.Ui;
 
 namespace QBN.Content.Flow;
 
@@ -96,22 +97,13 @@ internal static class UiKit
     }
 
     /// <summary>
-    /// A pill-shaped push button with a label; it shrinks while pressed. The returned object takes the clicks:
-    /// add the control's click handler to it.
+    /// The game's animated push button (press squash, click sound, pop-in when its screen appears) centred on
+    /// <paramref name="anchor"/> + <paramref name="center"/>; <paramref name="onClick"/> runs at each click.
     /// </summary>
-    public static GameObject Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, int fontSize)
+    public static GameObject Button(Transform parent, string name, string label, Vector2 anchor, Vector2 center, Vector2 size, Color color, int fontSize, Action onClick)
     {
-        var root = Node(parent, name, anchor, pos, size);
-        root.GameObject.AddComponent<PressScale>();
-        float radius = size.Y * 0.5f;
-        Box(root.Transform, "Shadow", Center, new Vector2(0f, -14f), size, HudColors.Outline.A(0.6f), radius);
-        var face = Stretch(root.Transform, "Face");
-        Paint(face, color, radius);
-        Box(root.Transform, "Shine", Top, new Vector2(0f, -12f), new Vector2(size.X - radius, size.Y * 0.28f), HudColors.White.A(0.28f), size.Y * 0.14f);
-        Label(root.Transform, "Label", label, fontSize, HudColors.White, Center, new Vector2(0f, 4f), size, TextAnchor.MiddleCenter, fontSize * 0.09f);
-        // the root takes the pointer: an invisible hit area over the whole button
-        Paint(root, HudColors.White.A(0f), radius, raycast: true);
-        return root.GameObject;
+        var look = new ButtonLook(color, HudColors.White, size, fontSize);
+        return UiButtons.Create(parent, label, onClick, look, name).At(anchor, center).GameObject;
     }
 
     /// <summary>A small burger drawn from rounded boxes, <paramref name="width"/> wide, centred on its node.</summary>

@@ -1,10 +1,11 @@
-using Engine.UI;
-
 namespace QBN;
 
-/// <summary>The result screens' retry control: a click asks <see cref="RetryManager"/> to reload the play scene.</summary>
-public sealed class RetryButton : QBN_Behaviour, IPointerClickHandler
+/// <summary>
+/// Marks a result screen's retry control and binds it to <see cref="RetryManager.Do"/>: the control's click calls
+/// <see cref="Retry"/>.
+/// </summary>
+public sealed class RetryButton : QBN_Behaviour
 {
-    /// <inheritdoc/>
-    public void OnPointerClick(PointerEventData eventData) => RetryManager.Ins?.Do();
+    /// <summary>Asks the retry manager to reload the play scene.</summary>
+    public void Retry() => RetryManager.Ins?.Do();
 }
