@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using QBN.Content.Audio;
+using VK;
 using static QBN.Content.Play.Shapes;
 
 namespace QBN.Content.Play;
@@ -10,11 +12,18 @@ internal static class EffectTemplates
 {
     /// <summary>The lane text shown where a piece is caught; the catch writes the ingredient's name into it.</summary>
     public static Effect_TakeOnLane LaneText() =>
-        Text("Effect_TakeOnLane", "", 46, Rgb(255, 255, 255), Rgb(150, 70, 30), 0.9f, 1.8f);
+        WithSound(Text("Effect_TakeOnLane", "", 46, Rgb(255, 255, 255), Rgb(150, 70, 30), 0.9f, 1.8f), SoundKeys.Catch);
 
     /// <summary>The fever item's text effect.</summary>
     public static Effect_TakeOnLane FeverText() =>
-        Text("Effect_Fever", "FEVER!", 80, Rgb(255, 222, 60), Rgb(220, 60, 40), 1.3f, 2.4f);
+        WithSound(Text("Effect_Fever", "FEVER!", 80, Rgb(255, 222, 60), Rgb(220, 60, 40), 1.3f, 2.4f), SoundKeys.Fever);
+
+    // effect templates carry their sound: the trigger plays it when the copy is enabled
+    private static T WithSound<T>(T effect, string key) where T : Component
+    {
+        effect.GameObject.AddComponent<OrvaneSE01>().audioSourceKey = new CustomAudioSource(key);
+        return effect;
+    }
 
     private static Effect_TakeOnLane Text(string name, string text, int size, Color color, Color outline, float life, float rise)
     {
@@ -60,7 +69,7 @@ internal static class EffectTemplates
         root.AddComponent<BurstOnWake>();
         var life = root.AddComponent<AutoDestroyObject>();
         life.autoDestroy_sec = 1.2f;
-        return life;
+        return WithSound(life, SoundKeys.Land);
     }
 
     /// <summary>The blast when a bomb blows the tower apart: fire, smoke and flying crumbs.</summary>
@@ -95,6 +104,6 @@ internal static class EffectTemplates
         root.AddComponent<BurstOnWake>();
         var life = root.AddComponent<AutoDestroyObject>();
         life.autoDestroy_sec = 3f;
-        return life;
+        return WithSound(life, SoundKeys.Bomb);
     }
 }

@@ -76,6 +76,8 @@ internal static class PieceTemplates
 
         var stacked = root.AddComponent<Baggage_Pickedup>();
         stacked.materialName_JP = kind.NameJp;
+        // the name appears in lane texts and the burger name; its glyphs are loaded now, not mid-game
+        FontAtlas.Require(kind.NameJp);
         stacked.looksTransform = looks.Transform;
         stacked.springJointHandler = link;
         stacked.rigidbody = body;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using QBN.Content.Audio;
 using QBN.Content.Flow;
 
 namespace QBN.Content.Play;
@@ -20,6 +21,8 @@ public static partial class PlayScene
     /// <summary>Builds the play scene into <paramref name="scene"/> (the scene manager wakes it afterwards).</summary>
     public static void Build(Scene scene)
     {
+        AudioContent.CreateAudioManager(scene);
+        AudioContent.AddBgm(new GameObject("BGM"));
         BuildLight();
         var floorFolder = BuildFloor();
         var lane = BuildLane();

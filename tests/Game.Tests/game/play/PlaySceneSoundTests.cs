@@ -1,0 +1,34 @@
+using Engine.Core;
+using QBN;
+using QBN.Content.Audio;
+using VK;
+using Assert = Xunit.Assert;
+
+namespace Game.Tests.game.play;
+
+/// <summary>The play scene is heard: its music runs and its effects carry their sounds.</summary>
+public sealed class PlaySceneSoundTests : PlayTestBase
+{
+    private static bool Sounding(string key) => AudioManager.Ins!.SourceOf(key) is { } s && s.IsPlaying;
+
+    [Fact]
+    public void PlayScene_StartsTheMusic()
+    {
+        LoadPlayScene();
+        Steps(5);
+        Assert.True(EngineObject.IsLive(AudioManager.Ins));
+        Assert.True(Sounding(SoundKeys.Bgm));
+    }
+
+    [Fact]
+    public void CatchThenLanding_PlayTheirSounds_ABombBlastsAudibly()
+    {
+        LoadQuietPlayScene();
+        CatchNow(Spawner.pfBaggages[0]);
+        Steps(1);
+        Assert.True(Sounding(SoundKeys.Catch));
+        Assert.True(Host.StepUntil(() => Sounding(SoundKeys.Land), 200, 0.02f));
+        CatchNow(Spawner.pfBomb);
+        Assert.True(Host.StepUntil(() => Sounding(SoundKeys.Bomb), 200, 0.02f));
+    }
+}
