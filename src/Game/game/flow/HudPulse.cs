@@ -24,11 +24,10 @@ public sealed class HudPulse : QBN_Behaviour
     [NonSerialized] private float phase;
 
     /// <inheritdoc/>
-    protected override void OnEnable()
-    {
-        group = GetComponent<CanvasGroup>();
-        phase = 0f;
-    }
+    protected override void Start() => group = GetComponent<CanvasGroup>();
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => phase = 0f;
 
     /// <inheritdoc/>
     protected override void Update()

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Engine.Core;
 using Engine.Services;
 using Engine.Services.Analytics;
@@ -7,11 +6,8 @@ using Assert = Xunit.Assert;
 
 namespace Game.Tests.game.flow;
 
-public sealed partial class AnalyticsEventsTests : FlowTestBase
+public sealed class AnalyticsEventsTests : FlowTestBase
 {
-    [GeneratedRegex(@"^\d{2}:\d{2}:\d{2}(\.\d{7})?$")]
-    private static partial Regex PlayTimeForm();
-
     private static IEnumerable<string> GameEvents() =>
         AnalyticsSdk.SentEvents.Where(e => e.Name != AnalyticsSdk.ActivateAppEventName).Select(e => e.Name);
 
@@ -104,11 +100,12 @@ public sealed partial class AnalyticsEventsTests : FlowTestBase
         var (counters, score) = Game();
         counters.UseFeverCount = 1;
         score.AddScore(333);
+        Now = Now.AddSeconds(83.25);
         new GameObject("clear").AddComponent<PickupEvents_ClearFlag>().InvokeOnTop();
 
         Assert.Equal(["UseFever", "UseFeverCount", "fb_mobile_level_achieved", "ClearTime", "GameClearScore"], GameEvents());
         Assert.Equal("level1", ValueOf("fb_mobile_level_achieved"));
-        Assert.Matches(PlayTimeForm(), ValueOf("ClearTime"));
+        Assert.Equal("00:01:23.2500000", ValueOf("ClearTime"));
         Assert.Equal("499", ValueOf("GameClearScore"));
     }
 
@@ -118,11 +115,12 @@ public sealed partial class AnalyticsEventsTests : FlowTestBase
         var (counters, score) = Game();
         counters.throwClearBaggageCount = 1;
         score.AddScore(-40);
+        Now = Now.AddMinutes(2);
         new GameObject("bomb").AddComponent<PickupEvents_Bomb>().InvokeOnTop();
 
         Assert.Equal(["ClearBunsThrouth", "GameOverScore", "GameOverPlayTime"], GameEvents());
         Assert.Equal("-40", ValueOf("GameOverScore"));
-        Assert.Matches(PlayTimeForm(), ValueOf("GameOverPlayTime"));
+        Assert.Equal("00:02:00", ValueOf("GameOverPlayTime"));
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public sealed class PlaySceneGameTests : FlowTestBase
         Assert.False(folder.ActiveSelf);
         Seconds(0.2f);
         Assert.True(folder.ActiveSelf);
-        Assert.Contains(AnalyticsSdk.SentEvents, e => e.Name == "GameOverScore");
+        Assert.Equal("00:01:23.2500000", AnalyticsSdk.SentEvents.Single(e => e.Name == "GameOverPlayTime").Parameter("GameOverPlayTime"));
 
         Click(GameObject.Find("RetryButton")!);
         Assert.False(EngineObject.IsLive(firstEnd));
