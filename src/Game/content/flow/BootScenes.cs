@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Services;
 using Engine.UI;
+using QBN.Content.Ui;
 
 namespace QBN.Content.Flow;
 
@@ -33,7 +34,7 @@ public static class BootScenes
     public static void BuildSplash(Scene scene)
     {
         Backdrop();
-        var canvas = UiKit.Canvas("SplashCanvas", 0);
+        var canvas = UiKit.Canvas("SplashCanvas", UiSortOrders.Hud);
         var c = canvas.Transform;
         UiKit.BurgerIcon(c, "Burger", UiKit.Center, new Vector2(0f, 160f), 300f);
         UiKit.Label(c, "Logo", "BURGER STACK", 120, HudColors.Yellow, UiKit.Center, new Vector2(0f, -120f), new Vector2(1040f, 160f), TextAnchor.MiddleCenter, 11f);
@@ -46,7 +47,7 @@ public static class BootScenes
         Backdrop();
         new GameObject("LogAppLaunches").AddComponent<LogAppLaunches>();
 
-        var canvas = UiKit.Canvas("HomeCanvas", 0);
+        var canvas = UiKit.Canvas("HomeCanvas", UiSortOrders.Hud);
         var c = canvas.Transform;
         // the tap-anywhere area sits under everything else
         var tapArea = UiKit.Stretch(c, "TapAnywhere");

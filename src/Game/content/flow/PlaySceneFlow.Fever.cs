@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using QBN.Content.Ui;
 
 namespace QBN.Content.Flow;
 
@@ -9,7 +10,7 @@ public static partial class PlaySceneFlow
 {
     private static void BuildFeverOverlay(PlayFlowObjects o)
     {
-        var canvas = UiKit.Canvas("FeverCanvas", FeverOrder);
+        var canvas = UiKit.Canvas("FeverCanvas", UiSortOrders.Hud, -1);
         var looks = UiKit.Stretch(canvas.Transform, "FeverLooks");
         o.Fever.looksFolder = looks.GameObject;
         var t = looks.Transform;

@@ -2,17 +2,15 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using QBN.Content.Ui;
 
 namespace QBN.Content.Flow;
 
 public static partial class PlaySceneFlow
 {
-    /// <summary>Canvas sorting orders: fever glow under the HUD, the start screen over it, the results on top.</summary>
-    internal const int FeverOrder = 5, HudOrder = 10, StartOrder = 20, ResultOrder = 30;
-
     private static void BuildHud(PlayFlowObjects o)
     {
-        o.Hud = UiKit.Canvas("HudCanvas", HudOrder);
+        o.Hud = UiKit.Canvas("HudCanvas", UiSortOrders.Hud);
         var hud = o.Hud.Transform;
 
         // score, top left

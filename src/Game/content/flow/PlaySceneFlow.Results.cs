@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using QBN.Content.Ui;
 
 namespace QBN.Content.Flow;
 
@@ -9,7 +10,7 @@ public static partial class PlaySceneFlow
 {
     private static void BuildDeadScreen(PlayFlowObjects o)
     {
-        var canvas = UiKit.Canvas("DeadResultCanvas", ResultOrder);
+        var canvas = UiKit.Canvas("DeadResultCanvas", UiSortOrders.Result);
         var folder = UiKit.Stretch(canvas.Transform, "DeadResult");
         o.Dead.folder = folder.GameObject;
         var f = folder.Transform;
@@ -28,7 +29,7 @@ public static partial class PlaySceneFlow
 
     private static void BuildClearScreen(PlayFlowObjects o)
     {
-        var canvas = UiKit.Canvas("ClearResultCanvas", ResultOrder);
+        var canvas = UiKit.Canvas("ClearResultCanvas", UiSortOrders.Result);
         var screenObject = new GameObject("ClearResultScreen", canvas.Transform);
         screenObject.AddComponent<RectTransform>();
         o.Clear = screenObject.AddComponent<ClearResultScreen>();

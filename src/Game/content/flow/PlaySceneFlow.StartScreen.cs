@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using QBN.Content.Ui;
 
 namespace QBN.Content.Flow;
 
@@ -16,7 +17,7 @@ public static partial class PlaySceneFlow
 
     private static void BuildStartScreen(PlayFlowObjects o)
     {
-        var canvas = UiKit.Canvas("StartCanvas", StartOrder);
+        var canvas = UiKit.Canvas("StartCanvas", UiSortOrders.Popup);
         var screen = UiKit.Stretch(canvas.Transform, "StartScreen");
         var content = UiKit.Stretch(screen.Transform, "Content");
         UiKit.Group(content.GameObject);

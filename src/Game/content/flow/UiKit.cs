@@ -18,13 +18,16 @@ internal static class UiKit
     public static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
     public static readonly Vector2 Center = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
 
-    /// <summary>A root canvas that scales the reference layout to the screen's width.</summary>
-    public static GameObject Canvas(string name, int sortingOrder)
+    /// <summary>
+    /// A root canvas on the drawing layer <paramref name="layerId"/> of the game's layer table (<see cref="UiSortOrders"/>,
+    /// moved by <paramref name="plus"/>) that scales the reference layout to the screen's width.
+    /// </summary>
+    public static GameObject Canvas(string name, int layerId, int plus = 0)
     {
         var go = new GameObject(name);
         go.AddComponent<RectTransform>();
-        var canvas = go.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
+        go.AddComponent<Canvas>();
+        UiSortOrders.Assign(go, layerId, plus);
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = Reference;
         scaler.MatchWidthOrHeight = 0f;
@@ -98,12 +101,13 @@ internal static class UiKit
 
     /// <summary>
     /// The game's animated push button (press squash, click sound, pop-in when its screen appears) centred on
-    /// <paramref name="anchor"/> + <paramref name="center"/>; <paramref name="onClick"/> runs at each click.
+    /// <paramref name="anchor"/> + <paramref name="center"/>. It is a one-shot control (scene changes): the first
+    /// click runs <paramref name="onClick"/> and the button turns unusable.
     /// </summary>
     public static GameObject Button(Transform parent, string name, string label, Vector2 anchor, Vector2 center, Vector2 size, Color color, int fontSize, Action onClick)
     {
         var look = new ButtonLook(color, HudColors.White, size, fontSize);
-        return UiButtons.Create(parent, label, onClick, look, name).At(anchor, center).GameObject;
+        return UiButtons.Create(parent, label, onClick, look, name, repeatable: false).At(anchor, center).GameObject;
     }
 
     /// <summary>A small burger drawn from rounded boxes, <paramref name="width"/> wide, centred on its node.</summary>
@@ -134,7 +138,7 @@ internal static class UiKit
     /// <summary>A full-screen cover over everything that fades out as the scene comes in.</summary>
     public static ScreenFadeIn FadeIn(Color color)
     {
-        var canvas = Canvas("FadeInCanvas", 100);
+        var canvas = Canvas("FadeInCanvas", UiSortOrders.Fade);
         var cover = Stretch(canvas.Transform, "Cover");
         var fade = cover.GameObject.AddComponent<ScreenFadeIn>();
         fade.cover = Paint(cover, color);

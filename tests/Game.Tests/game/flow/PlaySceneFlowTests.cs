@@ -102,4 +102,16 @@ public sealed class PlaySceneFlowTests : FlowTestBase
         Seconds(0.4f);
         Assert.False(fade.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheCanvasesDrawInLayers_FeverUnderTheHud_ThenStart_Results_AndTheFadeOnTop()
+    {
+        Load();
+        int Order(string name) => GameObject.Find(name)!.GetComponent<Canvas>()!.SortingOrder;
+        Assert.True(Order("FeverCanvas") < Order("HudCanvas"));
+        Assert.True(Order("HudCanvas") < Order("StartCanvas"));
+        Assert.True(Order("StartCanvas") < Order("DeadResultCanvas"));
+        Assert.Equal(Order("DeadResultCanvas"), Order("ClearResultCanvas"));
+        Assert.True(Order("ClearResultCanvas") < Order("FadeInCanvas"));
+    }
 }
