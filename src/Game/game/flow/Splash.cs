@@ -19,9 +19,6 @@ public sealed class Splash : Behaviour
 
     [NonSerialized] private AsyncOperation? loading;
 
-    /// <summary>The pending load of the home scene, once it has begun.</summary>
-    public AsyncOperation? Loading => loading;
-
     /// <inheritdoc/>
     protected override void Start() => StartRoutine(ErLoad());
 
