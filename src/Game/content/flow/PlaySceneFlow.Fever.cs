@@ -23,10 +23,10 @@ public static partial class PlaySceneFlow
         pulse.scaleAmount = 0f;
         pulse.minAlpha = 0.35f;
         var g = glow.Transform;
-        UiKit.Box(g, "Top", UiKit.Top, Vector2.Zero, new Vector2(1080f, 40f), HudColors.Pink.A(0.7f));
-        UiKit.Box(g, "Bottom", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, 40f), HudColors.Pink.A(0.7f));
-        UiKit.Box(g, "Left", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(40f, 4000f), HudColors.Orange.A(0.7f));
-        UiKit.Box(g, "Right", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(40f, 4000f), HudColors.Orange.A(0.7f));
+        UiKit.Edge(g, "Top", UiKit.Top, 40f, HudColors.Pink.A(0.7f));
+        UiKit.Edge(g, "Bottom", UiKit.Bottom, 40f, HudColors.Pink.A(0.7f));
+        UiKit.Edge(g, "Left", new Vector2(0f, 0.5f), 40f, HudColors.Orange.A(0.7f));
+        UiKit.Edge(g, "Right", new Vector2(1f, 0.5f), 40f, HudColors.Orange.A(0.7f));
 
         // the banner with the draining time bar
         var banner = UiKit.Node(t, "Banner", UiKit.Top, new Vector2(0f, -430f), new Vector2(720f, 230f));

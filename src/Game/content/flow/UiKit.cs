@@ -20,7 +20,8 @@ internal static class UiKit
 
     /// <summary>
     /// A root canvas on the drawing layer <paramref name="layerId"/> of the game's layer table (<see cref="UiSortOrders"/>,
-    /// moved by <paramref name="plus"/>) that scales the reference layout to the screen's width.
+    /// moved by <paramref name="plus"/>) that scales the reference layout so that all of it fits the screen: by the
+    /// width on phones (narrower than 9 : 16), by the height on wider windows.
     /// </summary>
     public static GameObject Canvas(string name, int layerId, int plus = 0)
     {
@@ -30,7 +31,7 @@ internal static class UiKit
         UiSortOrders.Assign(go, layerId, plus);
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = Reference;
-        scaler.MatchWidthOrHeight = 0f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         return go;
     }
 
@@ -57,6 +58,20 @@ internal static class UiKit
         r.SizeDelta = Vector2.Zero;
         r.AnchoredPosition = Vector2.Zero;
         return r;
+    }
+
+    /// <summary>A band of <paramref name="thickness"/> along one edge of its parent (<paramref name="edge"/>: (0.5, 1) top, (0, 0.5) left, ...).</summary>
+    public static Image Edge(Transform parent, string name, Vector2 edge, float thickness, Color color)
+    {
+        var go = new GameObject(name, parent);
+        var r = go.AddComponent<RectTransform>();
+        bool horizontal = edge.X == 0.5f;
+        r.AnchorMin = horizontal ? new Vector2(0f, edge.Y) : new Vector2(edge.X, 0f);
+        r.AnchorMax = horizontal ? new Vector2(1f, edge.Y) : new Vector2(edge.X, 1f);
+        r.Pivot = edge;
+        r.SizeDelta = horizontal ? new Vector2(0f, thickness) : new Vector2(thickness, 0f);
+        r.AnchoredPosition = Vector2.Zero;
+        return Paint(r, color);
     }
 
     /// <summary>A plain or rounded box; decorative boxes take no pointer events.</summary>
