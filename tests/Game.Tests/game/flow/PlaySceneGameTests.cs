@@ -75,4 +75,21 @@ public sealed class PlaySceneGameTests : FlowTestBase
         Assert.False(GameStartManager.Ins!.hasStarted);
         Assert.Equal(0, ScoreManager.Ins!.GetScore());
     }
+
+    [Fact]
+    public void AClearedGame_TypesTheStackedNamesBottomFirst_AndRaisesTheHiScore()
+    {
+        Input.Source = QBN.Content.Play.AutoplayBot.Install();
+        GameObject.FindObjectsOfType<QBN.Content.Play.AutoplayBot>(false).Single().retryDelay = float.PositiveInfinity; // stay on the result
+        bool cleared = Host.StepUntil(() => ClearResultScreen.Ins is { IsShown: true }, maxFrames: 60 * 120);
+        Assert.True(cleared);
+        string expected = string.Concat(BaggageManager.Ins!.pickedupList.Select(p => p.MaterialName));
+        var name = ClearResultScreen.Ins!.aHolder!.burgerName!;
+        Host.StepUntil(() => name.Value == expected, maxFrames: 60 * 10);
+
+        Assert.Equal(expected, name.Value);
+        Assert.True(GameEndManager.Ins!.hasEnded);
+        Assert.Equal(ScoreManager.Ins!.GetScore(), Prefs.GetInt(ScoreManager.Const_StrHiScore));
+        Assert.Equal("level1", AnalyticsSdk.SentEvents.Single(e => e.Name == "fb_mobile_level_achieved").Parameter("fb_level"));
+    }
 }
