@@ -48,6 +48,8 @@ public static class Program
     private static int RunHeadless(CommandLine cl)
     {
         var host = new HeadlessHost(new ManualClock(1f / 60f));
+        // frames run faster than the wall clock here; play times follow the simulated time
+        QBN.GameClock.FollowEngineTime();
         while (!Application.IsQuitRequested && (cl.Frames is not int n || host.FramesRun < n))
             host.Step();
         Log.Info($"Headless run finished after {host.FramesRun} frames");

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Services;
 using Engine.UI;
+using QBN.Content.Audio;
 using QBN.Content.Ui;
 
 namespace QBN.Content.Flow;
@@ -33,6 +34,7 @@ public static class BootScenes
     /// <summary>The splash: a warm screen with the logo while the home scene loads.</summary>
     public static void BuildSplash(Scene scene)
     {
+        AudioContent.CreateAudioManager(scene);
         Backdrop();
         var canvas = UiKit.Canvas("SplashCanvas", UiSortOrders.Hud);
         var c = canvas.Transform;
@@ -44,6 +46,8 @@ public static class BootScenes
     /// <summary>The home: title, the hi-score, a big start button; a tap anywhere else starts too.</summary>
     public static void BuildHome(Scene scene)
     {
+        AudioContent.CreateAudioManager(scene);
+        AudioContent.AddBgm(new GameObject("BGM"));
         Backdrop();
         new GameObject("LogAppLaunches").AddComponent<LogAppLaunches>();
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using QBN.Content.Audio;
 using QBN.Content.Ui;
+using VK;
 
 namespace QBN.Content.Flow;
 
@@ -14,9 +16,10 @@ public static partial class PlaySceneFlow
         var folder = UiKit.Stretch(canvas.Transform, "DeadResult");
         o.Dead.folder = folder.GameObject;
         var f = folder.Transform;
-        UiKit.Paint(folder, HudColors.Outline.A(0.55f), 0f, raycast: true);
+        // a light veil and a panel in the lower part, so the blown-apart tower stays in view above it
+        UiKit.Paint(folder, HudColors.Outline.A(0.25f), 0f, raycast: true);
 
-        var panel = UiKit.Card(f, "Panel", UiKit.Center, new Vector2(0f, 60f), new Vector2(880f, 980f), HudColors.Cream, 64f, 18f);
+        var panel = UiKit.Card(f, "Panel", UiKit.Bottom, new Vector2(0f, 90f), new Vector2(880f, 900f), HudColors.Cream, 64f, 18f);
         var p = panel.Transform;
         var title = UiKit.Label(p, "Title", "ゲームオーバー", 104, HudColors.Tomato, UiKit.Top, new Vector2(0f, -70f), new Vector2(840f, 140f), TextAnchor.MiddleCenter, 9f);
         title.OutlineColor = HudColors.Outline;
@@ -42,25 +45,27 @@ public static partial class PlaySceneFlow
         var folder = UiKit.Stretch(canvas.Transform, "ClearResult");
         holder.imageFolder = folder.GameObject;
         var f = folder.Transform;
-        UiKit.Paint(folder, HudColors.Outline.A(0.5f), 0f, raycast: true);
+        // the camera rises over the finished tower: the veil stays light and the panel sits low so the tower shows above it
+        UiKit.Paint(folder, HudColors.Outline.A(0.2f), 0f, raycast: true);
 
-        var panel = UiKit.Card(f, "Panel", UiKit.Center, new Vector2(0f, 40f), new Vector2(920f, 1320f), HudColors.Cream, 64f, 18f);
+        var panel = UiKit.Card(f, "Panel", UiKit.Bottom, new Vector2(0f, 70f), new Vector2(920f, 1240f), HudColors.Cream, 64f, 18f);
         var p = panel.Transform;
         UiKit.BurgerIcon(p, "Burger", UiKit.Top, new Vector2(0f, 70f), 200f);
         var title = UiKit.Label(p, "Title", "完成！", 130, HudColors.Orange, UiKit.Top, new Vector2(0f, -110f), new Vector2(860f, 160f), TextAnchor.MiddleCenter, 11f);
         title.OutlineColor = HudColors.Outline;
         UiKit.Label(p, "Sub", "できあがったバーガーは…", 44, HudColors.Brown, UiKit.Top, new Vector2(0f, -270f), new Vector2(860f, 64f));
 
-        UiKit.Box(p, "NameCard", UiKit.Top, new Vector2(0f, -350f), new Vector2(820f, 380f), HudColors.Yellow.A(0.35f), 40f);
-        var name = UiKit.Label(p, "BurgerName", "", 64, HudColors.Patty, UiKit.Top, new Vector2(0f, -370f), new Vector2(780f, 340f), TextAnchor.MiddleCenter, 0f);
+        UiKit.Box(p, "NameCard", UiKit.Top, new Vector2(0f, -350f), new Vector2(820f, 300f), HudColors.Yellow.A(0.35f), 40f);
+        var name = UiKit.Label(p, "BurgerName", "", 64, HudColors.Patty, UiKit.Top, new Vector2(0f, -365f), new Vector2(780f, 270f), TextAnchor.MiddleCenter, 0f);
         var shrink = name.GameObject.AddComponent<TextAutoShrink>();
         shrink.text = name;
         shrink.maxFontSize = 72;
         shrink.minFontSize = 30;
         holder.burgerName = name;
+        name.GameObject.AddComponent<TypingSound>().text = name;
         o.BurgerName = name;
 
-        ScoreRows(p, -760f, bindHiScore: true, o.Score);
+        ScoreRows(p, -680f, bindHiScore: true, o.Score);
 
         var mark = UiKit.Node(p, "HiScoreMark", UiKit.TopRight, new Vector2(-110f, -30f), new Vector2(330f, 96f), new Vector2(0.5f, 0.5f));
         UiKit.Box(mark.Transform, "Ribbon", UiKit.Center, Vector2.Zero, new Vector2(330f, 96f), HudColors.Tomato, 48f);
@@ -71,6 +76,8 @@ public static partial class PlaySceneFlow
         holder.possibilityToHideObject = mark.GameObject;
 
         o.ClearRetryButton = RetryControl(p, "もういちど", HudColors.Lettuce);
+        // the fanfare plays when the screen is shown
+        folder.GameObject.AddComponent<OrvaneSE01>().audioSourceKey = new CustomAudioSource(SoundKeys.Clear);
         folder.GameObject.SetActive(false);
     }
 

@@ -16,6 +16,16 @@ public static class GameClock
     /// <summary>The current local date and time.</summary>
     public static DateTime Now => source();
 
+    /// <summary>
+    /// Makes the clock follow the engine's real time from now on, so a simulation that runs frames faster than the
+    /// wall clock (the headless host) still stamps games with the play time a person would have had.
+    /// </summary>
+    public static void FollowEngineTime()
+    {
+        var origin = DateTime.Now - TimeSpan.FromSeconds(Time.UnscaledTime);
+        source = () => origin + TimeSpan.FromSeconds(Time.UnscaledTime);
+    }
+
     /// <summary>Replaces the clock until the next <see cref="Runtime.Reset"/> (null restores the system clock).</summary>
     internal static void SetSource(Func<DateTime>? now) => source = now ?? SystemNow;
 

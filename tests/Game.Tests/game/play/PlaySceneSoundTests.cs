@@ -31,4 +31,23 @@ public sealed class PlaySceneSoundTests : PlayTestBase
         CatchNow(Spawner.pfBomb);
         Assert.True(Host.StepUntil(() => Sounding(SoundKeys.Bomb), 200, 0.02f));
     }
+
+    [Fact]
+    public void ClearScreen_PlaysTheFanfare_AndTicksAsTheNameIsTyped()
+    {
+        LoadQuietPlayScene();
+        CatchNow(Spawner.pfBaggages[0]);
+        CatchNow(Spawner.pfClear);
+        Assert.True(Host.StepUntil(() => Sounding(SoundKeys.Clear), 600, 0.02f));
+        Assert.True(Host.StepUntil(() => Sounding(SoundKeys.Type), 600, 0.02f));
+    }
+
+    [Fact]
+    public void HomeScene_PlaysTheMusic()
+    {
+        QBN.Content.Flow.BootScenes.Register();
+        SceneManager.LoadScene(QBN.Content.Flow.BootScenes.HomeSceneName);
+        Steps(5);
+        Assert.True(Sounding(SoundKeys.Bgm));
+    }
 }
