@@ -136,8 +136,8 @@ public static partial class PlayScene
         end.maxSpeed = PlayTuning.EndViewMaxSpeed;
         end.dy = PlayTuning.EndViewDy;
 
-        var first = Framing(rig.Transform, "Framing_First", new Vector3(0f, 6.2f, -7.8f), 20f, 52f, PlayTuning.LaneHalfWidthFirst);
-        var last = Framing(rig.Transform, "Framing_Last", new Vector3(0f, 8.5f, -11f), 21f, 58f, PlayTuning.LaneHalfWidthLast);
+        var first = Framing(rig.Transform, "Framing_First", new Vector3(0f, 6.2f, -7.8f), 20f, 56f, PlayTuning.LaneHalfWidthFirst);
+        var last = Framing(rig.Transform, "Framing_Last", new Vector3(0f, 8.5f, -11f), 21f, 60f, PlayTuning.LaneHalfWidthLast);
 
         var camObject = Child(rig.Transform, "MainCamera");
         camObject.Tag = Camera.MainCameraTag;
