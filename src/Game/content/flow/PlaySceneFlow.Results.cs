@@ -50,7 +50,9 @@ public static partial class PlaySceneFlow
 
         var panel = UiKit.Card(f, "Panel", UiKit.Bottom, new Vector2(0f, 70f), new Vector2(920f, 1240f), HudColors.Cream, 64f, 18f);
         var p = panel.Transform;
-        UiKit.BurgerIcon(p, "Burger", UiKit.Top, new Vector2(0f, 70f), 200f);
+        // the burger the player built, standing on the panel's top edge
+        var preview = folder.GameObject.AddComponent<BurgerStackPreview>();
+        preview.area = UiKit.Node(p, "BurgerPreview", UiKit.Top, new Vector2(0f, 150f), new Vector2(340f, 260f));
         var title = UiKit.Label(p, "Title", "完成！", 130, HudColors.Orange, UiKit.Top, new Vector2(0f, -110f), new Vector2(860f, 160f), TextAnchor.MiddleCenter, 11f);
         title.OutlineColor = HudColors.Outline;
         UiKit.Label(p, "Sub", "できあがったバーガーは…", 44, HudColors.Brown, UiKit.Top, new Vector2(0f, -270f), new Vector2(860f, 64f));
