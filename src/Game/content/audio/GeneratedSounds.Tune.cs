@@ -45,7 +45,7 @@ public static partial class GeneratedSounds
         foreach (var (bar, beat, midi, beats) in Melody)
         {
             float at = (bar * 4 + beat) * Beat;
-            Synth.Tone(b, at, beats * Beat + 0.25f, ToneSpec.Pluck(Synth.Note(midi), 0.3f, 0.3f, Wave.Bell), wrap: true);
+            Synth.Tone(b, at, beats * Beat + 0.25f, ToneRecipe.Pluck(Synth.Note(midi), 0.3f, 0.3f, Wave.Bell), wrap: true);
         }
         // the tune plays at full source volume under effects at half volume: keep it well below them
         Synth.Normalize(b, 0.42f);
@@ -54,7 +54,7 @@ public static partial class GeneratedSounds
 
     private static void Bass(float[] b, float t0, int root)
     {
-        var pluck = ToneSpec.Pluck(Synth.Note(root), 0.42f, 0.3f, Wave.Triangle);
+        var pluck = ToneRecipe.Pluck(Synth.Note(root), 0.42f, 0.3f, Wave.Triangle);
         Synth.Tone(b, t0, 0.9f, pluck, wrap: true);
         Synth.Tone(b, t0 + 2 * Beat, 0.9f, pluck with { Freq = Synth.Note(root + 7), EndFreq = Synth.Note(root + 7) }, wrap: true);
         Synth.Tone(b, t0 + 3.5f * Beat, 0.45f, pluck with { Amp = 0.3f }, wrap: true);
@@ -66,14 +66,14 @@ public static partial class GeneratedSounds
         {
             float at = t0 + (beat + 0.5f) * Beat;
             foreach (int midi in chord)
-                Synth.Tone(b, at, 0.3f, ToneSpec.Pluck(Synth.Note(midi), 0.09f, 0.09f, Wave.Warm), wrap: true);
+                Synth.Tone(b, at, 0.3f, ToneRecipe.Pluck(Synth.Note(midi), 0.09f, 0.09f, Wave.Warm), wrap: true);
         }
     }
 
     private static void Kit(float[] b, float t0, uint seed)
     {
-        var kick = new ToneSpec { Freq = 130f, EndFreq = 48f, Glide = 0.08f, Amp = 0.5f, Attack = 0.002f, Decay = 0.09f, Release = 0.05f, Wave = Wave.Sine };
-        var clap = new ToneSpec { Amp = 1f, Attack = 0.002f, Decay = 0.05f, Release = 0.05f };
+        var kick = new ToneRecipe { Freq = 130f, EndFreq = 48f, Glide = 0.08f, Amp = 0.5f, Attack = 0.002f, Decay = 0.09f, Release = 0.05f, Wave = Wave.Sine };
+        var clap = new ToneRecipe { Amp = 1f, Attack = 0.002f, Decay = 0.05f, Release = 0.05f };
         for (int beat = 0; beat < 4; beat++)
         {
             float at = t0 + beat * Beat;

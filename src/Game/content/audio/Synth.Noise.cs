@@ -7,7 +7,7 @@ internal static partial class Synth
     /// <paramref name="cutoffEnd"/> Hz over the burst, so bright crackle darkens into rumble. The noise comes from
     /// its own seeded generator, so the same seed always gives the same sound.
     /// </summary>
-    public static void Noise(float[] buffer, float start, float length, in ToneSpec shape, float cutoffStart, float cutoffEnd, uint seed)
+    public static void Noise(float[] buffer, float start, float length, in ToneRecipe shape, float cutoffStart, float cutoffEnd, uint seed)
     {
         int first = (int)(start * Rate);
         int count = (int)(length * Rate);
@@ -33,7 +33,7 @@ internal static partial class Synth
         uint state = seed == 0 ? 0x9E3779B9u : seed;
         float low = 0f;
         float a = 1f - MathF.Exp(-2f * MathF.PI * 5000f / Rate);
-        var shape = new ToneSpec { Attack = 0.001f, Decay = decay, Release = 0.005f };
+        var shape = new ToneRecipe { Attack = 0.001f, Decay = decay, Release = 0.005f };
         for (int i = 0; i < count; i++)
         {
             int index = first + i;

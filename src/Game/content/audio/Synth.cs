@@ -22,7 +22,7 @@ internal static partial class Synth
     /// With <paramref name="wrap"/> a tail that runs past the end continues at the start (for seamless loops);
     /// otherwise it is cut at the end of the buffer.
     /// </summary>
-    public static void Tone(float[] buffer, float start, float length, in ToneSpec tone, bool wrap = false)
+    public static void Tone(float[] buffer, float start, float length, in ToneRecipe tone, bool wrap = false)
     {
         int first = (int)(start * Rate);
         int count = (int)(length * Rate);
@@ -63,7 +63,7 @@ internal static partial class Synth
     }
 
     /// <summary>The level of a note at <paramref name="t"/> seconds of <paramref name="length"/>.</summary>
-    public static float Envelope(float t, float length, in ToneSpec tone)
+    public static float Envelope(float t, float length, in ToneRecipe tone)
     {
         float attack = Math.Max(tone.Attack, 1e-4f);
         float level = t < attack ? t / attack : MathF.Exp(-(t - attack) / Math.Max(tone.Decay, 1e-4f));

@@ -26,16 +26,7 @@ public abstract class SingletonOwnerBehaviour<T, K> : OwnerBehaviour<K>
     /// <summary>Registration; derived managers do their wake-time work in <see cref="OnSingletonAwake"/>.</summary>
     protected sealed override void Awake()
     {
-        switch (SingletonWake.Register(this, ref _ins))
-        {
-            case SingletonWakeResult.Registered:
-                OnSingletonAwake();
-                break;
-            case SingletonWakeResult.Duplicate:
-                Assert.UnReachable(SingletonWake.DuplicateMessage + _ins);
-                EX_SceneObject_Component_Behaviour.DestroyComponent(this);
-                break;
-        }
+        GameSingletonWake.Wake(this, ref _ins, OnSingletonAwake);
     }
 
     /// <summary>Empties <see cref="Ins"/> when it holds this instance. Overrides do their own work, then call this.</summary>

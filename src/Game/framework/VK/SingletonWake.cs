@@ -40,6 +40,21 @@ internal static class SingletonWake
         return ReferenceEquals(slot, self) ? SingletonWakeResult.AlreadyRegistered : SingletonWakeResult.Duplicate;
     }
 
+    /// <summary>The singleton wake of the framework family: registers, or reports and removes a duplicate through the framework's helpers.</summary>
+    public static void WakeFramework<T>(Behaviour self, ref T? slot, Action onRegistered) where T : class
+    {
+        switch (Register(self, ref slot))
+        {
+            case SingletonWakeResult.Registered:
+                onRegistered();
+                break;
+            case SingletonWakeResult.Duplicate:
+                Assert.UnReachable(DuplicateMessage + slot);
+                UtilSceneObject.DestroyComponent(self);
+                break;
+        }
+    }
+
     /// <summary>Runs <paramref name="clear"/> whenever the engine world is reset.</summary>
     public static void ClearOnReset(Action clear) => Runtime.AfterReset += clear;
 

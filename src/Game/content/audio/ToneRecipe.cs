@@ -5,7 +5,7 @@ namespace QBN.Content.Audio;
 /// over <see cref="Glide"/> seconds, shaped by a linear attack, an exponential decay and a linear release that
 /// brings it to exactly 0 at the end of its length.
 /// </summary>
-internal readonly record struct ToneSpec
+internal readonly record struct ToneRecipe
 {
     public float Freq { get; init; }
     public float EndFreq { get; init; }
@@ -20,7 +20,7 @@ internal readonly record struct ToneSpec
     public float Vibrato { get; init; }
 
     /// <summary>A plucked note: quick attack, then the given decay.</summary>
-    public static ToneSpec Pluck(float freq, float amp, float decay, Wave wave) => new()
+    public static ToneRecipe Pluck(float freq, float amp, float decay, Wave wave) => new()
     {
         Freq = freq,
         EndFreq = freq,
