@@ -76,9 +76,12 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    internal Canvas? FindParentCanvas()
+    internal Canvas? FindParentCanvas() => NearestFrom(Transform.Parent);
+
+    /// <summary>The nearest enabled canvas at or above <paramref name="start"/>, if any.</summary>
+    internal static Canvas? NearestFrom(Transform? start)
     {
-        for (var t = Transform.Parent; t != null; t = t.Parent)
+        for (var t = start; t != null; t = t.Parent)
         {
             var comps = t.GameObject.Components;
             for (int i = 0; i < comps.Count; i++)

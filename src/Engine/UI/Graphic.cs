@@ -28,19 +28,7 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>The nearest enabled canvas at or above this object, if any.</summary>
-    public Canvas? Canvas
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                var comps = t.GameObject.Components;
-                for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is Canvas c && c.IsActiveAndEnabled) return c;
-            }
-            return null;
-        }
-    }
+    public Canvas? Canvas => Canvas.NearestFrom(Transform);
 
     internal override void OnAttached()
     {
