@@ -59,15 +59,9 @@ internal static class Cloner
             t.LocalPosition = wp;
             t.LocalRotation = wr;
         }
-        MarkActive(copy);
+        copy.RecomputeActiveFlags();
         Runtime.WakeTree(copy);
         return (copy, ctx);
-    }
-
-    private static void MarkActive(GameObject go)
-    {
-        go.activeInHierarchy = go.ComputeActiveInHierarchy();
-        foreach (var c in go.Transform.children) MarkActive(c.GameObject);
     }
 
     private static GameObject CloneStructure(GameObject src, CloneContext ctx)

@@ -106,6 +106,13 @@ public sealed partial class GameObject : EngineObject
             Transform.children[i].GameObject.RefreshActiveState();
     }
 
+    /// <summary>Sets the activity flags of this subtree without running callbacks (for hierarchies built with waking held back).</summary>
+    internal void RecomputeActiveFlags()
+    {
+        activeInHierarchy = ComputeActiveInHierarchy();
+        foreach (var c in Transform.children) c.GameObject.RecomputeActiveFlags();
+    }
+
     internal void SetSceneRecursive(Scene? s, bool template)
     {
         scene = template ? null : s;

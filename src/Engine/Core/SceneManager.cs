@@ -127,19 +127,9 @@ public static class SceneManager
             building = previous;
         }
         scene.IsLoaded = true;
-        foreach (var root in scene.roots.ToArray())
-        {
-            root.activeInHierarchy = false;
-            MarkActive(root);
-        }
+        // activity flags are computed before any wake so that wake-time lookups see a consistent scene
+        foreach (var root in scene.roots) root.RecomputeActiveFlags();
         foreach (var root in scene.roots.ToArray()) Runtime.WakeTree(root);
-    }
-
-    // activity flags are computed before any wake so that wake-time lookups see a consistent scene
-    private static void MarkActive(GameObject go)
-    {
-        go.activeInHierarchy = go.ComputeActiveInHierarchy();
-        foreach (var c in go.Transform.children) MarkActive(c.GameObject);
     }
 
     private static void Unload(Scene s)
