@@ -154,14 +154,16 @@ public class AnimatorStateTests : AnimationTestBase
         system.Update(Dt, Dt);
         a.SetTrigger("Puni");
         system.Update(Dt, Dt);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++)
+        long allocated = SteadyAllocation.Of(() =>
         {
-            if (i % 10 == 0) a.SetTrigger(Animator.StringToHash("Puni"));
-            system.Update(Dt, Dt);
-            _ = a.GetCurrentStateInfo(0).IsTag("Idle");
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 500; i++)
+            {
+                if (i % 10 == 0) a.SetTrigger(Animator.StringToHash("Puni"));
+                system.Update(Dt, Dt);
+                _ = a.GetCurrentStateInfo(0).IsTag("Idle");
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -15,13 +15,14 @@ public class MixAllocationTests : AudioTestBase
         for (int i = 0; i < 16; i++) effects.PlayOneShot(blip);
         Host.Step(10, 1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 120; frame++)
+        long allocated = SteadyAllocation.Of(() =>
         {
-            if (frame % 5 == 0) effects.PlayOneShot(blip, 0.5f);
-            Host.Step(1, 1f / 60f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (frame % 5 == 0) effects.PlayOneShot(blip, 0.5f);
+                Host.Step(1, 1f / 60f);
+            }
+        });
 
         Assert.True(music.IsPlaying);
         Assert.Equal(0, allocated);

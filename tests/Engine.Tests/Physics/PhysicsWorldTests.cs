@@ -95,13 +95,14 @@ public class PhysicsWorldTests
         var world = PhysicsScene.World;
         int contactsBefore = CountContacts.Total;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        long allocated = SteadyAllocation.Of(() =>
         {
-            kinematic.Transform.Position += new Vector3(0.05f, 0f, 0f);
-            world.PhysicsStep(PhysicsScene.Step);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 60; i++)
+            {
+                kinematic.Transform.Position += new Vector3(0.05f, 0f, 0f);
+                world.PhysicsStep(PhysicsScene.Step);
+            }
+        });
 
         Assert.True(CountContacts.Total >= contactsBefore + 20, "the boxes should land again during the measured steps");
         Assert.Equal(0, allocated);

@@ -56,9 +56,7 @@ public class SteadyFrameAllocationTests : IDisposable
         }
 
         Frames(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => Frames(120));
 
         Assert.Equal(0, allocated);
     }

@@ -111,10 +111,11 @@ public class TweenTimeTests : TweenTestBase
         };
         var system = Runtime.GetSystem<TweenSystem>();
         system.Update(0.01f, 0.01f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) system.Update(0.01f, 0.01f);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            for (int i = 0; i < 1000; i++) system.Update(0.01f, 0.01f);
+        });
+        Assert.Equal(0, allocated);
         Assert.All(tweens, t => Assert.True(t.IsActive));
     }
 }

@@ -20,14 +20,15 @@ public class AudioManagerAllocationTests : AudioRig
             Host.Step(1, 1f / 60f);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 120; frame++)
+        long allocated = SteadyAllocation.Of(() =>
         {
-            Manager.Play("a");
-            Manager.Play("b");
-            Host.Step(1, 1f / 60f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int frame = 0; frame < 120; frame++)
+            {
+                Manager.Play("a");
+                Manager.Play("b");
+                Host.Step(1, 1f / 60f);
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

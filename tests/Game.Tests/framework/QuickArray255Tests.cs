@@ -122,9 +122,7 @@ public class QuickArray255Tests
         for (int i = 0; i < items.Length; i++) items[i] = new Item(i);
         Churn(registry, items); // warm up so that first-call costs do not count
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Churn(registry, items);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => Churn(registry, items));
 
         Assert.Equal(0, allocated);
     }

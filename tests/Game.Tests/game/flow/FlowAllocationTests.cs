@@ -14,13 +14,13 @@ public sealed class FlowAllocationTests : FlowTestBase
         SceneManager.LoadScene("Flow");
         Host.Step(30);
         flow.Start.Hide();
+        flow.Fever.effectDuration = 60f; // outlasts every measured run
         flow.Fever.Begin();
         flow.Gauge.SetFillAmount(0.7f);
         Host.Step(120); // the score counters, fever, gauge and pulses settle into their per-frame work
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => Host.Step(60));
+        Assert.True(flow.Fever.IsCurrent, "the fever should still run through the measured frames");
         Assert.Equal(0, allocated);
     }
 }

@@ -154,8 +154,6 @@ public class UiButtonsTests : EngineTestBase
         for (int i = 0; i < 4; i++) UiButtons.Create(_canvas.Transform, "b" + i, null).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 250f * i));
         _pointer.MoveTo(Centre.X, Centre.Y);
         Host.StepSeconds(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => Host.Step(120)));
     }
 }
