@@ -52,13 +52,13 @@ public sealed class DesktopWindow : IDisposable
             Log.Error("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run");
             return null;
         }
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        var flags = Rl.ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
-        if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
-        SetConfigFlags(flags);
-        InitWindow(Math.Max(options.MinWidth, options.Width), Math.Max(options.MinHeight, options.Height),
-            options.Title ?? Application.ProductName);
+        IDisposable? probe = null;
+        if (X11DisplayName is string display && X11Display.TryReach(display, out probe) is string problem)
+        {
+            Log.Error($"No window could be opened: {problem}");
+            return null;
+        }
+        using (probe) InitWindowForOptions(options);
         if (!IsWindowReady())
         {
             Log.Error("The window could not be opened");
@@ -69,6 +69,21 @@ public sealed class DesktopWindow : IDisposable
         Runtime.GetSystem<Engine.Audio.AudioSystem>().OpenDevice();
         return new DesktopWindow(options);
     }
+
+    private static void InitWindowForOptions(DesktopHostOptions options)
+    {
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(options.MinWidth, options.Width), Math.Max(options.MinHeight, options.Height),
+            options.Title ?? Application.ProductName);
+    }
+
+    // Where DISPLAY is set the window opens on that X server (Wayland desktops run one for X programs too).
+    private static string? X11DisplayName =>
+        OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? name : null;
 
     /// <summary>
     /// Runs one engine frame of <paramref name="realDelta"/> seconds and shows it. <paramref name="beforeShow"/>

@@ -1,0 +1,27 @@
+using Engine.Core;
+using Engine.Hosting.Desktop;
+using Engine.Services;
+
+namespace Engine.Tests.Hosting.Desktop;
+
+public class X11DisplayTests
+{
+    public X11DisplayTests() => Runtime.Reset();
+
+    [LinuxFact]
+    public void ADisplayWithNoServer_EndsTheRunWithCode1_InsteadOfCrashing()
+    {
+        string? previous = Environment.GetEnvironmentVariable("DISPLAY");
+        using var sink = new MemoryLogSink();
+        Environment.SetEnvironmentVariable("DISPLAY", ":987");
+        try
+        {
+            Assert.Equal(1, DesktopHost.Run(new DesktopHostOptions { Frames = 1 }));
+        }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", previous); }
+
+        Assert.False(DesktopHost.IsRunning);
+        var line = Assert.Single(sink.Entries, e => e.Message.StartsWith("No window could be opened", StringComparison.Ordinal));
+        Assert.Contains(":987", line.Message);
+    }
+}
