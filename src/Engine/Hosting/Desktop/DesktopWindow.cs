@@ -15,6 +15,7 @@ public sealed class DesktopWindow : IDisposable
 {
     private readonly RenderBackend _previousBackend;
     private readonly RaylibRenderBackend _backend;
+    private readonly RaylibInputSource? _ownInput;
     private bool _everFocused;
     private bool _disposed;
 
@@ -29,7 +30,9 @@ public sealed class DesktopWindow : IDisposable
         SetTargetFPS(options.VSync ? 60 : 0);
         _backend = new RaylibRenderBackend();
         Graphics.Backend = _backend;
-        Input.Input.Source = options.InputSource ?? new RaylibInputSource();
+        if (options.InputSource == null)
+            _ownInput = new RaylibInputSource(X11DisplayName is string display ? X11RawButtons.Open(display) : null);
+        Input.Input.Source = options.InputSource ?? _ownInput!;
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
     }
 
@@ -114,6 +117,7 @@ public sealed class DesktopWindow : IDisposable
         _disposed = true;
         Graphics.Backend = _previousBackend;
         _backend.Dispose();
+        _ownInput?.Dispose();
         CloseWindow();
         IsOpen = false;
     }

@@ -5,11 +5,23 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Hosting.Desktop;
 
-/// <summary>The window's mouse, wheel and keyboard as an input source (pointer y flipped to grow upward).</summary>
-public sealed class RaylibInputSource : IInputSource
+/// <summary>
+/// The window's mouse, wheel and keyboard as an input source (pointer y flipped to grow upward). Given the X
+/// server's own button counts it also recovers clicks too quick for a frame (see <see cref="QuickClickRecovery"/>).
+/// </summary>
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly Rl.MouseButton[] Buttons = { Rl.MouseButton.Left, Rl.MouseButton.Right, Rl.MouseButton.Middle };
     private static readonly Rl.KeyboardKey[] KeyMap = BuildKeyMap();
+
+    private readonly X11RawButtons? _rawButtons;
+    private readonly QuickClickRecovery _recovery = new();
+    private readonly int[] _presses = new int[InputFrame.ButtonCount];
+    private readonly int[] _releases = new int[InputFrame.ButtonCount];
+
+    public RaylibInputSource() { }
+
+    internal RaylibInputSource(X11RawButtons? rawButtons) => _rawButtons = rawButtons;
 
     public void Poll(InputFrame frame)
     {
@@ -21,6 +33,13 @@ public sealed class RaylibInputSource : IInputSource
             frame.ButtonDown[i] = IsMouseButtonPressed(Buttons[i]);
             frame.ButtonUp[i] = IsMouseButtonReleased(Buttons[i]);
         }
+        if (_rawButtons != null)
+        {
+            Array.Clear(_presses);
+            Array.Clear(_releases);
+            _rawButtons.Drain(_presses, _releases);
+            _recovery.Apply(frame, _presses, _releases, IsCursorOnScreen() && !IsWindowMinimized());
+        }
         frame.Scroll = GetMouseWheelMoveV();
         for (int k = 1; k < KeyMap.Length; k++)
         {
@@ -31,6 +50,8 @@ public sealed class RaylibInputSource : IInputSource
             frame.KeyUp[k] = IsKeyReleased(rk);
         }
     }
+
+    public void Dispose() => _rawButtons?.Dispose();
 
     private static Rl.KeyboardKey[] BuildKeyMap()
     {

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Engine.Hosting.Desktop.X11Native;
 
 namespace Engine.Hosting.Desktop;
 
@@ -8,10 +8,8 @@ namespace Engine.Hosting.Desktop;
 /// connection now and then right after another one closed. So we connect first, wait a little between tries, and
 /// only hand over once the server has answered a round trip.
 /// </summary>
-internal static partial class X11Display
+internal static class X11Display
 {
-    private const string Library = "libX11.so.6";
-
     /// <summary>
     /// Connects to <paramref name="display"/> within <paramref name="attempts"/> tries and waits for the server's
     /// answer; the connection stays open until <paramref name="connection"/> is disposed, because a connection
@@ -38,7 +36,7 @@ internal static partial class X11Display
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"the X library ({Library}) could not be loaded";
+            return $"the X library ({X11}) could not be loaded";
         }
     }
 
@@ -53,13 +51,4 @@ internal static partial class X11Display
             _handle = 0;
         }
     }
-
-    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport(Library)]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport(Library)]
-    private static partial int XCloseDisplay(nint display);
 }

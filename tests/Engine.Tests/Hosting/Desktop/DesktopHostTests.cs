@@ -122,6 +122,31 @@ public class DesktopHostTests : IDisposable
         Assert.Contains("built-in font", lines[0].Message);
     }
 
+    [DisplayFact]
+    public void AClickShorterThanAFrame_StillClicksTheButtonUnderThePointer()
+    {
+        var canvas = new GameObject("canvas").AddComponent<Canvas>();
+        canvas.GameObject.AddComponent<CanvasScaler>();
+        var button = new GameObject("button", canvas.Transform).AddComponent<Image>();
+        button.RectTransform.SizeDelta = new Vector2(600, 600);
+        var clicks = button.GameObject.AddComponent<ClickCounter>();
+
+        using var pointer = new XTestPointer();
+        Assert.True(pointer.IsOpen, "the display should take XTEST input");
+        using var window = DesktopWindow.Open(new DesktopHostOptions { Width = 540, Height = 960, VSync = false });
+        Assert.NotNull(window);
+        for (int i = 0; i < 10; i++) window.RunFrame(1f / 60f);
+        var origin = Raylib_cs.Raylib.GetWindowPosition();
+        pointer.MoveTo((int)origin.X + 270, (int)origin.Y + 480);
+        for (int i = 0; i < 10; i++) window.RunFrame(1f / 60f);
+
+        pointer.InstantClick();
+        for (int i = 0; i < 10 && clicks.Count == 0; i++) window.RunFrame(1f / 60f);
+        for (int i = 0; i < 5; i++) window.RunFrame(1f / 60f);
+
+        Assert.Equal(1, clicks.Count);
+    }
+
     // width ÷ height of the red pixels' bounding box
     private static float RedExtentAspect(Texture2D t)
     {
@@ -170,6 +195,13 @@ public class DesktopHostTests : IDisposable
 
     private static bool Near(Color32 a, Color32 b) =>
         Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
+
+    private sealed class ClickCounter : Behaviour, IPointerClickHandler
+    {
+        public int Count;
+
+        public void OnPointerClick(PointerEventData eventData) => Count++;
+    }
 
     private sealed class FrameCounter : Behaviour
     {
