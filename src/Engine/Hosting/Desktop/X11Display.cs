@@ -36,7 +36,7 @@ internal static class X11Display
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"the X library ({X11}) could not be loaded";
+            return $"the X library ({X11}) could not be loaded to reach the display {display}";
         }
     }
 
