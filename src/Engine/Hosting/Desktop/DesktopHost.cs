@@ -15,11 +15,12 @@ public static class DesktopHost
     /// <summary>True while <see cref="Run"/> has a window open.</summary>
     public static bool IsRunning => DesktopWindow.IsOpen;
 
-    /// <summary>True when a display is there to open a window on (X11 or Wayland).</summary>
+    /// <summary>
+    /// True when a display is there to open a window on. On Linux that is an X server: the packaged window library
+    /// speaks only X11 (a Wayland desktop runs an X server for such programs and sets DISPLAY).
+    /// </summary>
     public static bool HasDisplay =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>
     /// Opens the window and runs until it closes, the app quits or <see cref="DesktopHostOptions.Frames"/> have run;

@@ -84,7 +84,7 @@ public sealed class DesktopWindow : IDisposable
             options.Title ?? Application.ProductName);
     }
 
-    // Where DISPLAY is set the window opens on that X server (Wayland desktops run one for X programs too).
+    // On Linux the window opens on the X server DISPLAY names.
     private static string? X11DisplayName =>
         OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? name : null;
 

@@ -24,4 +24,26 @@ public class X11DisplayTests
         var line = Assert.Single(sink.Entries, e => e.Message.StartsWith("No window could be opened", StringComparison.Ordinal));
         Assert.Contains(":987", line.Message);
     }
+
+    [LinuxFact]
+    public void AWaylandSessionWithoutAnXServer_EndsTheRunWithCode1_InsteadOfCrashing()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        using var sink = new MemoryLogSink();
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", "wayland-0");
+        try
+        {
+            Assert.False(DesktopHost.HasDisplay);
+            Assert.Equal(1, DesktopHost.Run(new DesktopHostOptions { Frames = 1 }));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+
+        Assert.Contains(sink.Entries, e => e.Message.StartsWith("No display to open a window on", StringComparison.Ordinal));
+    }
 }
