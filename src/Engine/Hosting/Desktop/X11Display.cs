@@ -6,7 +6,7 @@ namespace Engine.Hosting.Desktop;
 /// Checks that an X server answers before Raylib opens a window on it. Raylib goes on to set up OpenGL even when
 /// its window library could not connect, and that crashes the process; a busy virtual display also refuses a
 /// connection now and then right after another one closed. So we connect first, wait a little between tries, and
-/// only hand over once the server has answered a round trip.
+/// only hand over once the server has answered a round trip. A server without OpenGL would crash Raylib too.
 /// </summary>
 internal static class X11Display
 {
@@ -27,6 +27,11 @@ internal static class X11Display
                 if (handle != 0)
                 {
                     XSync(handle, 0);
+                    if (XQueryExtension(handle, "GLX", out _, out _, out _) == 0)
+                    {
+                        XCloseDisplay(handle);
+                        return $"the X server of display {display} offers no OpenGL (no GLX extension)";
+                    }
                     connection = new Connection(handle);
                     return null;
                 }

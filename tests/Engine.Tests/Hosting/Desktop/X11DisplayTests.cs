@@ -46,4 +46,21 @@ public class X11DisplayTests
 
         Assert.Contains(sink.Entries, e => e.Message.StartsWith("No display to open a window on", StringComparison.Ordinal));
     }
+
+    [XvfbFact]
+    public void AnXServerWithoutOpenGL_EndsTheRunWithCode1_InsteadOfCrashing()
+    {
+        using var server = XvfbServer.Start("-extension GLX");
+        string? previous = Environment.GetEnvironmentVariable("DISPLAY");
+        using var sink = new MemoryLogSink();
+        Environment.SetEnvironmentVariable("DISPLAY", server.Display);
+        try
+        {
+            Assert.Equal(1, DesktopHost.Run(new DesktopHostOptions { Frames = 1 }));
+        }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", previous); }
+
+        var line = Assert.Single(sink.Entries, e => e.Message.StartsWith("No window could be opened", StringComparison.Ordinal));
+        Assert.Contains("no GLX", line.Message);
+    }
 }
