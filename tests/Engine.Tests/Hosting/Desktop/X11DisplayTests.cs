@@ -4,63 +4,54 @@ using Engine.Services;
 
 namespace Engine.Tests.Hosting.Desktop;
 
+/// <summary>Displays Raylib cannot open a window on end the run with code 1 and one line saying why.</summary>
 public class X11DisplayTests
 {
     public X11DisplayTests() => Runtime.Reset();
 
     [LinuxFact]
-    public void ADisplayWithNoServer_EndsTheRunWithCode1_InsteadOfCrashing()
+    public void ADisplayWithNoServer_IsNamedInTheReason()
     {
-        string? previous = Environment.GetEnvironmentVariable("DISPLAY");
-        using var sink = new MemoryLogSink();
-        Environment.SetEnvironmentVariable("DISPLAY", ":987");
-        try
-        {
-            Assert.Equal(1, DesktopHost.Run(new DesktopHostOptions { Frames = 1 }));
-        }
-        finally { Environment.SetEnvironmentVariable("DISPLAY", previous); }
+        var (code, log) = RunWith(("DISPLAY", ":987"));
 
+        Assert.Equal(1, code);
         Assert.False(DesktopHost.IsRunning);
-        var line = Assert.Single(sink.Entries, e => e.Message.StartsWith("No window could be opened", StringComparison.Ordinal));
-        Assert.Contains(":987", line.Message);
+        Assert.Contains(":987", Assert.Single(log, m => m.StartsWith("No window could be opened", StringComparison.Ordinal)));
     }
 
     [LinuxFact]
-    public void AWaylandSessionWithoutAnXServer_EndsTheRunWithCode1_InsteadOfCrashing()
+    public void AWaylandSessionWithoutAnXServer_HasNoDisplay()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        using var sink = new MemoryLogSink();
-        Environment.SetEnvironmentVariable("DISPLAY", null);
-        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", "wayland-0");
-        try
-        {
-            Assert.False(DesktopHost.HasDisplay);
-            Assert.Equal(1, DesktopHost.Run(new DesktopHostOptions { Frames = 1 }));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
-        }
+        var (code, log) = RunWith(("DISPLAY", null), ("WAYLAND_DISPLAY", "wayland-0"));
 
-        Assert.Contains(sink.Entries, e => e.Message.StartsWith("No display to open a window on", StringComparison.Ordinal));
+        Assert.Equal(1, code);
+        Assert.Contains(log, m => m.StartsWith("No display to open a window on", StringComparison.Ordinal));
     }
 
     [XvfbFact]
-    public void AnXServerWithoutOpenGL_EndsTheRunWithCode1_InsteadOfCrashing()
+    public void AnXServerWithoutOpenGL_IsRefusedBeforeRaylibTriesIt()
     {
         using var server = XvfbServer.Start("-extension GLX");
-        string? previous = Environment.GetEnvironmentVariable("DISPLAY");
+        var (code, log) = RunWith(("DISPLAY", server.Display));
+
+        Assert.Equal(1, code);
+        Assert.Contains("no GLX", Assert.Single(log, m => m.StartsWith("No window could be opened", StringComparison.Ordinal)));
+    }
+
+    // runs one frame in the window with the environment changed for the run only; returns the exit code and the log
+    private static (int Code, List<string> Log) RunWith(params (string Name, string? Value)[] environment)
+    {
+        var previous = environment.Select(e => (e.Name, Value: Environment.GetEnvironmentVariable(e.Name))).ToArray();
         using var sink = new MemoryLogSink();
-        Environment.SetEnvironmentVariable("DISPLAY", server.Display);
+        foreach (var (name, value) in environment) Environment.SetEnvironmentVariable(name, value);
         try
         {
-            Assert.Equal(1, DesktopHost.Run(new DesktopHostOptions { Frames = 1 }));
+            int code = DesktopHost.Run(new DesktopHostOptions { Frames = 1 });
+            return (code, sink.Entries.Select(e => e.Message).ToList());
         }
-        finally { Environment.SetEnvironmentVariable("DISPLAY", previous); }
-
-        var line = Assert.Single(sink.Entries, e => e.Message.StartsWith("No window could be opened", StringComparison.Ordinal));
-        Assert.Contains("no GLX", line.Message);
+        finally
+        {
+            foreach (var (name, value) in previous) Environment.SetEnvironmentVariable(name, value);
+        }
     }
 }

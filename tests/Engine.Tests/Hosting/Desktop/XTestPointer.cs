@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Engine.Hosting.Desktop.X11Native;
 
 namespace Engine.Tests.Hosting.Desktop;
 
@@ -32,15 +33,6 @@ internal sealed partial class XTestPointer : IDisposable
         XCloseDisplay(_display);
         _display = 0;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
