@@ -28,6 +28,9 @@ public static class Program
             return 0;
         }
 
+        // the engine world of this thread is told who the app is
+        Application.ProductName = Product.Name;
+        AppPaths.SetIdentity(Product.DataFolder, Product.DataDirVariable);
         if (cl.DataDir != null) AppPaths.Configure(cl.DataDir);
         if (cl.Seed is int seed) EngineRandom.InitState(seed);
 
@@ -68,6 +71,7 @@ public static class Program
             Width = cl.WindowWidth,
             Height = cl.WindowHeight,
             Frames = cl.Frames,
+            Title = Product.WindowTitle,
             ScreenshotPath = cl.ScreenshotPath,
             InputSource = bot,
         });

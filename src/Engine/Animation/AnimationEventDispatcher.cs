@@ -14,8 +14,10 @@ internal static class AnimationEventDispatcher
 
     private sealed record Receiver(MethodInfo Method, ArgumentKind Kind);
 
-    private static readonly Dictionary<(Type, string), Receiver[]> Receivers = new();
-    private static readonly Stack<List<Behaviour>> Buffers = new();
+    // what a class declares never changes, so the lookups are shared by every world and thread
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), Receiver[]> Receivers = new();
+    [ThreadStatic] private static Stack<List<Behaviour>>? buffers;
+    private static Stack<List<Behaviour>> Buffers => buffers ??= new();
     private static readonly object?[] NoArguments = Array.Empty<object?>();
 
     /// <summary>Calls the event's method on every behaviour of <paramref name="target"/>; returns how many received it.</summary>

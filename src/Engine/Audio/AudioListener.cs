@@ -9,21 +9,25 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
-    private static float _volume = 1f;
-
-    static AudioListener() => Runtime.AfterReset += static () =>
+    private sealed class Settings
     {
-        _volume = 1f;
-        Pause = false;
-    };
+        internal float volume = 1f;
+        internal bool pause;
+    }
+
+    private static readonly WorldLocal<Settings> S = new(static () => new Settings());
 
     /// <summary>Overall linear volume, 0 to 1 (clamped); 1 at start.</summary>
     public static float Volume
     {
-        get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => S.Value.volume;
+        set => S.Value.volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>While true the mixer outputs silence and no sound advances.</summary>
-    public static bool Pause { get; set; }
+    public static bool Pause
+    {
+        get => S.Value.pause;
+        set => S.Value.pause = value;
+    }
 }

@@ -6,7 +6,8 @@ namespace Engine.Core;
 /// </summary>
 public abstract class Asset : EngineObject
 {
-    private static readonly List<Asset> Live = new();
+    private static readonly WorldLocal<List<Asset>> LiveAssets = new(static () => new List<Asset>());
+    private static List<Asset> Live => LiveAssets.Value;
 
     protected Asset() => Live.Add(this);
 

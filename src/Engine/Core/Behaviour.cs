@@ -10,10 +10,9 @@ namespace Engine.Core;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    [NonSerialized] internal bool awoken;
-    [NonSerialized] internal bool started;
-    [NonSerialized] internal bool enabledState; // received OnEnable without a matching OnDisable
-    [NonSerialized] internal bool startPending;
+    [NonSerialized] internal BehaviourState state;
+    [NonSerialized] internal int enabledIndex = -1; // place in the world's list of enabled behaviours
+    [NonSerialized] internal bool startQueued;      // in the world's list of first frames to run
     [NonSerialized] internal List<Routine>? routines;
     private bool _enabled = true;
 
@@ -29,6 +28,9 @@ public abstract class Behaviour : Component
             Runtime.OnEnabledChanged(this);
         }
     }
+
+    /// <summary>Where the behaviour is in its life.</summary>
+    public BehaviourState State => state;
 
     /// <summary>Enabled and its scene object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && gameObject != null && gameObject.ActiveInHierarchy && !IsDestroyed;
@@ -51,7 +53,7 @@ public abstract class Behaviour : Component
     protected internal virtual void OnContactBegin(Contact contact) { }
 
     /// <summary>Starts a frame routine: its body runs now up to its first yield. Fails with an error on an inactive object.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => Runtime.State.Routines.Start(this, routine);
 
     /// <summary>Stops one routine of this component.</summary>
     public void StopRoutine(Routine? routine)

@@ -22,19 +22,27 @@ namespace Engine.Core;
 /// </summary>
 public static class FrameLoop
 {
-    private static double accumulator;
-    private const int MaxStepsPerFrame = 17;
-
     /// <summary>Physics steps run in the last frame.</summary>
-    public static int LastStepCount { get; private set; }
+    public static int LastStepCount => EngineWorld.Current.lastStepCount;
 
-    /// <summary>Runs one frame after <paramref name="realDelta"/> seconds of real time.</summary>
+    /// <summary>The most physics steps one frame may run: enough to catch up a frame of the longest counted interval at this time scale.</summary>
+    public static int MaxStepsPerFrame
+    {
+        get
+        {
+            float scaled = Time.MaximumDeltaTime * Time.TimeScale;
+            return Math.Max(1, (int)MathF.Ceiling(scaled / Time.FixedDeltaTime - 1e-4f));
+        }
+    }
+
+    /// <summary>Runs one frame of the current world after <paramref name="realDelta"/> seconds of real time.</summary>
     public static void RunFrame(float realDelta)
     {
-        Time.BeginFrame(realDelta);
+        var world = EngineWorld.Current;
+        world.Time.BeginFrame(realDelta);
         SceneManager.ProcessRequests();
 
-        RunPhysics();
+        RunPhysics(world);
 
         var systems = Runtime.Systems;
         for (int i = 0; i < systems.Length; i++) systems[i].ProcessInput();
@@ -44,7 +52,7 @@ public static class FrameLoop
         systems = Runtime.Systems;
         for (int i = 0; i < systems.Length; i++) systems[i].AfterUpdate();
 
-        Runtime.Routines.Resume(Routine.Slot.Frame);
+        world.Runtime.Routines.Resume(Routine.Slot.Frame);
 
         systems = Runtime.Systems;
         for (int i = 0; i < systems.Length; i++) systems[i].Animate();
@@ -57,40 +65,51 @@ public static class FrameLoop
         systems = Runtime.Systems;
         for (int i = 0; i < systems.Length; i++) systems[i].Render();
 
-        Runtime.Routines.Resume(Routine.Slot.EndOfFrame);
+        world.Runtime.Routines.Resume(Routine.Slot.EndOfFrame);
         systems = Runtime.Systems;
         for (int i = 0; i < systems.Length; i++) systems[i].EndFrame();
 
         Runtime.DeliverPause();
     }
 
-    private static void RunPhysics()
+    private static void RunPhysics(EngineWorld world)
     {
         int steps = 0;
-        if (Time.TimeScale > 0f)
+        var time = world.Time;
+        if (time.timeScale > 0f)
         {
-            accumulator += Time.DeltaTime;
-            float step = Time.FixedDeltaTime;
-            while (accumulator >= step - 1e-6 && steps < MaxStepsPerFrame)
+            world.accumulator += time.deltaTime;
+            float step = time.fixedDeltaTime;
+            int cap = MaxStepsPerFrame;
+            while (world.accumulator >= step - 1e-6 && steps < cap)
             {
-                accumulator -= step;
+                world.accumulator -= step;
                 steps++;
-                Time.AdvanceFixed();
-                Time.InFixedStep = true;
+                time.AdvanceFixed();
+                time.inFixedStep = true;
                 try
                 {
                     Runtime.FlushStarts();
                     Runtime.RunPass(Runtime.Pass.Fixed);
                     var systems = Runtime.Systems;
                     for (int i = 0; i < systems.Length; i++) systems[i].PhysicsStep(step);
-                    Runtime.Routines.Resume(Routine.Slot.Physics);
+                    world.Runtime.Routines.Resume(Routine.Slot.Physics);
                 }
-                finally { Time.InFixedStep = false; }
+                finally { time.inFixedStep = false; }
             }
-            if (steps == MaxStepsPerFrame) accumulator = 0; // drop what the cap could not catch up
+            if (steps == cap && world.accumulator >= step - 1e-6) DropBacklog(world);
         }
-        LastStepCount = steps;
+        world.lastStepCount = steps;
     }
 
-    internal static void ResetState() => accumulator = 0;
+    /// <summary>Drops the simulated time the step cap could not catch up (the game slows down rather than spiral).</summary>
+    private static void DropBacklog(EngineWorld world)
+    {
+        if (!world.droppedTimeReported)
+        {
+            world.droppedTimeReported = true;
+            Services.Log.Warning($"Frames are too slow for the physics step: {world.accumulator:0.###} s of game time dropped (reported once)");
+        }
+        world.accumulator = 0;
+    }
 }

@@ -9,6 +9,7 @@ public sealed partial class GameObject : EngineObject
     [NonSerialized] internal Scene? scene;
     [NonSerialized] internal bool isTemplateRoot;
     [NonSerialized] internal bool activeInHierarchy;
+    [NonSerialized] internal bool dying; // its destroy pass has begun: structural changes are refused
     [NonSerialized] internal readonly List<Component> components = new(4);
     private bool _activeSelf = true;
 

@@ -5,7 +5,7 @@ public static partial class Runtime
     /// <summary>An object became active in the hierarchy: wake and enable its behaviours in component order.</summary>
     internal static void OnBecameActive(GameObject go)
     {
-        if (wakeSuspended > 0) return;
+        if (State.wakeSuspended > 0) return;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -17,10 +17,9 @@ public static partial class Runtime
     /// <summary>Wake (once) then enable (if enabled) one behaviour of an active object.</summary>
     internal static void WakeBehaviour(Behaviour b)
     {
-        if (wakeSuspended > 0) return;
-        if (!b.awoken)
+        if (State.wakeSuspended > 0) return;
+        if (BehaviourLifecycle.Move(b, LifecycleStep.Wake))
         {
-            b.awoken = true;
             Invoke(b, static x => x.Awake());
             if (b.IsDestroyed) return;
             Invoke(b, static x => x.OnApplicationPause(false));
@@ -30,22 +29,21 @@ public static partial class Runtime
 
     internal static void EnableBehaviour(Behaviour b)
     {
-        if (b.enabledState || b.IsDestroyed) return;
-        b.enabledState = true;
-        enabledBehaviours.Add(b);
-        if (!b.started && !b.startPending)
+        if (b.IsDestroyed || !BehaviourLifecycle.Move(b, LifecycleStep.Enable)) return;
+        var s = State;
+        s.AddEnabled(b);
+        if (b.state == BehaviourState.Enabled && !b.startQueued)
         {
-            b.startPending = true;
-            pendingStart.Add(b);
+            b.startQueued = true;
+            s.pendingStart.Add(b);
         }
         Invoke(b, static x => x.OnEnable());
     }
 
     internal static void DisableBehaviour(Behaviour b)
     {
-        if (!b.enabledState) return;
-        b.enabledState = false;
-        enabledBehaviours.Remove(b);
+        if (!BehaviourLifecycle.Move(b, LifecycleStep.Disable)) return;
+        State.RemoveEnabled(b);
         Invoke(b, static x => x.OnDisable());
     }
 
@@ -65,8 +63,8 @@ public static partial class Runtime
 
     internal static void OnEnabledChanged(Behaviour b)
     {
-        if (b.gameObject == null || !b.gameObject.activeInHierarchy || wakeSuspended > 0) return;
-        if (!b.awoken)
+        if (b.gameObject == null || !b.gameObject.activeInHierarchy || State.wakeSuspended > 0) return;
+        if (!BehaviourLifecycle.HasWoken(b.state))
         {
             WakeBehaviour(b);
             return;
@@ -87,21 +85,22 @@ public static partial class Runtime
     /// <summary>Runs first-frame callbacks for everything enabled since the last flush.</summary>
     internal static void FlushStarts()
     {
-        while (pendingStart.Count > 0)
+        var s = State;
+        while (s.pendingStart.Count > 0)
         {
-            var batch = pendingStart.ToArray();
-            pendingStart.Clear();
-            foreach (var b in batch)
+            // first-frame callbacks may enable more behaviours: they queue into the other list for the next round
+            var batch = s.pendingStart;
+            s.pendingStart = s.startBatch;
+            s.startBatch = batch;
+            for (int i = 0; i < batch.Count; i++)
             {
-                b.startPending = false;
-                if (b.IsDestroyed || b.started) continue;
-                if (!b.enabledState)
-                {
-                    continue; // it gets its first frame when it is enabled again
-                }
-                b.started = true;
+                var b = batch[i];
+                b.startQueued = false;
+                // a behaviour disabled meanwhile gets its first frame when it is enabled again
+                if (b.IsDestroyed || !BehaviourLifecycle.Move(b, LifecycleStep.Start)) continue;
                 Invoke(b, static x => x.Start());
             }
+            batch.Clear();
         }
     }
 
@@ -110,12 +109,13 @@ public static partial class Runtime
     /// <summary>Calls one update pass on a snapshot of the enabled behaviours that have started.</summary>
     internal static void RunPass(Pass pass)
     {
-        int n = Snapshot(enabledBehaviours);
-        var buf = updateBuffer;
+        var s = State;
+        int n = s.SnapshotEnabled();
+        var buf = s.updateBuffer;
         for (int i = 0; i < n; i++)
         {
             var b = buf[i];
-            if (!b.enabledState || !b.started || b.IsDestroyed) continue;
+            if (b.state != BehaviourState.Running || b.IsDestroyed) continue;
             try
             {
                 switch (pass)

@@ -1,53 +1,21 @@
 namespace Engine.Core;
 
 /// <summary>
-/// The process-wide engine state: loaded scenes, the enabled behaviours, pending first frames and destroys,
-/// the routine scheduler and the modules' systems. Everything runs on the main thread.
+/// The current world's engine state: loaded scenes, the enabled behaviours, pending first frames and destroys,
+/// the routine scheduler and the modules' systems. A world runs on one thread at a time.
 /// </summary>
 public static partial class Runtime
 {
-    internal static readonly List<Behaviour> enabledBehaviours = new(256);
-    internal static readonly List<Behaviour> pendingStart = new(64);
-    private static readonly List<EngineObject> pendingDestroy = new(64);
-    private static readonly List<(EngineObject obj, float at)> delayedDestroy = new();
-    private static readonly List<IEngineSystem> systems = new();
-    private static readonly Dictionary<Type, IEngineSystem> systemsByType = new();
-    private static IEngineSystem[] systemSnapshot = Array.Empty<IEngineSystem>();
-    private static Behaviour[] updateBuffer = new Behaviour[256];
-    private static bool? pendingPause;
-    internal static int wakeSuspended;
+    internal static RuntimeState State => EngineWorld.Current.Runtime;
 
-    /// <summary>The routine scheduler.</summary>
-    internal static RoutineScheduler Routines { get; private set; } = new();
-
-    /// <summary>Raised after <see cref="Reset"/> has cleared the state (modules drop their caches).</summary>
-    public static event Action? AfterReset;
-
-    /// <summary>Drops every scene, object, routine, system and pending request, and resets time. For tests and hosts.</summary>
-    public static void Reset()
-    {
-        foreach (var s in systems) s.OnReset();
-        systems.Clear();
-        systemsByType.Clear();
-        systemSnapshot = Array.Empty<IEngineSystem>();
-        enabledBehaviours.Clear();
-        pendingStart.Clear();
-        pendingDestroy.Clear();
-        delayedDestroy.Clear();
-        pendingPause = null;
-        wakeSuspended = 0;
-        Routines = new RoutineScheduler();
-        SceneManager.ResetState();
-        Time.ResetState();
-        FrameLoop.ResetState();
-        Application.ResetState();
-        AfterReset?.Invoke();
-    }
+    /// <summary>Replaces the calling thread's world with a fresh one (every scene, object, routine, system, time and module state). For tests and hosts.</summary>
+    public static void Reset() => EngineWorld.Reset();
 
     /// <summary>The module system of class T, created and registered on first use.</summary>
     public static T GetSystem<T>() where T : class, IEngineSystem, new()
     {
-        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var s = State;
+        if (s.systemsByType.TryGetValue(typeof(T), out var found)) return (T)found;
         var created = new T();
         AddSystem(created);
         return created;
@@ -55,18 +23,22 @@ public static partial class Runtime
 
     /// <summary>The module system of class T if one exists.</summary>
     public static T? FindSystem<T>() where T : class, IEngineSystem =>
-        systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        State.systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Registers a system instance (hosts add their renderer this way).</summary>
     public static void AddSystem(IEngineSystem system)
     {
-        systemsByType[system.GetType()] = system;
-        systems.Add(system);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
-        systemSnapshot = systems.ToArray();
+        var s = State;
+        s.systemsByType[system.GetType()] = system;
+        s.systems.Add(system);
+        s.systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        s.systemSnapshot = s.systems.ToArray();
     }
 
-    internal static IEngineSystem[] Systems => systemSnapshot;
+    internal static IEngineSystem[] Systems => State.systemSnapshot;
+
+    /// <summary>Behaviours enabled right now in the current world.</summary>
+    public static int EnabledBehaviourCount => State.EnabledCount;
 
     /// <summary>Delivers a contact-begin to every behaviour of <paramref name="target"/>, disabled ones included.</summary>
     public static void SendContactBegin(GameObject target, Contact contact)
@@ -75,7 +47,7 @@ public static partial class Runtime
         var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Behaviour b && b.awoken && !b.IsDestroyed)
+            if (comps[i] is Behaviour b && BehaviourLifecycle.HasWoken(b.state) && !b.IsDestroyed)
             {
                 try { b.OnContactBegin(contact); }
                 catch (Exception e) { Services.Log.Exception(e); }
@@ -84,31 +56,24 @@ public static partial class Runtime
     }
 
     /// <summary>Asks every component for pause(true) or resume(false) at the end of this frame.</summary>
-    public static void NotifyPause(bool paused) => pendingPause = paused;
+    public static void NotifyPause(bool paused) => State.pendingPause = paused;
 
     internal static void DeliverPause()
     {
-        if (pendingPause is not bool paused) return;
-        pendingPause = null;
-        int n = Snapshot(enabledBehaviours);
+        var s = State;
+        if (s.pendingPause is not bool paused) return;
+        s.pendingPause = null;
+        int n = s.SnapshotEnabled();
+        var buf = s.updateBuffer;
         for (int i = 0; i < n; i++)
         {
-            var b = updateBuffer[i];
+            var b = buf[i];
             if (b.IsDestroyed) continue;
             try { b.OnApplicationPause(paused); }
             catch (Exception e) { Services.Log.Exception(e); }
         }
+        Array.Clear(buf, 0, n);
     }
-
-    /// <summary>Copies a list into the reused update buffer; returns the count.</summary>
-    internal static int Snapshot(List<Behaviour> list)
-    {
-        if (updateBuffer.Length < list.Count) updateBuffer = new Behaviour[list.Count * 2];
-        list.CopyTo(updateBuffer);
-        return list.Count;
-    }
-
-    internal static Behaviour[] UpdateBuffer => updateBuffer;
 
     internal static Scene TargetSceneForNewObjects() => SceneManager.TargetSceneForNewObjects();
 
@@ -124,38 +89,53 @@ public static partial class Runtime
         }
         if (delay > 0f)
         {
-            delayedDestroy.Add((obj, Time.CurrentTime + delay));
+            State.delayedDestroy.Add((obj, Time.CurrentTime + delay));
             return;
         }
         obj.IsDestroyRequested = true;
-        pendingDestroy.Add(obj);
+        State.pendingDestroy.Add(obj);
     }
 
     /// <summary>Carries out the destroys requested so far (the deferred point of the frame).</summary>
     internal static void FlushDestroys()
     {
-        for (int i = delayedDestroy.Count - 1; i >= 0; i--)
+        var s = State;
+        var delayed = s.delayedDestroy;
+        for (int i = delayed.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroy[i].at <= Time.CurrentTime)
+            if (delayed[i].at <= Time.CurrentTime)
             {
-                var o = delayedDestroy[i].obj;
-                delayedDestroy.RemoveAt(i);
+                var o = delayed[i].obj;
+                delayed.RemoveAt(i);
                 RequestDestroy(o, 0f);
             }
         }
         // destroy callbacks may request more destroys; they are carried out in the same pass
-        for (int i = 0; i < pendingDestroy.Count; i++)
+        var pending = s.pendingDestroy;
+        try
         {
-            var obj = pendingDestroy[i];
-            if (obj.IsDestroyed) continue;
-            switch (obj)
+            for (int i = 0; i < pending.Count; i++)
             {
-                case GameObject go: DestroyNow(go); break;
-                case Component c: DestroyComponentNow(c); break;
-                default: obj.IsDestroyed = true; break;
+                var obj = pending[i];
+                if (obj.IsDestroyed) continue;
+                try
+                {
+                    switch (obj)
+                    {
+                        case GameObject go: DestroyNow(go); break;
+                        case Component c: DestroyComponentNow(c); break;
+                        default: obj.IsDestroyed = true; break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    // the object still ends destroyed, so the next frame does not try (and fail) again
+                    Services.Log.Exception(e);
+                    obj.IsDestroyed = true;
+                }
             }
         }
-        pendingDestroy.Clear();
+        finally { pending.Clear(); }
     }
 
     /// <summary>Destroys a scene object and its subtree at once: disable, then destroy, for every behaviour.</summary>
@@ -170,21 +150,21 @@ public static partial class Runtime
     private static void DisableTree(GameObject go)
     {
         go.activeInHierarchy = false;
-        foreach (var c in go.components)
-            if (c is Behaviour b) DisableBehaviour(b);
-        foreach (var ch in go.Transform.children) DisableTree(ch.GameObject);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) DisableBehaviour(b);
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++) DisableTree(children[i].GameObject);
     }
 
     private static void DestroyTree(GameObject go)
     {
-        foreach (var c in go.components)
+        go.dying = true;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is Behaviour b)
-            {
-                b.StopAllRoutines();
-                pendingStart.Remove(b);
-                if (b.awoken) Invoke(b, static x => x.OnDestroy());
-            }
+            var c = comps[i];
+            if (c is Behaviour b) EndBehaviour(b);
             c.IsDestroyed = true;
         }
         go.IsDestroyed = true;
@@ -197,12 +177,19 @@ public static partial class Runtime
         if (c is Behaviour b)
         {
             DisableBehaviour(b);
-            b.StopAllRoutines();
-            pendingStart.Remove(b);
-            if (b.awoken) Invoke(b, static x => x.OnDestroy());
+            EndBehaviour(b);
         }
         c.IsDestroyed = true;
         c.gameObject?.components.Remove(c);
+    }
+
+    /// <summary>The last callback of a behaviour: its routines stop, OnDestroy runs if it ever woke.</summary>
+    private static void EndBehaviour(Behaviour b)
+    {
+        b.StopAllRoutines();
+        bool woke = BehaviourLifecycle.HasWoken(b.state);
+        BehaviourLifecycle.Move(b, LifecycleStep.Destroy);
+        if (woke) Invoke(b, static x => x.OnDestroy());
     }
 
     internal static void Invoke(Behaviour b, Action<Behaviour> call)

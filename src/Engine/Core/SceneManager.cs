@@ -7,49 +7,45 @@ namespace Engine.Core;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action<Scene>> Builders = new();
-    private static readonly List<Scene> loaded = new();
-    private static readonly List<string> pendingLoads = new();
-    private static readonly List<LoadSceneMode> pendingModes = new();
-    private static readonly Queue<AsyncOperation> asyncQueue = new();
-    private static Scene? survivors;
-    private static Scene? active;
-    private static Scene? building;
-    private static Scene? fallback;
+    private static SceneState S => EngineWorld.Current.Scenes;
 
-    /// <summary>Raised after a scene has been built and woken.</summary>
-    public static event Action<Scene>? SceneLoaded;
+    /// <summary>Raised after a scene of the current world has been built and woken.</summary>
+    public static event Action<Scene>? SceneLoaded
+    {
+        add => S.sceneLoaded += value;
+        remove => S.sceneLoaded -= value;
+    }
 
     /// <summary>Registers (or replaces) the builder of a named scene.</summary>
-    public static void Register(string name, Action<Scene> builder) => Builders[name] = builder;
+    public static void Register(string name, Action<Scene> builder) => S.Builders[name] = builder;
 
-    public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+    public static bool IsRegistered(string name) => S.Builders.ContainsKey(name);
 
-    public static IReadOnlyCollection<string> RegisteredNames => Builders.Keys;
+    public static IReadOnlyCollection<string> RegisteredNames => S.Builders.Keys;
 
     /// <summary>The scene that receives new root objects.</summary>
-    public static Scene? ActiveScene => active;
+    public static Scene? ActiveScene => S.active;
 
     /// <summary>Loaded scenes plus scenes still loading (the survivor scene is not counted).</summary>
-    public static int SceneCount => loaded.Count + asyncQueue.Count + pendingLoads.Count;
+    public static int SceneCount => S.loaded.Count + S.asyncQueue.Count + S.pendingLoads.Count;
 
     /// <summary>Loaded scenes only.</summary>
-    public static int LoadedSceneCount => loaded.Count;
+    public static int LoadedSceneCount => S.loaded.Count;
 
-    public static Scene GetSceneAt(int index) => loaded[index];
+    public static Scene GetSceneAt(int index) => S.loaded[index];
 
     /// <summary>Requests a load; it takes effect at the start of the next frame.</summary>
     public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        pendingLoads.Add(name);
-        pendingModes.Add(mode);
+        S.pendingLoads.Add(name);
+        S.pendingModes.Add(mode);
     }
 
     /// <summary>Starts an asynchronous load. Loads are served first in, first out.</summary>
     public static AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var op = new AsyncOperation(name, mode);
-        asyncQueue.Enqueue(op);
+        S.asyncQueue.Enqueue(op);
         return op;
     }
 
@@ -58,34 +54,34 @@ public static class SceneManager
     {
         var root = go.Transform.Root.GameObject;
         if (root.IsTemplateHierarchy || root.IsDestroyed) return;
-        survivors ??= new Scene("DontDestroyOnLoad") { IsLoaded = true };
-        if (root.scene == survivors) return;
+        S.survivors ??= new Scene("DontDestroyOnLoad") { IsLoaded = true };
+        if (root.scene == S.survivors) return;
         root.Transform.Detach();
-        root.SetSceneRecursive(survivors, false);
-        survivors.roots.Add(root);
+        root.SetSceneRecursive(S.survivors, false);
+        S.survivors.roots.Add(root);
     }
 
     /// <summary>Applies the loads requested during the last frame (start of a frame).</summary>
     internal static void ProcessRequests()
     {
-        if (pendingLoads.Count > 0)
+        if (S.pendingLoads.Count > 0)
         {
-            var names = pendingLoads.ToArray();
-            var modes = pendingModes.ToArray();
-            pendingLoads.Clear();
-            pendingModes.Clear();
+            var names = S.pendingLoads.ToArray();
+            var modes = S.pendingModes.ToArray();
+            S.pendingLoads.Clear();
+            S.pendingModes.Clear();
             for (int i = 0; i < names.Length; i++) Activate(names[i], modes[i]);
         }
-        if (asyncQueue.Count > 0)
+        if (S.asyncQueue.Count > 0)
         {
-            var op = asyncQueue.Peek();
+            var op = S.asyncQueue.Peek();
             if (op.Progress < 0.9f)
             {
                 op.Progress = 0.9f;
             }
             else if (op.AllowSceneActivation)
             {
-                asyncQueue.Dequeue();
+                S.asyncQueue.Dequeue();
                 Activate(op.SceneName, op.Mode);
                 op.Complete();
             }
@@ -94,37 +90,37 @@ public static class SceneManager
 
     private static void Activate(string name, LoadSceneMode mode)
     {
-        if (!Builders.TryGetValue(name, out var builder))
+        if (!S.Builders.TryGetValue(name, out var builder))
         {
             Services.Log.Error($"Scene '{name}' could not be loaded: no scene of that name is registered");
             return;
         }
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var s in loaded.ToArray()) Unload(s);
-            loaded.Clear();
-            if (fallback != null) { Unload(fallback); fallback = null; }
+            foreach (var s in S.loaded.ToArray()) Unload(s);
+            S.loaded.Clear();
+            if (S.fallback != null) { Unload(S.fallback); S.fallback = null; }
         }
         var scene = new Scene(name);
-        loaded.Add(scene);
-        if (mode == LoadSceneMode.Single || active == null) active = scene;
+        S.loaded.Add(scene);
+        if (mode == LoadSceneMode.Single || S.active == null) S.active = scene;
         Build(scene, builder);
         Services.Log.Info($"Scene loaded: {name}");
-        SceneLoaded?.Invoke(scene);
+        S.sceneLoaded?.Invoke(scene);
     }
 
     /// <summary>Builds a scene with waking held back, then wakes the whole scene.</summary>
     private static void Build(Scene scene, Action<Scene> builder)
     {
-        var previous = building;
-        building = scene;
-        Runtime.wakeSuspended++;
+        var previous = S.building;
+        S.building = scene;
+        Runtime.State.wakeSuspended++;
         try { builder(scene); }
         catch (Exception e) { Services.Log.Exception(e); }
         finally
         {
-            Runtime.wakeSuspended--;
-            building = previous;
+            Runtime.State.wakeSuspended--;
+            S.building = previous;
         }
         scene.IsLoaded = true;
         // activity flags are computed before any wake so that wake-time lookups see a consistent scene
@@ -137,34 +133,23 @@ public static class SceneManager
         foreach (var root in s.roots.ToArray()) Runtime.DestroyNow(root);
         s.roots.Clear();
         s.IsLoaded = false;
-        if (active == s) active = null;
+        if (S.active == s) S.active = null;
     }
 
     internal static Scene TargetSceneForNewObjects()
     {
-        if (building != null) return building;
-        if (active != null) return active;
+        if (S.building != null) return S.building;
+        if (S.active != null) return S.active;
         // code that makes objects before any scene is loaded (tests, tools) gets an untitled scene
-        fallback ??= new Scene("Untitled") { IsLoaded = true };
-        return fallback;
+        S.fallback ??= new Scene("Untitled") { IsLoaded = true };
+        return S.fallback;
     }
 
     internal static IEnumerable<Scene> AllScenesIncludingSurvivors()
     {
-        foreach (var s in loaded) yield return s;
-        if (fallback != null) yield return fallback;
-        if (survivors != null) yield return survivors;
+        foreach (var s in S.loaded) yield return s;
+        if (S.fallback != null) yield return S.fallback;
+        if (S.survivors != null) yield return S.survivors;
     }
 
-    internal static void ResetState()
-    {
-        loaded.Clear();
-        pendingLoads.Clear();
-        pendingModes.Clear();
-        asyncQueue.Clear();
-        survivors = null;
-        active = null;
-        building = null;
-        fallback = null;
-    }
 }

@@ -6,64 +6,65 @@ namespace Engine.Core;
 /// </summary>
 public static class Time
 {
-    private static float _timeScale = 1f;
-    private static float _deltaTime, _unscaledDeltaTime;
-    private static double _time, _unscaledTime, _fixedTime;
+    private static TimeState S => EngineWorld.Current.Time;
 
-    /// <summary>The fixed physics step in scaled seconds.</summary>
-    public static float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>The fixed physics step in scaled seconds; must be positive and not above <see cref="MaximumDeltaTime"/>.</summary>
+    public static float FixedDeltaTime
+    {
+        get => S.fixedDeltaTime;
+        set => S.SetSteps(value, S.maximumDeltaTime);
+    }
 
-    /// <summary>The longest frame interval that counts (caps physics catch-up).</summary>
-    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>The longest frame interval that counts (caps physics catch-up); must not be below <see cref="FixedDeltaTime"/>.</summary>
+    public static float MaximumDeltaTime
+    {
+        get => S.maximumDeltaTime;
+        set => S.SetSteps(S.fixedDeltaTime, value);
+    }
 
     /// <summary>Scale of game time; 0 stops physics steps and scaled waits.</summary>
     public static float TimeScale
     {
-        get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        get => S.timeScale;
+        set => S.timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
     /// <summary>Scaled seconds of this frame (the fixed step inside a physics step).</summary>
-    public static float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
-
-    /// <summary>Real seconds of this frame (clamped to <see cref="MaximumDeltaTime"/>).</summary>
-    public static float UnscaledDeltaTime => _unscaledDeltaTime;
-
-    /// <summary>Scaled seconds since start (the fixed time inside a physics step).</summary>
-    public static float CurrentTime => (float)(InFixedStep ? _fixedTime : _time);
-
-    /// <summary>Real seconds since start.</summary>
-    public static float UnscaledTime => (float)_unscaledTime;
-
-    /// <summary>Scaled seconds of the last physics step.</summary>
-    public static float FixedTime => (float)_fixedTime;
-
-    /// <summary>Frames begun so far (the first frame is 1).</summary>
-    public static int FrameCount { get; private set; }
-
-    /// <summary>True while physics-step callbacks run.</summary>
-    public static bool InFixedStep { get; internal set; }
-
-    internal static void BeginFrame(float realDelta)
+    public static float DeltaTime
     {
-        FrameCount++;
-        float d = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
-        _unscaledDeltaTime = d;
-        _deltaTime = d * _timeScale;
-        _unscaledTime += d;
-        _time += _deltaTime;
+        get
+        {
+            var s = S;
+            return s.inFixedStep ? s.fixedDeltaTime : s.deltaTime;
+        }
     }
 
-    internal static void AdvanceFixed() => _fixedTime += FixedDeltaTime;
+    /// <summary>Real seconds of this frame (clamped to <see cref="MaximumDeltaTime"/>).</summary>
+    public static float UnscaledDeltaTime => S.unscaledDeltaTime;
 
-    internal static void ResetState()
+    /// <summary>Scaled seconds since start (the fixed time inside a physics step).</summary>
+    public static float CurrentTime
     {
-        _timeScale = 1f;
-        _deltaTime = _unscaledDeltaTime = 0f;
-        _time = _unscaledTime = _fixedTime = 0;
-        FixedDeltaTime = 0.02f;
-        MaximumDeltaTime = 1f / 3f;
-        FrameCount = 0;
-        InFixedStep = false;
+        get
+        {
+            var s = S;
+            return (float)(s.inFixedStep ? s.fixedTime : s.time);
+        }
+    }
+
+    /// <summary>Real seconds since start.</summary>
+    public static float UnscaledTime => (float)S.unscaledTime;
+
+    /// <summary>Scaled seconds of the last physics step.</summary>
+    public static float FixedTime => (float)S.fixedTime;
+
+    /// <summary>Frames begun so far (the first frame is 1).</summary>
+    public static int FrameCount => S.frameCount;
+
+    /// <summary>True while physics-step callbacks run.</summary>
+    public static bool InFixedStep
+    {
+        get => S.inFixedStep;
+        internal set => S.inFixedStep = value;
     }
 }

@@ -11,23 +11,27 @@ namespace Engine.Input;
 /// </summary>
 public static class Input
 {
-    private static readonly InputFrame frame = new();
-    private static readonly List<Touch> touches = new(4);
-    private static IInputSource source = NullInputSource.Instance;
-    private static int latchedFrame = -1;
-    private static Vector2 lastPointer;
+    private sealed class State
+    {
+        internal readonly InputFrame frame = new();
+        internal readonly List<Touch> touches = new(4);
+        internal IInputSource source = NullInputSource.Instance;
+        internal int latchedFrame = -1;
+        internal Vector2 lastPointer;
+    }
 
-    static Input() => Runtime.AfterReset += ResetState;
+    private static readonly WorldLocal<State> Current = new(static () => new State());
+    private static State S => Current.Value;
 
-    /// <summary>Where input comes from; the host sets it. <see cref="Runtime.Reset"/> sets it back to none.</summary>
+    /// <summary>Where input comes from; the host sets it. A fresh world has none.</summary>
     public static IInputSource Source
     {
-        get => source;
+        get => S.source;
         set
         {
-            source = value ?? NullInputSource.Instance;
-            frame.Reset();
-            latchedFrame = -1;
+            S.source = value ?? NullInputSource.Instance;
+            S.frame.Reset();
+            S.latchedFrame = -1;
             Runtime.GetSystem<InputSystem>();
         }
     }
@@ -63,7 +67,7 @@ public static class Input
         get
         {
             EnsureFrame();
-            return touches.Count;
+            return S.touches.Count;
         }
     }
 
@@ -71,9 +75,9 @@ public static class Input
     public static Touch GetTouch(int index)
     {
         EnsureFrame();
-        if ((uint)index >= (uint)touches.Count)
+        if ((uint)index >= (uint)S.touches.Count)
             throw new ArgumentOutOfRangeException(nameof(index), "no touch with that index this frame");
-        return touches[index];
+        return S.touches[index];
     }
 
     public static bool GetKey(Key key) => ValidKey(key) && Frame.KeyHeld[(int)key];
@@ -101,49 +105,42 @@ public static class Input
         get
         {
             EnsureFrame();
-            return frame;
+            return S.frame;
         }
     }
 
     /// <summary>Latches the source's state for the current frame if that has not happened yet.</summary>
     internal static void EnsureFrame()
     {
+        var s = S;
         int f = Time.FrameCount;
-        if (f == latchedFrame) return;
-        latchedFrame = f;
-        lastPointer = frame.PointerPosition;
-        frame.BeginFrame();
-        source.Poll(frame);
-        BuildTouches();
+        if (f == s.latchedFrame) return;
+        s.latchedFrame = f;
+        s.lastPointer = s.frame.PointerPosition;
+        s.frame.BeginFrame();
+        s.source.Poll(s.frame);
+        BuildTouches(s);
     }
 
-    private static void BuildTouches()
+    private static void BuildTouches(State s)
     {
-        touches.Clear();
-        if (frame.Touches.Count > 0)
+        s.touches.Clear();
+        if (s.frame.Touches.Count > 0)
         {
-            touches.AddRange(frame.Touches);
+            s.touches.AddRange(s.frame.Touches);
             return;
         }
-        bool held = frame.ButtonHeld[0], down = frame.ButtonDown[0], up = frame.ButtonUp[0];
+        bool held = s.frame.ButtonHeld[0], down = s.frame.ButtonDown[0], up = s.frame.ButtonUp[0];
         if (!held && !up) return;
-        var delta = frame.PointerPosition - lastPointer;
+        var delta = s.frame.PointerPosition - s.lastPointer;
         var phase = down ? TouchPhase.Began
             : !held ? TouchPhase.Ended
             : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
-        touches.Add(new Touch(0, frame.PointerPosition, phase, down ? Vector2.Zero : delta));
+        s.touches.Add(new Touch(0, s.frame.PointerPosition, phase, down ? Vector2.Zero : delta));
     }
 
     private static bool Valid(int button) => (uint)button < InputFrame.ButtonCount;
 
     private static bool ValidKey(Key key) => key > Key.None && key < Key.Count;
 
-    private static void ResetState()
-    {
-        source = NullInputSource.Instance;
-        frame.Reset();
-        touches.Clear();
-        latchedFrame = -1;
-        lastPointer = Vector2.Zero;
-    }
 }

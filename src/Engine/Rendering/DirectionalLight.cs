@@ -8,9 +8,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class DirectionalLight : Behaviour
 {
-    private static readonly List<DirectionalLight> enabled = new();
-
-    static DirectionalLight() => Runtime.AfterReset += enabled.Clear;
+    private static readonly WorldLocal<List<DirectionalLight>> EnabledLights = new(static () => new List<DirectionalLight>());
 
     public Color Color { get; set; } = new(1f, 0.97f, 0.92f);
 
@@ -20,6 +18,7 @@ public sealed class DirectionalLight : Behaviour
     {
         get
         {
+            var enabled = EnabledLights.Value;
             for (int i = 0; i < enabled.Count; i++)
                 if (EngineObject.IsLive(enabled[i])) return enabled[i];
             return null;
@@ -28,8 +27,9 @@ public sealed class DirectionalLight : Behaviour
 
     protected internal override void OnEnable()
     {
+        var enabled = EnabledLights.Value;
         if (!enabled.Contains(this)) enabled.Add(this);
     }
 
-    protected internal override void OnDisable() => enabled.Remove(this);
+    protected internal override void OnDisable() => EnabledLights.Value.Remove(this);
 }

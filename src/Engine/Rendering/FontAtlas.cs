@@ -11,36 +11,56 @@ public static class FontAtlas
     /// <summary>The font file, relative to the app's folder.</summary>
     public const string DefaultFontPath = "assets/fonts/MPLUSRounded1c_800ExtraBold.ttf";
 
-    private static readonly HashSet<int> codepoints = new();
-    private static readonly List<int> ordered = new();
-    private static bool orderedDirty = true;
-
-    static FontAtlas()
+    private sealed class Glyphs
     {
-        AddRange(0x20, 0x7E);     // ASCII
-        AddRange(0x3000, 0x303F); // Japanese punctuation
-        AddRange(0x3041, 0x309F); // hiragana
-        AddRange(0x30A0, 0x30FF); // katakana
-        AddRange(0xFF01, 0xFF5E); // full-width forms
-        Add(0x00D7);              // multiplication sign
-        Add(0x2026);              // ellipsis
-        Add(0x2605);              // star
-        Add(0x2606);
-        Version = 1;
+        internal readonly HashSet<int> codepoints = new();
+        internal readonly List<int> ordered = new();
+        internal bool orderedDirty = true;
+        internal int version = 1;
+        internal string fontPath = DefaultFontPath;
+        internal int rasterSize = 72;
+
+        internal Glyphs()
+        {
+            AddRange(0x20, 0x7E);     // ASCII
+            AddRange(0x3000, 0x303F); // Japanese punctuation
+            AddRange(0x3041, 0x309F); // hiragana
+            AddRange(0x30A0, 0x30FF); // katakana
+            AddRange(0xFF01, 0xFF5E); // full-width forms
+            codepoints.Add(0x00D7);   // multiplication sign
+            codepoints.Add(0x2026);   // ellipsis
+            codepoints.Add(0x2605);   // star
+            codepoints.Add(0x2606);
+        }
+
+        private void AddRange(int first, int last)
+        {
+            for (int cp = first; cp <= last; cp++) codepoints.Add(cp);
+        }
     }
 
+    private static readonly Engine.Core.WorldLocal<Glyphs> S = new(static () => new Glyphs());
+
     /// <summary>Grows whenever a character is added; a backend compares it to know when to rebuild.</summary>
-    public static int Version { get; private set; }
+    public static int Version => S.Value.version;
 
     /// <summary>Path of the font file; a relative path is taken from the app's folder.</summary>
-    public static string FontPath { get; set; } = DefaultFontPath;
+    public static string FontPath
+    {
+        get => S.Value.fontPath;
+        set => S.Value.fontPath = value;
+    }
 
     /// <summary>Pixel height the glyphs are rasterised at; larger draws are scaled from it.</summary>
-    public static int RasterSize { get; set; } = 72;
+    public static int RasterSize
+    {
+        get => S.Value.rasterSize;
+        set => S.Value.rasterSize = value;
+    }
 
-    public static int Count => codepoints.Count;
+    public static int Count => S.Value.codepoints.Count;
 
-    public static bool Contains(int codepoint) => codepoints.Contains(codepoint);
+    public static bool Contains(int codepoint) => S.Value.codepoints.Contains(codepoint);
 
     /// <summary>Adds the characters of <paramref name="text"/>; cheap when they are all present.</summary>
     public static void Require(string? text)
@@ -52,13 +72,14 @@ public static class FontAtlas
     /// <summary>Adds the characters of <paramref name="text"/>; cheap when they are all present.</summary>
     public static void Require(ReadOnlySpan<char> text)
     {
+        var g = S.Value;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = ReadCodepoint(text, ref i);
-            if (cp >= 0x20 && codepoints.Add(cp))
+            if (cp >= 0x20 && g.codepoints.Add(cp))
             {
-                orderedDirty = true;
-                Version++;
+                g.orderedDirty = true;
+                g.version++;
             }
         }
     }
@@ -68,14 +89,15 @@ public static class FontAtlas
     {
         get
         {
-            if (orderedDirty)
+            var g = S.Value;
+            if (g.orderedDirty)
             {
-                ordered.Clear();
-                ordered.AddRange(codepoints);
-                ordered.Sort();
-                orderedDirty = false;
+                g.ordered.Clear();
+                g.ordered.AddRange(g.codepoints);
+                g.ordered.Sort();
+                g.orderedDirty = false;
             }
-            return ordered;
+            return g.ordered;
         }
     }
 
@@ -94,15 +116,4 @@ public static class FontAtlas
     /// <summary>Resolves <see cref="FontPath"/> against the app's folder.</summary>
     public static string ResolveFontPath() =>
         Path.IsPathRooted(FontPath) ? FontPath : Path.Combine(AppContext.BaseDirectory, FontPath);
-
-    private static void AddRange(int first, int last)
-    {
-        for (int cp = first; cp <= last; cp++) Add(cp);
-    }
-
-    private static void Add(int cp)
-    {
-        codepoints.Add(cp);
-        orderedDirty = true;
-    }
 }

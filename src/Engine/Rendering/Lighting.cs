@@ -6,29 +6,38 @@ namespace Engine.Rendering;
 /// <summary>
 /// The scene's light: one directional light and a soft ambient that blends from <see cref="AmbientGroundColor"/>
 /// below to <see cref="AmbientSkyColor"/> above. An enabled <see cref="DirectionalLight"/> component overrides the
-/// direction, colour and intensity while it is enabled. <see cref="Runtime.Reset"/> restores the defaults.
+/// direction, colour and intensity while it is enabled. Each engine world has its own lighting.
 /// </summary>
 public static class Lighting
 {
     private static readonly Vector3 DefaultDirection = Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.5f));
 
-    static Lighting() => Runtime.AfterReset += ResetDefaults;
+    private sealed class Settings
+    {
+        internal Vector3 direction = DefaultDirection;
+        internal Color lightColor = new(1f, 0.97f, 0.92f);
+        internal float intensity = 0.9f;
+        internal Color ambientSky = new(0.62f, 0.64f, 0.72f);
+        internal Color ambientGround = new(0.42f, 0.38f, 0.36f);
+        internal float highlight = 0.25f;
+        internal (Vector3 direction, Color color, float intensity)? beforeLight;
+    }
+
+    private static readonly WorldLocal<Settings> S = new(static () => new Settings());
 
     /// <summary>Direction the light travels (world space, unit length).</summary>
-    public static Vector3 Direction { get; set; } = DefaultDirection;
+    public static Vector3 Direction { get => S.Value.direction; set => S.Value.direction = value; }
 
-    public static Color LightColor { get; set; } = new(1f, 0.97f, 0.92f);
+    public static Color LightColor { get => S.Value.lightColor; set => S.Value.lightColor = value; }
 
-    public static float Intensity { get; set; } = 0.9f;
+    public static float Intensity { get => S.Value.intensity; set => S.Value.intensity = value; }
 
-    public static Color AmbientSkyColor { get; set; } = new(0.62f, 0.64f, 0.72f);
+    public static Color AmbientSkyColor { get => S.Value.ambientSky; set => S.Value.ambientSky = value; }
 
-    public static Color AmbientGroundColor { get; set; } = new(0.42f, 0.38f, 0.36f);
+    public static Color AmbientGroundColor { get => S.Value.ambientGround; set => S.Value.ambientGround = value; }
 
     /// <summary>Strength of the soft highlight, 0 (matte) to 1.</summary>
-    public static float Highlight { get; set; } = 0.25f;
-
-    private static (Vector3 direction, Color color, float intensity)? beforeLight;
+    public static float Highlight { get => S.Value.highlight; set => S.Value.highlight = value; }
 
     /// <summary>
     /// Takes the settings of the first enabled <see cref="DirectionalLight"/> (once per frame); when the last one is
@@ -37,31 +46,23 @@ public static class Lighting
     internal static void Refresh()
     {
         var light = DirectionalLight.Active;
+        var s = S.Value;
         if (light == null)
         {
-            if (beforeLight is var (d, c, i))
+            if (s.beforeLight is var (d, c, i))
             {
-                Direction = d;
-                LightColor = c;
-                Intensity = i;
-                beforeLight = null;
+                s.direction = d;
+                s.lightColor = c;
+                s.intensity = i;
+                s.beforeLight = null;
             }
             return;
         }
-        beforeLight ??= (Direction, LightColor, Intensity);
+        s.beforeLight ??= (s.direction, s.lightColor, s.intensity);
         Direction = light.Transform.Forward;
         LightColor = light.Color;
         Intensity = light.Intensity;
     }
 
-    public static void ResetDefaults()
-    {
-        beforeLight = null;
-        Direction = DefaultDirection;
-        LightColor = new Color(1f, 0.97f, 0.92f);
-        Intensity = 0.9f;
-        AmbientSkyColor = new Color(0.62f, 0.64f, 0.72f);
-        AmbientGroundColor = new Color(0.42f, 0.38f, 0.36f);
-        Highlight = 0.25f;
-    }
+    public static void ResetDefaults() => S.Value = new Settings();
 }

@@ -18,7 +18,9 @@ internal static class TextDrawer
         public float Width;
     }
 
-    private static readonly List<Line> lines = new(8);
+    // scratch for one layout at a time, one per thread so worlds on other threads lay out independently
+    [ThreadStatic] private static List<Line>? scratchLines;
+    private static List<Line> lines => scratchLines ??= new(8);
 
     private static readonly Vector2[] outlineDirs =
     {

@@ -1,31 +1,60 @@
+using Engine.Core;
+
 namespace Engine.Services;
 
 /// <summary>
-/// Where the app keeps its files. The persistent data folder comes from <see cref="Configure"/>
-/// (the command line), else the environment variable <see cref="DataDirVariable"/>, else the user's local app data.
+/// Where the app keeps its files, per engine world. The persistent data folder comes from <see cref="Configure"/>
+/// (the command line), else the environment variable the app named in <see cref="SetIdentity"/>, else the user's
+/// local app data under the app's folder name. A world whose app never said who it is (a test, a tool) gets a
+/// temporary folder of its own, removed with the world.
 /// </summary>
 public static class AppPaths
 {
-    /// <summary>The environment variable that redirects the persistent data folder.</summary>
-    public const string DataDirVariable = "BURGERSTACK_DATA_DIR";
+    private sealed class State : IDisposable
+    {
+        internal string? persistent, cache;
+        internal string? productFolder, dataDirVariable;
+        internal string? ownFolder;
+        internal Action? changed;
 
-    /// <summary>The product folder name under the user's app data.</summary>
-    public const string ProductName = "BurgerStack";
+        public void Dispose()
+        {
+            if (ownFolder == null) return;
+            try { if (Directory.Exists(ownFolder)) Directory.Delete(ownFolder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
 
-    private static string? persistent;
-    private static string? cache;
+    private static readonly WorldLocal<State> S = new(() => new State());
 
     /// <summary>Raised when the persistent data folder changes (stores reload from the new place).</summary>
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => S.Value.changed += value;
+        remove => S.Value.changed -= value;
+    }
+
+    /// <summary>The app's folder name under the user's data folders, and the environment variable that redirects its data folder.</summary>
+    public static void SetIdentity(string productFolder, string? dataDirVariable)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(productFolder);
+        var s = S.Value;
+        s.productFolder = productFolder;
+        s.dataDirVariable = string.IsNullOrWhiteSpace(dataDirVariable) ? null : dataDirVariable;
+    }
+
+    /// <summary>The environment variable that redirects the persistent data folder, if the app named one.</summary>
+    public static string? DataDirVariable => S.Value.dataDirVariable;
 
     /// <summary>The per-user persistent data folder (created on first use).</summary>
     public static string PersistentDataPath
     {
         get
         {
-            persistent ??= Default();
-            Directory.CreateDirectory(persistent);
-            return persistent;
+            var s = S.Value;
+            s.persistent ??= Default(s);
+            Directory.CreateDirectory(s.persistent);
+            return s.persistent;
         }
     }
 
@@ -34,9 +63,10 @@ public static class AppPaths
     {
         get
         {
-            cache ??= Path.Combine(Path.GetTempPath(), ProductName);
-            Directory.CreateDirectory(cache);
-            return cache;
+            var s = S.Value;
+            s.cache ??= s.productFolder != null ? Path.Combine(Path.GetTempPath(), s.productFolder) : Path.Combine(OwnFolder(s), "cache");
+            Directory.CreateDirectory(s.cache);
+            return s.cache;
         }
     }
 
@@ -46,17 +76,22 @@ public static class AppPaths
     /// <summary>Redirects the persistent data folder (and optionally the cache folder).</summary>
     public static void Configure(string? persistentDataPath, string? temporaryCachePath = null)
     {
-        persistent = string.IsNullOrEmpty(persistentDataPath) ? null : Path.GetFullPath(persistentDataPath);
-        if (temporaryCachePath != null) cache = Path.GetFullPath(temporaryCachePath);
-        Changed?.Invoke();
+        var s = S.Value;
+        s.persistent = string.IsNullOrEmpty(persistentDataPath) ? null : Path.GetFullPath(persistentDataPath);
+        if (temporaryCachePath != null) s.cache = Path.GetFullPath(temporaryCachePath);
+        s.changed?.Invoke();
     }
 
-    private static string Default()
+    private static string Default(State s)
     {
-        var env = Environment.GetEnvironmentVariable(DataDirVariable);
+        if (s.productFolder == null) return Path.Combine(OwnFolder(s), "data");
+        var env = s.dataDirVariable == null ? null : Environment.GetEnvironmentVariable(s.dataDirVariable);
         if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), "user-data");
-        return Path.Combine(root, ProductName);
+        return Path.Combine(root, s.productFolder);
     }
+
+    private static string OwnFolder(State s) =>
+        s.ownFolder ??= Path.Combine(Path.GetTempPath(), "engine-world-" + Guid.NewGuid().ToString("N"));
 }

@@ -3,13 +3,15 @@ using Engine.Core;
 
 namespace Engine.Services;
 
-/// <summary>The shared random source. Seeded with <see cref="InitState"/>, every draw in the process is reproducible.</summary>
+/// <summary>The world's shared random source. Seeded with <see cref="InitState"/>, every draw in the world is reproducible.</summary>
 public static class EngineRandom
 {
-    private static System.Random rng = new(Environment.TickCount);
+    private static readonly WorldLocal<System.Random> Source = new(static () => new System.Random(Environment.TickCount));
+
+    private static System.Random rng => Source.Value;
 
     /// <summary>Reseeds the generator.</summary>
-    public static void InitState(int seed) => rng = new System.Random(seed);
+    public static void InitState(int seed) => Source.Value = new System.Random(seed);
 
     /// <summary>A uniform float in [0, 1]; both ends can occur.</summary>
     public static float Value => rng.Next(0, (1 << 24) + 1) / (float)(1 << 24);

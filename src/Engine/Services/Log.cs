@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Services;
 
 public enum LogLevel
@@ -23,14 +25,29 @@ public interface ILogSink
 /// </summary>
 public static class Log
 {
-    private static ILogSink[] sinks = Array.Empty<ILogSink>();
-    private static readonly object Gate = new();
+    private sealed class State
+    {
+        internal ILogSink[] sinks = Array.Empty<ILogSink>();
+        internal bool consoleEnabled = true;
+        internal LogLevel consoleLevel = LogLevel.Info;
+    }
+
+    // each world has its own sinks and console switches
+    private static readonly WorldLocal<State> S = new(static () => new State());
 
     /// <summary>Whether entries are written to the standard streams.</summary>
-    public static bool ConsoleEnabled { get; set; } = true;
+    public static bool ConsoleEnabled
+    {
+        get => S.Value.consoleEnabled;
+        set => S.Value.consoleEnabled = value;
+    }
 
     /// <summary>Entries below this level are not written to the console (sinks still see them).</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    public static LogLevel ConsoleLevel
+    {
+        get => S.Value.consoleLevel;
+        set => S.Value.consoleLevel = value;
+    }
 
     public static void Info(object? message) => Write(new LogEntry(LogLevel.Info, message?.ToString() ?? "Null", null));
     public static void Warning(object? message) => Write(new LogEntry(LogLevel.Warning, message?.ToString() ?? "Null", null));
@@ -42,17 +59,20 @@ public static class Log
 
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate) sinks = [.. sinks, sink];
+        var s = S.Value;
+        s.sinks = [.. s.sinks, sink];
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate) sinks = Array.FindAll(sinks, s => s != sink);
+        var s = S.Value;
+        s.sinks = Array.FindAll(s.sinks, x => x != sink);
     }
 
     private static void Write(in LogEntry entry)
     {
-        if (ConsoleEnabled && entry.Level >= ConsoleLevel)
+        var state = S.Value;
+        if (state.consoleEnabled && entry.Level >= state.consoleLevel)
         {
             try
             {
@@ -70,7 +90,6 @@ public static class Log
                 // a closed console must not stop the game
             }
         }
-        var current = sinks;
-        foreach (var s in current) s.Write(entry);
+        foreach (var s in state.sinks) s.Write(entry);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Engine.Core;
 
 namespace Engine.Services;
 
@@ -11,10 +12,13 @@ namespace Engine.Services;
 public static class Prefs
 {
     public const string FileName = "prefs.json";
-    private static Dictionary<string, Entry>? entries;
-    private static string? loadedFrom;
+    private sealed class State
+    {
+        internal Dictionary<string, Entry>? entries;
+        internal string? loadedFrom;
+    }
 
-    static Prefs() => AppPaths.Changed += () => entries = null;
+    private static readonly WorldLocal<State> S = new(() => new State());
 
     private sealed class Entry
     {
@@ -68,7 +72,7 @@ public static class Prefs
     }
 
     /// <summary>Forgets the in-memory copy so the next read loads the file again (tests, a changed folder).</summary>
-    public static void Reload() => entries = null;
+    public static void Reload() => S.Value.entries = null;
 
     private static void Set(string key, string type, string value)
     {
@@ -80,20 +84,21 @@ public static class Prefs
 
     private static Dictionary<string, Entry> Store()
     {
+        var state = S.Value;
         var path = FilePath;
-        if (entries != null && loadedFrom == path) return entries;
-        loadedFrom = path;
-        entries = new Dictionary<string, Entry>();
-        if (!File.Exists(path)) return entries;
+        if (state.entries != null && state.loadedFrom == path) return state.entries;
+        state.loadedFrom = path;
+        state.entries = new Dictionary<string, Entry>();
+        if (!File.Exists(path)) return state.entries;
         try
         {
             var parsed = JsonSerializer.Deserialize<Dictionary<string, Entry>>(File.ReadAllText(path), JsonUtil.Options);
-            if (parsed != null) entries = parsed;
+            if (parsed != null) state.entries = parsed;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"Prefs file {path} is unreadable ({e.Message}); starting empty");
         }
-        return entries;
+        return state.entries;
     }
 }

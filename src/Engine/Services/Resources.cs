@@ -8,8 +8,15 @@ namespace Engine.Services;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, object> Registered = new();
-    private static readonly List<string> Order = new();
+    private sealed class State
+    {
+        internal readonly Dictionary<string, object> registered = new();
+        internal readonly List<string> order = new();
+    }
+
+    private static readonly Core.WorldLocal<State> S = new(static () => new State());
+    private static Dictionary<string, object> Registered => S.Value.registered;
+    private static List<string> Order => S.Value.order;
 
     /// <summary>Registers (or replaces) a named resource. Names may contain folders ("Templates/Patty").</summary>
     public static void Register(string name, object resource)

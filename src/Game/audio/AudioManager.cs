@@ -24,7 +24,13 @@ public partial class AudioManager : DontDestroyManager<AudioManager>
     public const float DEFAULT_FADING_TIME = 0.5f;
 
     /// <summary>When true no BGM can be started. False at start; nothing in the game sets it.</summary>
-    public static bool bgmStop;
+    public static bool bgmStop
+    {
+        get => BgmStopFlag.Value;
+        set => BgmStopFlag.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> BgmStopFlag = new();
 
     /// <summary>Holds the exposed volume parameters "Master", "BGM" and "SE" and the snapshots.</summary>
     public AudioMixer? audioMixer;
@@ -38,9 +44,6 @@ public partial class AudioManager : DontDestroyManager<AudioManager>
 
     // Reused by the per-frame cooling pass, which changes the table while it walks it.
     [NonSerialized] private readonly List<AudioSource> coolingKeys = new();
-
-    // A test world reset should not carry a blocked BGM into the next world.
-    static AudioManager() => Runtime.AfterReset += static () => bgmStop = false;
 
     /// <inheritdoc/>
     protected override void OnSingletonAwake() => GenerateAudioSourceMap();

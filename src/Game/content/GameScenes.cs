@@ -8,13 +8,10 @@ public static class GameScenes
     /// <summary>The scene the app starts in when no other is asked for.</summary>
     public const string SplashScene = Flow.BootScenes.SplashSceneName;
 
-    private static bool registered;
-
-    /// <summary>Registers every scene builder of the game (once per process).</summary>
+    /// <summary>Registers every scene builder of the game (once per engine world).</summary>
     public static void RegisterAll()
     {
-        if (registered) return;
-        registered = true;
+        if (SceneManager.IsRegistered(SplashScene)) return;
         Flow.BootScenes.Register();
         Play.PlayScene.Register();
     }

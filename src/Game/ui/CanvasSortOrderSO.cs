@@ -15,10 +15,9 @@ public class CanvasSortOrderSO : Asset
     private NamedSortOrder[] listMinus = [];
     private NamedSortOrder[] listPlus = [];
 
-    private static CanvasSortOrderSO? _Ins;
+    private static readonly WorldLocal<CanvasSortOrderSO?> _Ins = new();
 
     // A reset engine world loads the table afresh.
-    static CanvasSortOrderSO() => Runtime.AfterReset += static () => _Ins = null;
 
     /// <summary>
     /// The loaded table: on first use, and whenever the held one is gone, loaded from the built-in resources under
@@ -28,8 +27,8 @@ public class CanvasSortOrderSO : Asset
     {
         get
         {
-            if (!EngineObject.IsLive(_Ins)) _Ins = Resources.Load<CanvasSortOrderSO>(ResourceName);
-            return _Ins;
+            if (!EngineObject.IsLive(_Ins.Value)) _Ins.Value = Resources.Load<CanvasSortOrderSO>(ResourceName);
+            return _Ins.Value;
         }
     }
 

@@ -7,7 +7,10 @@ namespace Game.Tests.Framework;
 
 public sealed class SDebugTests : EngineTestBase
 {
-    private readonly TempDataFolder folder = new();
+    private readonly TempDataFolder folder;
+
+    // the folder is set up in the fresh world the base constructor made
+    public SDebugTests() => folder = new TempDataFolder();
 
     public override void Dispose()
     {

@@ -15,7 +15,7 @@ internal static class AnalyticsJournal
     public const string FileName = "analytics.jsonl";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JsonUtil.Options.Encoder, Indented = false };
-    private static bool warned;
+    private static readonly Core.WorldLocal<bool> Warned = new();
 
     public static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
 
@@ -29,8 +29,8 @@ internal static class AnalyticsJournal
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (warned) return;
-            warned = true;
+            if (Warned.Value) return;
+            Warned.Value = true;
             Log.Warning($"Analytics events could not be written to {path}: {ex.Message}; they are kept in memory only");
         }
     }
@@ -65,5 +65,5 @@ internal static class AnalyticsJournal
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
-    internal static void ResetWarning() => warned = false;
+    internal static void ResetWarning() => Warned.Value = false;
 }

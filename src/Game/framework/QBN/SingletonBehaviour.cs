@@ -1,3 +1,4 @@
+using Engine.Core;
 using VK;
 
 namespace QBN;
@@ -11,13 +12,11 @@ namespace QBN;
 /// <typeparam name="T">The concrete derived class itself.</typeparam>
 public abstract class SingletonBehaviour<T> : QBN_Behaviour where T : SingletonBehaviour<T>
 {
-    private static T? _ins;
-
-    // A reset engine world takes every scene object with it; its managers must not linger in the slot.
-    static SingletonBehaviour() => SingletonWake.ClearOnReset(() => _ins = null);
+    // one registered instance per engine world
+    private static readonly WorldLocal<T?> _ins = new();
 
     /// <summary>The registered instance, or null before one wakes and after it is destroyed.</summary>
-    public static T? Ins => _ins;
+    public static T? Ins => _ins.Value;
 
     /// <summary>Called once, right after this component has been registered, while it wakes. Must not read other managers' <c>Ins</c>.</summary>
     protected abstract void OnSingletonAwake();
@@ -25,9 +24,9 @@ public abstract class SingletonBehaviour<T> : QBN_Behaviour where T : SingletonB
     /// <summary>Registration; derived managers do their wake-time work in <see cref="OnSingletonAwake"/>.</summary>
     protected sealed override void Awake()
     {
-        GameSingletonWake.Wake(this, ref _ins, OnSingletonAwake);
+        GameSingletonWake.Wake(this, ref _ins.Ref, OnSingletonAwake);
     }
 
     /// <summary>Empties <see cref="Ins"/> when it holds this instance. Overrides do their own work, then call this.</summary>
-    protected override void OnDestroy() => SingletonWake.Unregister(this, ref _ins);
+    protected override void OnDestroy() => SingletonWake.Unregister(this, ref _ins.Ref);
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using VK;
 
 namespace QBN;
@@ -12,13 +13,11 @@ public abstract class SingletonOwnerBehaviour<T, K> : OwnerBehaviour<K>
     where T : SingletonOwnerBehaviour<T, K>
     where K : AssistantHolder
 {
-    private static T? _ins;
-
-    // A reset engine world takes every scene object with it; its managers must not linger in the slot.
-    static SingletonOwnerBehaviour() => SingletonWake.ClearOnReset(() => _ins = null);
+    // one registered instance per engine world
+    private static readonly WorldLocal<T?> _ins = new();
 
     /// <summary>The registered instance, or null before one wakes and after it is destroyed.</summary>
-    public static T? Ins => _ins;
+    public static T? Ins => _ins.Value;
 
     /// <summary>Called once, right after this component has been registered, while it wakes.</summary>
     protected abstract void OnSingletonAwake();
@@ -26,9 +25,9 @@ public abstract class SingletonOwnerBehaviour<T, K> : OwnerBehaviour<K>
     /// <summary>Registration; derived managers do their wake-time work in <see cref="OnSingletonAwake"/>.</summary>
     protected sealed override void Awake()
     {
-        GameSingletonWake.Wake(this, ref _ins, OnSingletonAwake);
+        GameSingletonWake.Wake(this, ref _ins.Ref, OnSingletonAwake);
     }
 
     /// <summary>Empties <see cref="Ins"/> when it holds this instance. Overrides do their own work, then call this.</summary>
-    protected override void OnDestroy() => SingletonWake.Unregister(this, ref _ins);
+    protected override void OnDestroy() => SingletonWake.Unregister(this, ref _ins.Ref);
 }

@@ -9,7 +9,7 @@ namespace VK;
 /// <typeparam name="T">The concrete class itself.</typeparam>
 public abstract class AutoSingletonAsset<T> : OrvaneAsset where T : AutoSingletonAsset<T>
 {
-    private static T? ins;
+    private static readonly WorldLocal<T?> Slot = new();
 
     /// <summary>
     /// The one loaded asset of class T. More or fewer than one is reported through <see cref="Assert.IsTrue"/>; with
@@ -19,10 +19,12 @@ public abstract class AutoSingletonAsset<T> : OrvaneAsset where T : AutoSingleto
     {
         get
         {
+            var ins = Slot.Value;
             if (EngineObject.IsLive(ins)) return ins;
             T[] found = Asset.FindAll<T>();
             Assert.IsTrue(found.Length == 1, "");
             ins = found.Length > 0 ? found[0] : null;
+            Slot.Value = ins;
             return ins;
         }
     }

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace VK;
 
 /// <summary>
@@ -13,17 +15,30 @@ namespace VK;
 public abstract class Creation<T_Self, T_Owner, TA, TB, TC> : Creation, ICreation
     where T_Self : Creation<T_Self, T_Owner, TA, TB, TC>
 {
-    private static readonly QuickArray255<T_Self> array = new();
-    private static T_Self? ins;
+    private sealed class Registry
+    {
+        internal readonly QuickArray255<T_Self> array = new();
+        internal T_Self? ins;
+        internal T_Owner? source;
+        internal bool isActive;
+    }
+
+    // each engine world keeps its own registry
+    private static readonly WorldLocal<Registry> Current = new(static () => new Registry());
+    private static QuickArray255<T_Self> array => Current.Value.array;
 
     /// <summary>The owner of the class's instances.</summary>
-    public static T_Owner? source { get; private set; }
+    public static T_Owner? source
+    {
+        get => Current.Value.source;
+        private set => Current.Value.source = value;
+    }
 
     /// <summary>Sets <see cref="source"/>.</summary>
     public static void SetOwnerSource(T_Owner? value) => source = value;
 
     /// <summary>One live instance of the class (the first to join, then the lowest remaining), or null.</summary>
-    public static T_Self? Ins => ins;
+    public static T_Self? Ins => Current.Value.ins;
 
     /// <summary>A read-only view of the registry's slots.</summary>
     public static IReadOnlyList<T_Self?> list => array;
@@ -32,7 +47,7 @@ public abstract class Creation<T_Self, T_Owner, TA, TB, TC> : Creation, ICreatio
     public static int Count => array.Count;
 
     /// <summary>True while the class has at least one live instance.</summary>
-    public static bool IsActive { get; private set; }
+    public static bool IsActive => Current.Value.isActive;
 
     /// <summary>The first value the concrete class supplies.</summary>
     public abstract TA X { get; }
@@ -59,23 +74,26 @@ public abstract class Creation<T_Self, T_Owner, TA, TB, TC> : Creation, ICreatio
     void ICreation.OnAdd()
     {
         var self = (T_Self)this;
-        array.Add(self);
-        ins ??= self;
-        IsActive = true;
+        var r = Current.Value;
+        r.array.Add(self);
+        r.ins ??= self;
+        r.isActive = true;
     }
 
     void ICreation.OnRemove()
     {
         var self = (T_Self)this;
-        array.Remove(self);
-        if (ReferenceEquals(ins, self)) ins = array.FastTake();
-        IsActive = array.Count > 0;
+        var r = Current.Value;
+        r.array.Remove(self);
+        if (ReferenceEquals(r.ins, self)) r.ins = r.array.FastTake();
+        r.isActive = r.array.Count > 0;
     }
 
     void ICreation.OnManagerDestroy()
     {
-        array.Clear();
-        ins = null;
-        IsActive = false;
+        var r = Current.Value;
+        r.array.Clear();
+        r.ins = null;
+        r.isActive = false;
     }
 }

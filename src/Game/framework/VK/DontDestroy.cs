@@ -8,12 +8,14 @@ namespace VK;
 /// </summary>
 public class DontDestroy : Behaviour
 {
-    private static readonly List<Type> _list = new();
+    // one list per engine world (a world is one run of the game)
+    private static readonly WorldLocal<List<Type>> Kept = new(static () => new List<Type>());
+    private static List<Type> _list => Kept.Value;
 
     /// <summary>The component whose run-time class is the key; may be empty, in which case the object always survives.</summary>
     public Component? singletonType;
 
-    /// <summary>The classes already kept, for the whole process; never cleared.</summary>
+    /// <summary>The classes already kept, for the whole run of the engine world; never cleared.</summary>
     public static IReadOnlyList<Type> list => _list;
 
     /// <inheritdoc/>

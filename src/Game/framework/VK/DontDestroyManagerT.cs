@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace VK;
 
 /// <summary>
@@ -7,13 +9,11 @@ namespace VK;
 /// <typeparam name="T">The concrete derived class itself.</typeparam>
 public abstract class DontDestroyManager<T> : DontDestroyManager where T : DontDestroyManager<T>
 {
-    private static T? _ins;
-
-    // A reset engine world takes every scene object with it; its managers must not linger in the slot.
-    static DontDestroyManager() => SingletonWake.ClearOnReset(() => _ins = null);
+    // one registered instance per engine world
+    private static readonly WorldLocal<T?> _ins = new();
 
     /// <summary>The registered instance, or null.</summary>
-    public static T? Ins => _ins;
+    public static T? Ins => _ins.Value;
 
     /// <summary>Called once, inside <see cref="InitOnGenerate"/>, right after this component has been registered.</summary>
     protected abstract void OnSingletonAwake();
@@ -27,7 +27,7 @@ public abstract class DontDestroyManager<T> : DontDestroyManager where T : DontD
     /// </summary>
     public sealed override void InitOnGenerate()
     {
-        switch (SingletonWake.Register(this, ref _ins))
+        switch (SingletonWake.Register(this, ref _ins.Ref))
         {
             case SingletonWakeResult.Registered:
                 OnSingletonAwake();
@@ -40,5 +40,5 @@ public abstract class DontDestroyManager<T> : DontDestroyManager where T : DontD
     }
 
     /// <summary>Empties <see cref="Ins"/> when it holds this instance. Overrides do their own work, then call this.</summary>
-    protected override void OnDestroy() => SingletonWake.Unregister(this, ref _ins);
+    protected override void OnDestroy() => SingletonWake.Unregister(this, ref _ins.Ref);
 }

@@ -10,7 +10,7 @@ namespace VK;
 public class FastInstObject : OrvaneBehaviour, IFastInst
 {
     // The main camera's transform, kept for the process and looked up again once destroyed.
-    private static Transform? staticMainCamera;
+    private static readonly WorldLocal<Transform?> MainCamera = new();
 
     [NonSerialized] private Component? _sourceTemplate;
 
@@ -38,7 +38,8 @@ public class FastInstObject : OrvaneBehaviour, IFastInst
     protected override void OnEnable()
     {
         if (!billboardAtStart) return;
-        if (!EngineObject.IsLive(staticMainCamera)) staticMainCamera = Camera.Main?.Transform;
+        var staticMainCamera = MainCamera.Value;
+        if (!EngineObject.IsLive(staticMainCamera)) MainCamera.Value = staticMainCamera = Camera.Main?.Transform;
         if (!EngineObject.IsLive(staticMainCamera)) return;
         var camera = staticMainCamera.Rotation;
         Transform.Rotation = MathEx.LookRotation(

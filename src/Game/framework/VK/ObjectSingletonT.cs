@@ -1,19 +1,23 @@
+using Engine.Core;
+
 namespace VK;
 
 /// <summary>A plain-object singleton created on first use; it lives until <see cref="Destroy"/> or <see cref="Reset"/>.</summary>
 /// <typeparam name="T">The concrete class itself.</typeparam>
 public abstract class ObjectSingleton<T> : ObjectSingleton where T : ObjectSingleton<T>, new()
 {
-    private static T? ins;
+    private static readonly WorldLocal<T?> Slot = new();
 
     /// <summary>The instance, created (and given <see cref="OnGenerate"/>) on first use.</summary>
     public static T Ins
     {
         get
         {
+            var ins = Slot.Value;
             if (ins is null)
             {
                 ins = new T();
+                Slot.Value = ins;
                 ins.OnGenerate();
             }
             return ins;
@@ -27,5 +31,5 @@ public abstract class ObjectSingleton<T> : ObjectSingleton where T : ObjectSingl
     public override void Destroy() => Reset();
 
     /// <summary>Forgets the instance.</summary>
-    public static void Reset() => ins = null;
+    public static void Reset() => Slot.Value = null;
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Services;
 
 namespace VK;
@@ -10,7 +11,12 @@ namespace VK;
 /// </summary>
 public static partial class SaveManager
 {
-    private static int currentSlot;
+    private static readonly WorldLocal<int> CurrentSlotValue = new();
+    private static int currentSlot
+    {
+        get => CurrentSlotValue.Value;
+        set => CurrentSlotValue.Value = value;
+    }
 
     /// <summary>The slot of all slot operations. Only 0 is accepted; other values are ignored.</summary>
     public static int CurrentSlot

@@ -55,9 +55,6 @@ internal static class SingletonWake
         }
     }
 
-    /// <summary>Runs <paramref name="clear"/> whenever the engine world is reset.</summary>
-    public static void ClearOnReset(Action clear) => Runtime.AfterReset += clear;
-
     /// <summary>Empties <paramref name="slot"/> when it holds <paramref name="self"/>; any other instance leaves it alone.</summary>
     public static void Unregister<T>(Behaviour self, ref T? slot) where T : class
     {

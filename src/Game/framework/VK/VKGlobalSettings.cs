@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Services;
 
 namespace VK;
@@ -32,7 +33,13 @@ public sealed class VKGlobalSettings
     /// The skin-weight quality last set (bones per vertex; 0 before any settings object woke). Our renderer has no
     /// skinned meshes yet, so the value is only recorded for the one that will.
     /// </summary>
-    public static int SkinWeights { get; private set; }
+    public static int SkinWeights
+    {
+        get => SkinWeightsValue.Value;
+        private set => SkinWeightsValue.Value = value;
+    }
+
+    private static readonly WorldLocal<int> SkinWeightsValue = new();
 
     /// <summary>The wake hook of the settings object: configures admin mode, then the skinning quality.</summary>
     public void OnSingletonAwake()

@@ -4,14 +4,18 @@ namespace QBN;
 
 /// <summary>
 /// The local date and time that the game flow stamps the start and end of a game with. Reads the system clock;
-/// tests replace the source to make play times exact (a reset engine world goes back to the system clock).
+/// tests replace the source to make play times exact (a fresh engine world starts on the system clock).
 /// </summary>
 public static class GameClock
 {
     private static readonly Func<DateTime> SystemNow = static () => DateTime.Now;
-    private static Func<DateTime> source = SystemNow;
+    private static readonly WorldLocal<Func<DateTime>> Source = new(static () => SystemNow);
 
-    static GameClock() => Runtime.AfterReset += () => source = SystemNow;
+    private static Func<DateTime> source
+    {
+        get => Source.Value;
+        set => Source.Value = value;
+    }
 
     /// <summary>The current local date and time.</summary>
     public static DateTime Now => source();
@@ -26,7 +30,7 @@ public static class GameClock
         source = () => origin + TimeSpan.FromSeconds(Time.UnscaledTime);
     }
 
-    /// <summary>Replaces the clock until the next <see cref="Runtime.Reset"/> (null restores the system clock).</summary>
+    /// <summary>Replaces the clock of the current engine world (null restores the system clock).</summary>
     internal static void SetSource(Func<DateTime>? now) => source = now ?? SystemNow;
 
     /// <summary>

@@ -35,9 +35,8 @@ public sealed partial class Baggage : QBN_Behaviour
 
     [NonSerialized] private Transform? myTransform;
 
-    private static readonly List<Baggage> onLane = new(64);
-
-    static Baggage() => Runtime.AfterReset += onLane.Clear;
+    private static readonly WorldLocal<List<Baggage>> OnLaneList = new(static () => new List<Baggage>(64));
+    private static List<Baggage> onLane => OnLaneList.Value;
 
     /// <summary>The pieces on the lane now (enabled and active), in no particular order. Do not modify.</summary>
     public static IReadOnlyList<Baggage> OnLane => onLane;

@@ -9,7 +9,13 @@ namespace QBN;
 public abstract class ED_AutoMoveTest : QBN_Behaviour
 {
     /// <summary>Lets the movers run in an editor preview too.</summary>
-    public static bool isActiveOnEditor;
+    public static bool isActiveOnEditor
+    {
+        get => ActiveOnEditor.Value;
+        set => ActiveOnEditor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> ActiveOnEditor = new();
 
     [NonSerialized] private float lapse;
 

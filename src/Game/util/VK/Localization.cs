@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Text.Json;
 using Engine.Services;
 
@@ -16,10 +17,26 @@ public static class Localization
     /// <summary>The language used when none is asked for and for missing translations.</summary>
     public const string DefaultLanguage = "ja";
 
-    private static Dictionary<string, Dictionary<string, string>>? terms;
+    private sealed class State
+    {
+        internal Dictionary<string, Dictionary<string, string>>? terms;
+        internal string language = DefaultLanguage;
+    }
+
+    private static readonly WorldLocal<State> S = new(static () => new State());
+
+    private static Dictionary<string, Dictionary<string, string>>? terms
+    {
+        get => S.Value.terms;
+        set => S.Value.terms = value;
+    }
 
     /// <summary>The language of translations asked for without a language.</summary>
-    public static string CurrentLanguage { get; set; } = DefaultLanguage;
+    public static string CurrentLanguage
+    {
+        get => S.Value.language;
+        set => S.Value.language = value;
+    }
 
     /// <summary>The text of <paramref name="term"/> in <paramref name="language"/> (or <see cref="CurrentLanguage"/> when null or empty).</summary>
     public static string Translate(string term, string? language = null)

@@ -1,0 +1,74 @@
+namespace Engine.Core;
+
+/// <summary>Hands out the slot numbers of <see cref="WorldLocal{T}"/> values.</summary>
+internal static class WorldLocalSlots
+{
+    private static int count;
+    internal static int Count => Volatile.Read(ref count);
+    internal static int Next() => Interlocked.Increment(ref count) - 1;
+}
+
+/// <summary>A slot's value inside one world.</summary>
+internal abstract class WorldSlot
+{
+    internal abstract object? Value { get; }
+}
+
+/// <summary>
+/// State that belongs to each <see cref="EngineWorld"/> separately: a module or game class keeps its former static
+/// state in one of these (declared <c>static readonly</c>), and every world sees a value of its own, made from the
+/// initial value on first use in that world.
+/// </summary>
+public sealed class WorldLocal<T>
+{
+    private sealed class Box : WorldSlot
+    {
+        internal T value;
+        internal Box(T value) => this.value = value;
+        internal override object? Value => value;
+    }
+
+    private readonly int slot = WorldLocalSlots.Next();
+    private readonly Func<T>? initial;
+
+    /// <param name="initial">Makes a world's first value; without it the first value is the default of T.</param>
+    public WorldLocal(Func<T>? initial = null) => this.initial = initial;
+
+    /// <summary>The current world's value.</summary>
+    public T Value
+    {
+        get => BoxIn(EngineWorld.Current).value;
+        set => BoxIn(EngineWorld.Current).value = value;
+    }
+
+    /// <summary>The current world's value as a variable (for code that fills a slot by reference).</summary>
+    public ref T Ref => ref BoxIn(EngineWorld.Current).value;
+
+    /// <summary>The value of a given world.</summary>
+    public T In(EngineWorld world) => BoxIn(world).value;
+
+    /// <summary>True once the current world has made its value.</summary>
+    public bool IsCreated
+    {
+        get
+        {
+            var slots = EngineWorld.Current.slots;
+            return slot < slots.Length && slots[slot] is Box;
+        }
+    }
+
+    private Box BoxIn(EngineWorld world)
+    {
+        var slots = world.slots;
+        if (slot < slots.Length && slots[slot] is Box b) return b;
+        return Create(world);
+    }
+
+    private Box Create(EngineWorld world)
+    {
+        if (slot >= world.slots.Length) Array.Resize(ref world.slots, Math.Max(slot + 1, world.slots.Length * 2));
+        var box = new Box(initial != null ? initial() : default!);
+        world.slots[slot] = box;
+        return box;
+    }
+}
