@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Hosting.Desktop;
+using Engine.Desktop.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Engine.Tests.Hosting.Desktop;
+namespace Engine.Desktop.Tests.Hosting;
 
 public class DesktopHostTests : IDisposable
 {
@@ -208,8 +208,8 @@ public class DesktopHostTests : IDisposable
         public int Updates;
         public readonly List<bool> Pauses = new();
 
-        protected internal override void Update() => Updates++;
+        protected override void Update() => Updates++;
 
-        protected internal override void OnApplicationPause(bool paused) => Pauses.Add(paused);
+        protected override void OnApplicationPause(bool paused) => Pauses.Add(paused);
     }
 }

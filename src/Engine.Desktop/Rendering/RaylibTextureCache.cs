@@ -1,7 +1,8 @@
+using Engine.Rendering;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Engine.Rendering;
+namespace Engine.Desktop.Rendering;
 
 /// <summary>GPU copies of our textures, uploaded on first use and again after each <see cref="Texture2D.Apply"/>.</summary>
 internal sealed class RaylibTextureCache : IDisposable

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Hosting.Desktop;
+namespace Engine.Desktop.Hosting;
 
 /// <summary>The few Xlib and XInput2 calls the desktop host makes beside Raylib (64-bit Linux layouts).</summary>
 internal static unsafe partial class X11Native

@@ -1,10 +1,13 @@
+using Engine.Audio;
 using Engine.Core;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Rendering;
 using Engine.Rendering;
 using Engine.Services;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Engine.Hosting.Desktop;
+namespace Engine.Desktop.Hosting;
 
 /// <summary>
 /// An open window with our Raylib backend and the window's input installed; <see cref="RunFrame"/> draws one frame
@@ -68,9 +71,19 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         IsOpen = true;
-        // the window's game is heard; without a sound device the mixer goes on silently
-        Runtime.GetSystem<Engine.Audio.AudioSystem>().OpenDevice();
+        HandSoundDeviceToMixer();
         return new DesktopWindow(options);
+    }
+
+    // The window's game is heard: the mixer gets the sound device, or stays silent without one. One line says which.
+    // The device outlives the window, so a window opened later finds it still there.
+    private static void HandSoundDeviceToMixer()
+    {
+        var mixer = Runtime.GetSystem<AudioSystem>();
+        if (mixer.HasDevice) return;
+        var device = RaylibAudioOutput.TryOpen(AudioSystem.DefaultSampleRate, out string message);
+        Log.Info(message);
+        mixer.SetOutput((IAudioOutput?)device ?? new NullAudioOutput());
     }
 
     private static void InitWindowForOptions(DesktopHostOptions options)

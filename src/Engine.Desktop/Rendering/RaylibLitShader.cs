@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Engine.Rendering;
+namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// The lit material of solid shapes: one directional light with a soft wrap-around falloff, a sky-to-ground ambient,

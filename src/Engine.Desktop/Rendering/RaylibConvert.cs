@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Rl = Raylib_cs;
 
-namespace Engine.Rendering;
+namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// The one boundary between our types and Raylib's. Our matrices are row-vector (v * M); Raylib's are column-vector
@@ -12,8 +13,11 @@ internal static class RaylibConvert
 {
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    public static Rl.Color ToRl(Color c) =>
-        new(Color32.ToByte(c.R), Color32.ToByte(c.G), Color32.ToByte(c.B), Color32.ToByte(c.A));
+    public static Rl.Color ToRl(Color c)
+    {
+        var b = Color32.From(c);
+        return new(b.R, b.G, b.B, b.A);
+    }
 
     public static Matrix4x4 ToRl(in Matrix4x4 rowVector) => Matrix4x4.Transpose(rowVector);
 

@@ -1,6 +1,6 @@
-using static Engine.Hosting.Desktop.X11Native;
+using static Engine.Desktop.Hosting.X11Native;
 
-namespace Engine.Hosting.Desktop;
+namespace Engine.Desktop.Hosting;
 
 /// <summary>
 /// Checks that an X server answers before Raylib opens a window on it. Raylib goes on to set up OpenGL even when

@@ -1,8 +1,8 @@
 using Engine.Input;
 using Engine.Services;
-using static Engine.Hosting.Desktop.X11Native;
+using static Engine.Desktop.Hosting.X11Native;
 
-namespace Engine.Hosting.Desktop;
+namespace Engine.Desktop.Hosting;
 
 /// <summary>
 /// Counts pointer button presses and releases as the X server sees them, on a connection of our own. Raylib only

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Hosting.Desktop;
+namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>A test of how windows open on Linux; skipped elsewhere.</summary>
 public sealed class LinuxFactAttribute : FactAttribute

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
-namespace Engine.Rendering;
+namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws through Raylib into the open window. Create it after the window exists and dispose it before the window
@@ -109,7 +110,8 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
             for (int k = 0; k < 4; k++)
             {
                 var v = vertices[q + k];
-                Rlgl.Color4ub(Color32.ToByte(v.Color.R), Color32.ToByte(v.Color.G), Color32.ToByte(v.Color.B), Color32.ToByte(v.Color.A));
+                var c = Color32.From(v.Color);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
                 Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
             }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
-namespace Engine.Rendering;
+namespace Engine.Desktop.Rendering;
 
 public sealed partial class RaylibRenderBackend
 {

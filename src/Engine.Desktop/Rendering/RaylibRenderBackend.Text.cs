@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Engine.Rendering;
+namespace Engine.Desktop.Rendering;
 
 public sealed partial class RaylibRenderBackend
 {

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
-using static Engine.Hosting.Desktop.X11Native;
+using static Engine.Desktop.Hosting.X11Native;
 
-namespace Engine.Tests.Hosting.Desktop;
+namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>Moves the X pointer and clicks through the XTEST extension, as a touchpad tap would reach the server.</summary>
 internal sealed partial class XTestPointer : IDisposable

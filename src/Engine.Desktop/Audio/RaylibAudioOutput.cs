@@ -1,7 +1,8 @@
+using Engine.Audio;
 using Engine.Services;
 using Raylib_cs;
 
-namespace Engine.Audio;
+namespace Engine.Desktop.Audio;
 
 /// <summary>
 /// The sound device, through a Raylib audio stream (mono, 32-bit float). Mixed blocks queue in a

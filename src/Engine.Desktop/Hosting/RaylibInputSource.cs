@@ -3,7 +3,7 @@ using Engine.Input;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Engine.Hosting.Desktop;
+namespace Engine.Desktop.Hosting;
 
 /// <summary>
 /// The window's mouse, wheel and keyboard as an input source (pointer y flipped to grow upward). Given the X

@@ -1,6 +1,6 @@
 using Engine.Input;
 
-namespace Engine.Hosting.Desktop;
+namespace Engine.Desktop.Hosting;
 
 /// <summary>How the desktop window is opened and how long it runs.</summary>
 public sealed class DesktopHostOptions

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Hosting.Desktop;
+namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>A test that starts its own virtual X server; skipped where Xvfb is not installed.</summary>
 public sealed class XvfbFactAttribute : FactAttribute

@@ -1,8 +1,9 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Services;
 
-namespace Engine.Hosting.Desktop;
+namespace Engine.Desktop.Hosting;
 
 /// <summary>
 /// Runs the frame loop in a resizable window: one <see cref="FrameLoop.RunFrame"/> per displayed frame at the

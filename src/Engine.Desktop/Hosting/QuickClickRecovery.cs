@@ -1,6 +1,6 @@
 using Engine.Input;
 
-namespace Engine.Hosting.Desktop;
+namespace Engine.Desktop.Hosting;
 
 /// <summary>
 /// Puts back clicks that the window's per-frame button states lost: when the device reported a press and a

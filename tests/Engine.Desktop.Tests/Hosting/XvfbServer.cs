@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Engine.Tests.Hosting.Desktop;
+namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>A private virtual X server started with extra arguments, for tests of unusual displays.</summary>
 internal sealed class XvfbServer : IDisposable

@@ -1,7 +1,7 @@
-using Engine.Hosting.Desktop;
+using Engine.Desktop.Hosting;
 using Engine.Input;
 
-namespace Engine.Tests.Hosting.Desktop;
+namespace Engine.Desktop.Tests.Hosting;
 
 public class QuickClickRecoveryTests
 {

@@ -1,6 +1,6 @@
-using Engine.Hosting.Desktop;
+using Engine.Desktop.Hosting;
 
-namespace Engine.Tests.Hosting.Desktop;
+namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>A fact that needs a display to open a window on; skipped, with the reason, when there is none.</summary>
 public sealed class DisplayFactAttribute : FactAttribute

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Engine.Rendering;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Engine.Rendering;
+namespace Engine.Desktop.Rendering;
 
 /// <summary>The GPU meshes of the unit shapes, each with the matrix that fits Raylib's mesh into the unit box.</summary>
 internal sealed class RaylibMeshes : IDisposable

@@ -1,8 +1,8 @@
 using Engine.Core;
-using Engine.Hosting.Desktop;
+using Engine.Desktop.Hosting;
 using Engine.Services;
 
-namespace Engine.Tests.Hosting.Desktop;
+namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>Displays Raylib cannot open a window on end the run with code 1 and one line saying why.</summary>
 public class X11DisplayTests
