@@ -1,7 +1,10 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Desktop.Audio;
 using Engine.Desktop.Hosting;
 using Engine.Rendering;
+using Engine.Services;
 using Engine.UI;
 
 namespace Engine.Desktop.Tests.Hosting;
@@ -76,6 +79,22 @@ public class DesktopHostTests : IDisposable
     }
 
     [DisplayFact]
+    public void OpeningAWindow_HandsTheMixerTheSoundDevice_OrSilence_WithOneLineSayingWhich()
+    {
+        using var sink = new MemoryLogSink();
+        Assert.Equal(0, DesktopHost.Run(new DesktopHostOptions { Frames = 3 }));
+
+        var mixer = Runtime.GetSystem<AudioSystem>();
+        var line = Assert.Single(sink.Entries, e => e.Message.StartsWith("Audio:", StringComparison.Ordinal)).Message;
+        if (mixer.HasDevice) Assert.IsType<RaylibAudioOutput>(mixer.Output);
+        else
+        {
+            Assert.IsType<NullAudioOutput>(mixer.Output);
+            Assert.Contains("silently", line);
+        }
+    }
+
+    [DisplayFact]
     public void ResizedWindow_KeepsShapesUndistorted()
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
@@ -104,7 +123,7 @@ public class DesktopHostTests : IDisposable
     [DisplayFact]
     public void MissingFontFile_LogsOneClearLine_AndTextsStillDraw()
     {
-        using var sink = new Engine.Services.MemoryLogSink();
+        using var sink = new MemoryLogSink();
         var canvas = new GameObject("canvas").AddComponent<Canvas>();
         var text = new GameObject("t", canvas.Transform).AddComponent<Text>();
         text.Value = "SCORE 10";
