@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Hosting.Desktop;
+using Engine.Desktop.Hosting;
 using Engine.Services;
 using Engine.Input;
 using QBN.Content;

@@ -5,9 +5,9 @@ namespace Engine.Audio;
 
 /// <summary>
 /// The software mixer. At the end of every frame it mixes all playing voices into one mono float block as long as
-/// the frame's real time, then hands the block to its output. The output is a sound device only after
-/// <see cref="OpenDevice"/> succeeded; otherwise the block is mixed all the same and dropped, so a machine without a
-/// device (and every test) runs silently and can still read <see cref="LastBlock"/>.
+/// the frame's real time, then hands the block to its output. The output is a sound device only once a host has
+/// handed one over with <see cref="SetOutput"/>; until then the block is mixed all the same and dropped, so a machine
+/// without a device (and every test) runs silently and can still read <see cref="LastBlock"/>.
 /// </summary>
 public sealed partial class AudioSystem : IEngineSystem
 {
@@ -44,25 +44,13 @@ public sealed partial class AudioSystem : IEngineSystem
     public int VoiceCount => _mainSources.Count + _oneShots.Count;
 
     /// <summary>
-    /// Tries to open the sound device; on success the mix goes to it from the next block on. Logs one line either way
-    /// and never throws: without a device the mixer stays silent. Returns whether a device is open.
+    /// Uses <paramref name="output"/> from the next block on (the old one is disposed). The host that hands over an
+    /// output has said what it is, so the mixer's own line about having no device is left out from then on.
     /// </summary>
-    public bool OpenDevice()
-    {
-        if (_output.IsDevice) return true;
-        var device = RaylibAudioOutput.TryOpen(DefaultSampleRate, out string message);
-        Log.Info(message);
-        _announcedSilent = true;
-        if (device == null) return false;
-        _output.Dispose();
-        _output = device;
-        return true;
-    }
-
-    /// <summary>Uses <paramref name="output"/> from the next block on (the old one is disposed).</summary>
     public void SetOutput(IAudioOutput output)
     {
         ArgumentNullException.ThrowIfNull(output);
+        _announcedSilent = true;
         if (ReferenceEquals(output, _output)) return;
         _output.Dispose();
         _output = output;

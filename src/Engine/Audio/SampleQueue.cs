@@ -7,7 +7,7 @@ namespace Engine.Audio;
 /// crackle on every buffer. It never holds more than <see cref="MaxQueued"/>, dropping the oldest samples, so the
 /// delay cannot grow without bound.
 /// </summary>
-internal sealed class SampleQueue
+public sealed class SampleQueue
 {
     private readonly float[] _ring;
     private int _read;

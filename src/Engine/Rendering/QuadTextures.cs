@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>The procedural textures of particles: a soft dot and a four-pointed star, white with alpha.</summary>
-internal static class QuadTextures
+public static class QuadTextures
 {
     public static Texture2D SoftDot(int size)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Hosting.Desktop;
+using Engine.Desktop.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Services;

@@ -1,0 +1,38 @@
+using Engine.Input;
+
+namespace Engine.Desktop.Hosting;
+
+/// <summary>How the desktop window is opened and how long it runs.</summary>
+public sealed class DesktopHostOptions
+{
+    /// <summary>Initial client width in pixels (portrait 540 × 960 by default).</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>The window title; the product's name when null.</summary>
+    public string? Title { get; init; }
+
+    /// <summary>Stop after this many frames; run until the window closes when null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the screen as PNG after the last frame of <see cref="Frames"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Input to use instead of the window's mouse and keys (an autoplay bot's <see cref="VirtualInput"/>).</summary>
+    public IInputSource? InputSource { get; init; }
+
+    /// <summary>Smallest client size the window can be resized to (keeps the UI readable).</summary>
+    public int MinWidth { get; init; } = 270;
+
+    public int MinHeight { get; init; } = 480;
+
+    /// <summary>Waits for the display's refresh and caps the rate at 60 frames per second.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Anti-aliasing with 4 samples.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Called once per frame right before the frame runs (after the window's size is read).</summary>
+    public Action? BeforeFrame { get; init; }
+}

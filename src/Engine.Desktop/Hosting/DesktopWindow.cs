@@ -1,0 +1,137 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Rendering;
+using Engine.Rendering;
+using Engine.Services;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Desktop.Hosting;
+
+/// <summary>
+/// An open window with our Raylib backend and the window's input installed; <see cref="RunFrame"/> draws one frame
+/// of the engine into it. <see cref="DesktopHost"/> drives one; benchmarks drive one directly. Dispose closes the
+/// window and puts the previous backend back.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly RenderBackend _previousBackend;
+    private readonly RaylibRenderBackend _backend;
+    private readonly RaylibInputSource? _ownInput;
+    private bool _everFocused;
+    private bool _disposed;
+
+    /// <summary>True while a window is open.</summary>
+    public static bool IsOpen { get; private set; }
+
+    private DesktopWindow(DesktopHostOptions options)
+    {
+        _previousBackend = Graphics.Backend;
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        SetExitKey(Rl.KeyboardKey.Null);
+        SetTargetFPS(options.VSync ? 60 : 0);
+        _backend = new RaylibRenderBackend();
+        Graphics.Backend = _backend;
+        if (options.InputSource == null)
+            _ownInput = new RaylibInputSource(X11DisplayName is string display ? X11RawButtons.Open(display) : null);
+        Input.Input.Source = options.InputSource ?? _ownInput!;
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>The backend drawing into this window.</summary>
+    public RaylibRenderBackend Backend => _backend;
+
+    /// <summary>Asks for a new client size (taken from the next frame on, never below the minimum size).</summary>
+    public void SetSize(int width, int height) => SetWindowSize(width, height);
+
+    /// <summary>True once the user asked to close the window.</summary>
+    public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Opens a window; null (with a logged reason) when there is no display or it cannot be opened.</summary>
+    public static DesktopWindow? Open(DesktopHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (IsOpen) throw new InvalidOperationException("a desktop window is already open");
+        if (!DesktopHost.HasDisplay)
+        {
+            Log.Error("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run");
+            return null;
+        }
+        IDisposable? probe = null;
+        if (X11DisplayName is string display && X11Display.TryReach(display, out probe) is string problem)
+        {
+            Log.Error($"No window could be opened: {problem}");
+            return null;
+        }
+        using (probe) InitWindowForOptions(options);
+        if (!IsWindowReady())
+        {
+            Log.Error("The window could not be opened");
+            return null;
+        }
+        IsOpen = true;
+        HandSoundDeviceToMixer();
+        return new DesktopWindow(options);
+    }
+
+    // The window's game is heard: the mixer gets the sound device, or stays silent without one. One line says which.
+    // The device outlives the window, so a window opened later finds it still there.
+    private static void HandSoundDeviceToMixer()
+    {
+        var mixer = Runtime.GetSystem<AudioSystem>();
+        if (mixer.HasDevice) return;
+        var device = RaylibAudioOutput.TryOpen(AudioSystem.DefaultSampleRate, out string message);
+        Log.Info(message);
+        mixer.SetOutput((IAudioOutput?)device ?? new NullAudioOutput());
+    }
+
+    private static void InitWindowForOptions(DesktopHostOptions options)
+    {
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(options.MinWidth, options.Width), Math.Max(options.MinHeight, options.Height),
+            options.Title ?? Application.ProductName);
+    }
+
+    // On Linux the window opens on the X server DISPLAY names.
+    private static string? X11DisplayName =>
+        OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? name : null;
+
+    /// <summary>
+    /// Runs one engine frame of <paramref name="realDelta"/> seconds and shows it. <paramref name="beforeShow"/>
+    /// runs after the frame is drawn and before it is shown (a screenshot reads the screen then).
+    /// </summary>
+    public void RunFrame(float realDelta, Action? beforeShow = null)
+    {
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        ReportFocus();
+        BeginDrawing();
+        ClearBackground(Rl.Color.Black);
+        FrameLoop.RunFrame(realDelta);
+        beforeShow?.Invoke();
+        EndDrawing();
+    }
+
+    // Without a window manager (a virtual display) the window may never get focus; only a real loss counts.
+    private void ReportFocus()
+    {
+        bool focused = IsWindowFocused();
+        if (focused) _everFocused = true;
+        Application.ReportFocus(!IsWindowMinimized() && (focused || !_everFocused));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Graphics.Backend = _previousBackend;
+        _backend.Dispose();
+        _ownInput?.Dispose();
+        CloseWindow();
+        IsOpen = false;
+    }
+}

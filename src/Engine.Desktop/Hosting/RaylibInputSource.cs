@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Input;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Desktop.Hosting;
+
+/// <summary>
+/// The window's mouse, wheel and keyboard as an input source (pointer y flipped to grow upward). Given the X
+/// server's own button counts it also recovers clicks too quick for a frame (see <see cref="QuickClickRecovery"/>).
+/// </summary>
+public sealed class RaylibInputSource : IInputSource, IDisposable
+{
+    private static readonly Rl.MouseButton[] Buttons = { Rl.MouseButton.Left, Rl.MouseButton.Right, Rl.MouseButton.Middle };
+    private static readonly Rl.KeyboardKey[] KeyMap = BuildKeyMap();
+
+    private readonly X11RawButtons? _rawButtons;
+    private readonly QuickClickRecovery _recovery = new();
+    private readonly int[] _presses = new int[InputFrame.ButtonCount];
+    private readonly int[] _releases = new int[InputFrame.ButtonCount];
+
+    public RaylibInputSource() { }
+
+    internal RaylibInputSource(X11RawButtons? rawButtons) => _rawButtons = rawButtons;
+
+    public void Poll(InputFrame frame)
+    {
+        var m = GetMousePosition();
+        frame.PointerPosition = new Vector2(m.X, GetScreenHeight() - m.Y);
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            frame.ButtonHeld[i] = IsMouseButtonDown(Buttons[i]);
+            frame.ButtonDown[i] = IsMouseButtonPressed(Buttons[i]);
+            frame.ButtonUp[i] = IsMouseButtonReleased(Buttons[i]);
+        }
+        if (_rawButtons != null)
+        {
+            Array.Clear(_presses);
+            Array.Clear(_releases);
+            _rawButtons.Drain(_presses, _releases);
+            _recovery.Apply(frame, _presses, _releases, IsCursorOnScreen() && !IsWindowMinimized());
+        }
+        frame.Scroll = GetMouseWheelMoveV();
+        for (int k = 1; k < KeyMap.Length; k++)
+        {
+            var rk = KeyMap[k];
+            if (rk == Rl.KeyboardKey.Null) continue;
+            frame.KeyHeld[k] = IsKeyDown(rk);
+            frame.KeyDown[k] = IsKeyPressed(rk);
+            frame.KeyUp[k] = IsKeyReleased(rk);
+        }
+    }
+
+    public void Dispose() => _rawButtons?.Dispose();
+
+    private static Rl.KeyboardKey[] BuildKeyMap()
+    {
+        var map = new Rl.KeyboardKey[(int)Key.Count];
+        for (int i = 0; i < 26; i++) map[(int)Key.A + i] = Rl.KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)Key.Alpha0 + i] = Rl.KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = Rl.KeyboardKey.F1 + i;
+        map[(int)Key.Space] = Rl.KeyboardKey.Space;
+        map[(int)Key.Return] = Rl.KeyboardKey.Enter;
+        map[(int)Key.Escape] = Rl.KeyboardKey.Escape;
+        map[(int)Key.Backspace] = Rl.KeyboardKey.Backspace;
+        map[(int)Key.Tab] = Rl.KeyboardKey.Tab;
+        map[(int)Key.Delete] = Rl.KeyboardKey.Delete;
+        map[(int)Key.LeftArrow] = Rl.KeyboardKey.Left;
+        map[(int)Key.RightArrow] = Rl.KeyboardKey.Right;
+        map[(int)Key.UpArrow] = Rl.KeyboardKey.Up;
+        map[(int)Key.DownArrow] = Rl.KeyboardKey.Down;
+        map[(int)Key.LeftShift] = Rl.KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = Rl.KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = Rl.KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = Rl.KeyboardKey.RightControl;
+        map[(int)Key.LeftAlt] = Rl.KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = Rl.KeyboardKey.RightAlt;
+        map[(int)Key.Home] = Rl.KeyboardKey.Home;
+        map[(int)Key.End] = Rl.KeyboardKey.End;
+        map[(int)Key.PageUp] = Rl.KeyboardKey.PageUp;
+        map[(int)Key.PageDown] = Rl.KeyboardKey.PageDown;
+        map[(int)Key.Minus] = Rl.KeyboardKey.Minus;
+        map[(int)Key.Equals] = Rl.KeyboardKey.Equal;
+        map[(int)Key.Period] = Rl.KeyboardKey.Period;
+        map[(int)Key.Comma] = Rl.KeyboardKey.Comma;
+        map[(int)Key.Slash] = Rl.KeyboardKey.Slash;
+        return map;
+    }
+}

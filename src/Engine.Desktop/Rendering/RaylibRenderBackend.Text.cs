@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Desktop.Rendering;
+
+public sealed partial class RaylibRenderBackend
+{
+    private Rl.Font _font;
+    private bool _fontOwned;
+    private bool _fontLoaded;
+    private int _fontVersion = -1;
+    private int _lastRebuildFrame = -1;
+    private bool _missingReported;
+
+    /// <summary>True when the game font was loaded; false when the built-in font stands in.</summary>
+    public bool HasGameFont => _fontOwned;
+
+    /// <summary>Glyphs in the current atlas.</summary>
+    public int AtlasGlyphCount => _fontLoaded ? _font.GlyphCount : 0;
+
+    public override void DrawGlyph(int codepoint, Vector2 position, float size, Color color)
+    {
+        Need(codepoint);
+        var top = new Vector2(position.X, Screen.Height - position.Y - size);
+        DrawTextCodepoint(_font, codepoint, top, size, RaylibConvert.ToRl(color));
+    }
+
+    public override unsafe float GlyphAdvance(int codepoint, float size)
+    {
+        Need(codepoint);
+        int i = GetGlyphIndex(_font, codepoint);
+        float adv = _font.Glyphs[i].AdvanceX;
+        if (adv <= 0f) adv = _font.Recs[i].Width;
+        return adv * size / _font.BaseSize;
+    }
+
+    /// <summary>Makes sure the atlas is loaded and, at most once per frame, rebuilt with newly required characters.</summary>
+    private void Need(int codepoint)
+    {
+        if (codepoint >= 0x20 && !FontAtlas.Contains(codepoint)) FontAtlas.Require(char.ConvertFromUtf32(codepoint));
+        if (_fontLoaded && (_fontVersion == FontAtlas.Version || _lastRebuildFrame == Time.FrameCount || !_fontOwned)) return;
+        LoadAtlas();
+    }
+
+    private void LoadAtlas()
+    {
+        _lastRebuildFrame = Time.FrameCount;
+        _fontVersion = FontAtlas.Version;
+        var path = FontAtlas.ResolveFontPath();
+        if (!File.Exists(path))
+        {
+            if (!_missingReported)
+            {
+                Services.Log.Warning($"Font file not found: {path}; texts use the built-in font, which has Latin letters only");
+                _missingReported = true;
+            }
+            UnloadFontIfOwned();
+            _font = GetFontDefault();
+            _fontLoaded = true;
+            return;
+        }
+        var cps = FontAtlas.Codepoints;
+        var array = new int[cps.Count];
+        for (int i = 0; i < array.Length; i++) array[i] = cps[i];
+        var font = LoadFontEx(path, FontAtlas.RasterSize, array, array.Length);
+        if (!IsFontValid(font) || font.GlyphCount == 0)
+        {
+            Services.Log.Warning($"Font file could not be read: {path}; texts use the built-in font");
+            UnloadFontIfOwned();
+            _font = GetFontDefault();
+            _fontLoaded = true;
+            return;
+        }
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, Rl.TextureFilter.Trilinear);
+        UnloadFontIfOwned();
+        _font = font;
+        _fontOwned = true;
+        _fontLoaded = true;
+    }
+
+    private void UnloadFontIfOwned()
+    {
+        if (!_fontOwned) return;
+        Raylib_cs.Rlgl.DrawRenderBatchActive(); // queued glyphs still use the old atlas
+        UnloadFont(_font);
+        _fontOwned = false;
+        _fontLoaded = false;
+    }
+}
