@@ -14,7 +14,7 @@ public sealed partial class AudioSystem : IEngineSystem
     /// <summary>The output rate when nothing else is chosen.</summary>
     public const int DefaultSampleRate = 44100;
 
-    private static bool _announcedSilent;
+    private bool _announcedSilent;
 
     private readonly List<AudioSource> _mainSources = new(32);
     private readonly List<OneShotVoice> _oneShots = new(64);
