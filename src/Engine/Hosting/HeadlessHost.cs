@@ -5,9 +5,18 @@ namespace Engine.Hosting;
 /// <summary>Runs the frame loop without a window: tests, simulations and the --headless mode.</summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(IClock? clock = null) => Clock = clock ?? new ManualClock();
+    /// <param name="clock">The frame interval source (1/60 s frames when omitted).</param>
+    /// <param name="world">The world to step; the calling thread's current world when omitted.</param>
+    public HeadlessHost(IClock? clock = null, EngineWorld? world = null)
+    {
+        Clock = clock ?? new ManualClock();
+        World = world;
+    }
 
     public IClock Clock { get; }
+
+    /// <summary>The world this host steps, or null for whichever is current on the calling thread.</summary>
+    public EngineWorld? World { get; }
 
     /// <summary>Frames run by this host.</summary>
     public int FramesRun { get; private set; }
@@ -15,10 +24,18 @@ public sealed class HeadlessHost
     /// <summary>Runs <paramref name="frames"/> frames, each <paramref name="dt"/> seconds long (the clock's interval when omitted).</summary>
     public void Step(int frames = 1, float? dt = null)
     {
-        for (int i = 0; i < frames; i++)
+        var scope = World != null ? EngineWorld.Enter(World) : default;
+        try
         {
-            FrameLoop.RunFrame(dt ?? Clock.NextDelta());
-            FramesRun++;
+            for (int i = 0; i < frames; i++)
+            {
+                FrameLoop.RunFrame(dt ?? Clock.NextDelta());
+                FramesRun++;
+            }
+        }
+        finally
+        {
+            if (World != null) scope.Dispose();
         }
     }
 
