@@ -3,7 +3,7 @@ using Engine.Services;
 using QBN;
 using VK;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 public sealed class SDebugTests : EngineTestBase
 {
