@@ -41,8 +41,14 @@ internal sealed class PhysicsBody
     /// <summary>The physics side moved the body (position set, move-to-position): the transform follows after the step.</summary>
     public bool PoseFromPhysics;
 
+    /// <summary>A move-to-position was asked for since the last step.</summary>
     public bool HasMoveTarget;
-    public Vector3 MoveTarget;
+
+    /// <summary>
+    /// The asked move, from the transform's position at the last sync: a transform move made by code after the
+    /// request carries the target along instead of dropping it.
+    /// </summary>
+    public Vector3 MoveOffset;
 
     public PhysicsBody(PhysicsWorld world, JBody body, Transform transform, Rigidbody? owner, Collider? staticCollider, BodyKind kind)
     {
@@ -98,8 +104,9 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// Takes a move of the transform made by code since the last sync: the body jumps to the new pose,
-    /// and a move-to-position asked for before that move is dropped (the later request wins).
+    /// Takes a move of the transform made by code since the last sync: the body jumps to the new pose, plus the
+    /// offset of a move-to-position asked for before that move (a dynamic body, which jumped at the request, jumps
+    /// there again; a kinematic one still travels the offset during the step).
     /// </summary>
     public void SyncFromTransform()
     {
@@ -115,12 +122,25 @@ internal sealed class PhysicsBody
         }
         _syncedPosition = pos;
         _syncedRotation = rot;
-        HasMoveTarget = false;
         // a static library body is not tested against sleeping bodies, so a collider that moves becomes
         // kinematic inside the library; the contact rules still treat it as static
         if (Kind == BodyKind.Static && Body.MotionType == MotionType.Static) World.SetMotionType(Body, MotionType.Kinematic);
-        PlaceAt(pos, rot);
+        PlaceAt(HasMoveTarget && Kind == BodyKind.Dynamic ? pos + MoveOffset : pos, rot);
         CheckScale();
+    }
+
+    /// <summary>
+    /// Asks for the transform's origin to stand at <paramref name="target"/> after the next step: a dynamic body
+    /// jumps there at once, a kinematic one travels there during the step.
+    /// </summary>
+    public void RequestMove(Vector3 target)
+    {
+        SyncFromTransform();
+        MoveOffset = target - _syncedPosition;
+        HasMoveTarget = true;
+        if (Kind != BodyKind.Dynamic) return;
+        PlaceAt(target, Rotation);
+        PoseFromPhysics = true;
     }
 
     /// <summary>Writes the simulated pose to the transform.</summary>
@@ -133,13 +153,14 @@ internal sealed class PhysicsBody
         MarkSynced();
     }
 
-    /// <summary>Before the library steps: a pending move-to-position becomes the velocity that covers it in <paramref name="dt"/>.</summary>
+    /// <summary>Before the library steps: a kinematic body's pending move-to-position becomes the velocity that covers it in <paramref name="dt"/>.</summary>
     public void BeginStep(float dt)
     {
         SyncFromTransform();
-        if (!HasMoveTarget) return;
+        if (!HasMoveTarget || Kind == BodyKind.Dynamic) return;
         var rot = Body.Orientation.ToNumerics();
-        var target = Offset == Vector3.Zero ? MoveTarget : MoveTarget + Vector3.Transform(Offset, rot);
+        var target = _syncedPosition + MoveOffset;
+        if (Offset != Vector3.Zero) target += Vector3.Transform(Offset, rot);
         Body.Velocity = ((target - Body.Position.ToNumerics()) / dt).ToJitter();
     }
 
@@ -149,7 +170,7 @@ internal sealed class PhysicsBody
         if (HasMoveTarget)
         {
             HasMoveTarget = false;
-            Body.Velocity = default;
+            if (Kind != BodyKind.Dynamic) Body.Velocity = default;
             PoseFromPhysics = true;
         }
         if (PoseFromPhysics || (Kind == BodyKind.Dynamic && Body.IsActive))

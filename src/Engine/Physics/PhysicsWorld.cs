@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         var rb = body.Owner!;
         body.Kind = rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+        body.HasMoveTarget = false; // a pending move was asked for the other kind
         if (body.Kind == BodyKind.Kinematic)
         {
             SetMotionType(body.Body, MotionType.Kinematic);
@@ -127,10 +128,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             body.Body.AngularVelocity = default;
         }
         else
-        {
-            body.HasMoveTarget = false;
             SetMotionType(body.Body, MotionType.Dynamic);
-        }
         ApplyConstraints(body);
     }
 

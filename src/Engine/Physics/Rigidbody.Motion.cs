@@ -57,8 +57,9 @@ public sealed partial class Rigidbody
 
     /// <summary>
     /// Moves the body to <paramref name="position"/>: a kinematic body travels there during the next step and
-    /// pushes dynamic bodies on its way; a dynamic body jumps there at once. A later move of the transform by code,
-    /// before that step, wins over it.
+    /// pushes dynamic bodies on its way; a dynamic body jumps there at once. A move of the transform by code after
+    /// this call, before that step, carries the target along: the body ends at the transform's new position plus
+    /// (<paramref name="position"/> − the position at this call). A later call or a set of <see cref="Position"/> replaces it.
     /// </summary>
     public void MovePosition(Vector3 position)
     {
@@ -67,15 +68,7 @@ public sealed partial class Rigidbody
             Transform.Position = position;
             return;
         }
-        b.SyncFromTransform();
-        if (b.Kind == BodyKind.Dynamic)
-        {
-            b.PlaceAt(position, b.Rotation);
-            b.PoseFromPhysics = true;
-            return;
-        }
-        b.MoveTarget = position;
-        b.HasMoveTarget = true;
+        b.RequestMove(position);
     }
 
     /// <summary>Linear velocity in world units per second; only a dynamic body takes a new value (a kinematic one keeps moving by code).</summary>

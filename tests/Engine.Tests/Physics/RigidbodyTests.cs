@@ -240,22 +240,39 @@ public class RigidbodyTests
         Near(new Vector3(0f, 3f, 0f), rb.Position);
     }
 
-    [Fact]
-    public void TransformMoveAfterMovePosition_WinsOverIt_AndAMovePositionAfterATransformMoveWins()
+    [Theory]
+    [InlineData(TestBody.Kinematic)]
+    [InlineData(TestBody.Dynamic)]
+    public void TransformMoveAfterMovePosition_CarriesTheMoveAlong_AndAMovePositionAfterATransformMoveWins(TestBody kind)
     {
         var scene = new PhysicsScene();
-        var go = PhysicsScene.Box("box", TestBody.Kinematic, Vector3.Zero);
+        var go = PhysicsScene.Box("box", kind, Vector3.Zero, gravity: false);
         var rb = go.GetComponent<Rigidbody>()!;
 
+        // asked to move 1 along x, then its transform is moved by code 2 along z in the same step: both count
         rb.MovePosition(new Vector3(1f, 0f, 0f));
         go.Transform.Position = new Vector3(0f, 0f, 2f);
         scene.Run(1);
-        Near(new Vector3(0f, 0f, 2f), go.Transform.Position);
+        Near(new Vector3(1f, 0f, 2f), go.Transform.Position);
+
+        // a relative transform move (the usual follow code) adds to the move as well
+        rb.MovePosition(new Vector3(1.5f, 0f, 2f));
+        go.Transform.Position += new Vector3(0.25f, 0f, 0f);
+        go.Transform.Position += new Vector3(0.25f, 0f, 0f);
+        scene.Run(1);
+        Near(new Vector3(2f, 0f, 2f), go.Transform.Position);
 
         go.Transform.Position = new Vector3(0f, 0f, 3f);
         rb.MovePosition(new Vector3(1f, 0f, 3f));
         scene.Run(1);
         Near(new Vector3(1f, 0f, 3f), go.Transform.Position);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+
+        // a position set after the request replaces it, and the next step asks nothing
+        rb.MovePosition(new Vector3(9f, 0f, 3f));
+        rb.Position = new Vector3(0f, 0f, 4f);
+        scene.Run(2);
+        Near(new Vector3(0f, 0f, 4f), go.Transform.Position);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Audio;
+namespace Game.Tests.audio;
 
 public class AudioManagerAllocationTests : AudioRig
 {

@@ -2,7 +2,7 @@ using Assert = Xunit.Assert;
 using Engine.Audio;
 using VK;
 
-namespace Game.Tests.Audio;
+namespace Game.Tests.audio;
 
 public class AudioManagerBgmTests : AudioRig
 {

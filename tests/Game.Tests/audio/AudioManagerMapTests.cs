@@ -1,7 +1,7 @@
 using Assert = Xunit.Assert;
 using Engine.Core;
 
-namespace Game.Tests.Audio;
+namespace Game.Tests.audio;
 
 public class AudioManagerMapTests : AudioRig
 {

@@ -1,9 +1,9 @@
 using Engine.Audio;
 using Engine.Core;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using VK;
 
-namespace Game.Tests.Audio;
+namespace Game.Tests.audio;
 
 /// <summary>An audio manager whose key requests are recorded before they are served.</summary>
 public sealed class RecordingAudioManager : AudioManager

@@ -3,7 +3,7 @@ using Engine.Audio;
 using Engine.Core;
 using VK;
 
-namespace Game.Tests.Audio;
+namespace Game.Tests.audio;
 
 public class AudioTriggerTests : AudioRig
 {

@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using Engine.Services;
 using VK;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 public sealed class BuildManifestTests : IDisposable
 {

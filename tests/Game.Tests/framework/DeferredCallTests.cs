@@ -1,9 +1,9 @@
 using Assert = Xunit.Assert;
 using Engine.Core;
-using Game.Tests.Util;
+using Game.Tests.util;
 using VK;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 public sealed class DeferredCallTests : EngineTestBase
 {

@@ -2,7 +2,7 @@ using Assert = Xunit.Assert;
 using Engine.Core;
 using VK;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 public sealed class PersistentProbe : DontDestroyManager<PersistentProbe>
 {

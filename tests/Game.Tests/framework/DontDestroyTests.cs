@@ -2,7 +2,7 @@ using Assert = Xunit.Assert;
 using Engine.Core;
 using VK;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 // The kept-class list lasts for the whole process, so this class is used by one test only.
 public sealed class KeptByClassProbe : Behaviour { }

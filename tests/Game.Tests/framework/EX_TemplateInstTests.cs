@@ -1,10 +1,10 @@
 using Assert = Xunit.Assert;
 using System.Numerics;
 using Engine.Core;
-using Game.Tests.Util;
+using Game.Tests.util;
 using QBN;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 public class EX_TemplateInstTests : EngineTestBase
 {

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Services;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 /// <summary>A fresh engine world, a headless host and a log recorder for each test.</summary>
 public abstract class EngineTestBase : IDisposable

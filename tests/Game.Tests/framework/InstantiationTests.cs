@@ -2,11 +2,11 @@ using Assert = Xunit.Assert;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Game.Tests.Util;
+using Game.Tests.util;
 using EX_TemplateInst = QBN.EX_TemplateInst;
 using VK;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 public sealed class InstantiationTests : EngineTestBase
 {

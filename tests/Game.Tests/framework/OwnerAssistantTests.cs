@@ -2,7 +2,7 @@ using Assert = Xunit.Assert;
 using Engine.Core;
 using QBN;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 public sealed class ProbeHolder : AssistantHolder
 {

@@ -3,7 +3,7 @@ using Engine.Services;
 using QBN;
 using VK;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 public sealed class SDebugTests : EngineTestBase
 {
@@ -171,5 +171,21 @@ public sealed class SDebugTests : EngineTestBase
         EX_Log.isLogEnabled = false;
         EX_Log.Warning(EX_Log.Log.Check, "hidden");
         Assert.Empty(Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void EachFacade_HasItsOwnGate()
+    {
+        SDebug.isLogEnabled = false;
+        EX_Log.Info(EX_Log.Log.Check, "game");
+        SDebug.Info(SLog.Check, "framework");
+        EX_Log.isLogEnabled = false;
+        SDebug.isLogEnabled = true;
+        EX_Log.Warning(EX_Log.Log.Check, "game off");
+        SDebug.Warning(SLog.Check, "framework on");
+
+        Assert.Equal(["[Orvane][Check] game"], Messages(LogLevel.Info));
+        Assert.Equal(["[Orvane][Check] framework on"], Messages(LogLevel.Warning));
+        Assert.Equal(2, FileLines.Length);
     }
 }

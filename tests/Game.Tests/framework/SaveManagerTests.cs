@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using VK;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 public sealed class FixtureSave : SaveData<FixtureSave>
 {

@@ -1,6 +1,6 @@
 using Engine.Services;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 /// <summary>Points the persistent data and cache folders at fresh temporary folders for one test.</summary>
 public sealed class TempDataFolder : IDisposable

@@ -1,7 +1,7 @@
 using Assert = Xunit.Assert;
 using VK;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.framework;
 
 public sealed class VKGlobalSettingsTests : IDisposable
 {

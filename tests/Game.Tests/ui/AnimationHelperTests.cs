@@ -1,10 +1,10 @@
 using Engine.Animation;
 using Engine.Core;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>Animator companions: event forwarding, idle tests, state hooks and colour fades.</summary>
 public class AnimationHelperTests : EngineTestBase

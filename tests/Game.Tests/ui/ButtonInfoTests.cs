@@ -3,7 +3,7 @@ using Engine.UI;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>The description's steps and the activator they switch.</summary>
 public class ButtonInfoTests : ButtonRig

@@ -4,14 +4,14 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Tests.Audio;
-using Game.Tests.Framework;
+using Game.Tests.audio;
+using Game.Tests.framework;
 using VK;
 using VK.ODButtonSOs;
 
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>
 /// A 1080 × 1920 screen with one unscaled canvas (canvas units are pixels), a virtual pointer, a recording audio

@@ -2,7 +2,7 @@ using VK;
 using VK.ODButtonSOs;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>Slot look-up of the button sound sets and the per-slot fallback of an override.</summary>
 public class ButtonSoundSetTests

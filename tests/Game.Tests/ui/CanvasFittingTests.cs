@@ -2,11 +2,11 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>Camera and canvas fitting on the reference screen, a taller phone and a wider tablet.</summary>
 public class CanvasFittingTests : EngineTestBase

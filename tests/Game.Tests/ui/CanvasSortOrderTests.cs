@@ -1,11 +1,11 @@
 using Engine.Core;
 using Engine.Services;
 using Engine.UI;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>The named layer table, its numbering, ids and dropdown, and canvases taking their layer's number.</summary>
 public class CanvasSortOrderTests : EngineTestBase

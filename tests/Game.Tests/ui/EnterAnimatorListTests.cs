@@ -3,7 +3,7 @@ using Engine.Core;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>The staged entrance of plain animators.</summary>
 public class EnterAnimatorListTests : ButtonRig

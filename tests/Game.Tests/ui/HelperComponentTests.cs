@@ -3,11 +3,11 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>Text groups, visibility switches, movers and scene hooks.</summary>
 public class HelperComponentTests : EngineTestBase

@@ -4,7 +4,7 @@ using Engine.Core;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>Staged entrances of both lists and the toggle operations of a button list.</summary>
 public class ODButtonListTests : ButtonRig

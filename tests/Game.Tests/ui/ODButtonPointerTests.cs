@@ -4,7 +4,7 @@ using VK;
 
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>Pointer sequences on a standalone button: presses, long holds, slides and their sounds and looks.</summary>
 public class ODButtonPointerTests : ButtonRig

@@ -4,7 +4,7 @@ using Engine.Core;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>The usable flag, the lock, the toggle selection looks, the owner look-up and the override step.</summary>
 public class ODButtonStateTests : ButtonRig

@@ -2,7 +2,7 @@ using Engine.Core;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.ui;
 
 /// <summary>The chosen member of a toggle list under the pointer, with and without clicks on the chosen one.</summary>
 public class ToggleListMemberTests : ButtonRig

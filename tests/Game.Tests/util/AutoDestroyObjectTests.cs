@@ -1,9 +1,9 @@
 using Assert = Xunit.Assert;
 using Engine.Core;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using QBN;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class AutoDestroyObjectTests : EngineTestBase
 {

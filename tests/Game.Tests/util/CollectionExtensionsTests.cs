@@ -2,7 +2,7 @@ using Assert = Xunit.Assert;
 using Engine.Services;
 using QBN;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 // Both twins are walked through the same table; where they differ the test names say so.
 public class CollectionExtensionsTests

@@ -2,7 +2,7 @@ using Assert = Xunit.Assert;
 using QBN;
 using VK;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class EX_MathTests
 {

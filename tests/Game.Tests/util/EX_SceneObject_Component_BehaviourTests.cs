@@ -1,11 +1,11 @@
 using Assert = Xunit.Assert;
 using System.Numerics;
 using Engine.Core;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using QBN;
 using VK;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public sealed class PlainProbe : Behaviour { }
 

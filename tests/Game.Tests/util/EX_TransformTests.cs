@@ -1,10 +1,10 @@
 using Assert = Xunit.Assert;
 using System.Numerics;
 using Engine.Core;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using QBN;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class EX_TransformTests : EngineTestBase
 {

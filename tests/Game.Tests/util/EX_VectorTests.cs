@@ -2,7 +2,7 @@ using Assert = Xunit.Assert;
 using System.Numerics;
 using QBN;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class EX_VectorTests
 {

@@ -2,7 +2,7 @@ using Assert = Xunit.Assert;
 using System.Numerics;
 using VK;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class NormV2Tests
 {
@@ -39,12 +39,26 @@ public class NormV2Tests
         Assert.Equal(0.8f, h.y);
     }
 
-    [Fact]
-    public void SubnormalInput_StillNormalises()
+    // x² + y² overflows (huge) or underflows (tiny) in single precision; the direction must come out all the same
+    [Theory]
+    [InlineData(1e20f, 1e20f, 0.70710677f, 0.70710677f)]
+    [InlineData(-3e19f, 4e19f, -0.6f, 0.8f)]
+    [InlineData(3e38f, 0f, 1f, 0f)]
+    [InlineData(0f, -3e38f, 0f, -1f)]
+    [InlineData(float.MaxValue, float.MaxValue, 0.70710677f, 0.70710677f)]
+    [InlineData(1e-40f, 0f, 1f, 0f)]
+    [InlineData(-3f * float.Epsilon, 4f * float.Epsilon, -0.6f, 0.8f)]
+    [InlineData(1e-20f, 1e-20f, 0.70710677f, 0.70710677f)]
+    public void HugeAndTinyInput_StillNormalise(float x, float y, float ex, float ey)
     {
-        var h = new HardNormV2(1e-40f, 0f);
-        Assert.Equal(1f, h.x, 5);
-        Assert.Equal(0f, h.y);
+        var h = new HardNormV2(x, y);
+        var s = new SoftNormV2(x, y);
+        foreach (var (nx, ny) in new[] { (h.x, h.y), (s.x, s.y) })
+        {
+            Assert.Equal(ex, nx, 6);
+            Assert.Equal(ey, ny, 6);
+            Assert.Equal(1f, nx * nx + ny * ny, 6);
+        }
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Assert = Xunit.Assert;
 using QBN;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class RandomTests
 {

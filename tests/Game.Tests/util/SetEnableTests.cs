@@ -2,11 +2,11 @@ using Assert = Xunit.Assert;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using QBN;
 using VK;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class SetEnableTests : EngineTestBase
 {

@@ -1,7 +1,7 @@
 using Assert = Xunit.Assert;
 using VK;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class SignMassTests
 {

@@ -1,8 +1,8 @@
 using Assert = Xunit.Assert;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using VK;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class UtilMathTests : EngineTestBase
 {

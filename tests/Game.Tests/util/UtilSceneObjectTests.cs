@@ -3,10 +3,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using VK;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public sealed class ActivationCounter : Behaviour
 {

@@ -1,8 +1,8 @@
 using Assert = Xunit.Assert;
 using Engine.Core;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class UtilTests : EngineTestBase
 {

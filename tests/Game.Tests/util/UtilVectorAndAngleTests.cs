@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine.Rendering;
 using VK;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class UtilVectorAndAngleTests
 {

@@ -2,7 +2,7 @@ using Assert = Xunit.Assert;
 using System.Numerics;
 using VK;
 
-namespace Game.Tests.Util;
+namespace Game.Tests.util;
 
 public class V2Tests
 {

@@ -1,11 +1,11 @@
 using VK;
-using EngineLog = Engine.Services.Log;
 
 namespace QBN;
 
 /// <summary>
-/// The game's twin of the framework's <see cref="SDebug"/>: the same prefix, levels and file, with the game's own
-/// category enumeration <see cref="Log"/> and without the profiling operations.
+/// The game's twin of the framework's <see cref="SDebug"/>, a facade on the same category logger: the same prefix,
+/// levels and file, with the game's own category enumeration <see cref="Log"/>, its own gate and without the
+/// profiling operations.
 /// </summary>
 public static class EX_Log
 {
@@ -23,53 +23,32 @@ public static class EX_Log
 
     private static readonly List<string> _profile = new();
 
+    private static readonly CategoryLog<Log> Logger = new(() => isLogEnabled, _profile);
+
     /// <summary>Kept alike to the framework's profile list; the game prints no profiles.</summary>
     public static IReadOnlyList<string> profile => _profile;
 
     /// <summary>Logs at information level and appends to the file, when enabled.</summary>
-    public static void Info(Log type, object? obj, string? subType = null)
-    {
-        if (!isLogEnabled) return;
-        string msg = DiagnosticsLog.Message(type.ToString(), obj, subType);
-        EngineLog.Info(msg);
-        DiagnosticsLog.AppendToFile(msg);
-    }
+    public static void Info(Log type, object? obj, string? subType = null) => Logger.Info(type, obj, subType);
 
     /// <summary>Logs a table column by column, as <see cref="Info(Log, object, string)"/> does.</summary>
-    public static void Info(Log type, string[,]? table, string? subType = null)
-    {
-        if (!isLogEnabled) return;
-        // A bare null binds to this overload; it means "no object", not an empty table.
-        Info(type, table is null ? null : (object)DiagnosticsLog.Table(table), subType);
-    }
+    public static void Info(Log type, string[,]? table, string? subType = null) => Logger.Info(type, table, subType);
 
     /// <summary>Logs at warning level and appends to the file, when enabled.</summary>
-    public static void Warning(Log type, object? obj, string? subType = null)
-    {
-        if (!isLogEnabled) return;
-        string msg = DiagnosticsLog.Message(type.ToString(), obj, subType);
-        EngineLog.Warning(msg);
-        DiagnosticsLog.AppendToFile(msg);
-    }
+    public static void Warning(Log type, object? obj, string? subType = null) => Logger.Warning(type, obj, subType);
 
     /// <summary>Logs at error level, enabled or not; not written to the file.</summary>
-    public static void Error(Log type, object? obj, string? subType = null) =>
-        EngineLog.Error(DiagnosticsLog.Message(type.ToString(), obj, subType));
+    public static void Error(Log type, object? obj, string? subType = null) => Logger.Error(type, obj, subType);
 
     /// <summary>Logs at information level, enabled or not; not written to the file.</summary>
-    public static void ForceInfo(Log type, object? obj, string? subType = null) =>
-        EngineLog.Info(DiagnosticsLog.Message(type.ToString(), obj, subType));
+    public static void ForceInfo(Log type, object? obj, string? subType = null) => Logger.ForceInfo(type, obj, subType);
 
     /// <summary>The same as <see cref="ForceInfo"/>.</summary>
-    public static void Insist(Log type, object? obj, string? subType = null) =>
-        EngineLog.Info(DiagnosticsLog.Message(type.ToString(), obj, subType));
+    public static void Insist(Log type, object? obj, string? subType = null) => Logger.ForceInfo(type, obj, subType);
 
     /// <summary>Puts "category: obj" with the value <paramref name="text"/> into the editor's watch list, when enabled.</summary>
-    public static void Watch(Log type, object? obj, string? text)
-    {
-        if (isLogEnabled) DiagnosticsLog.Watch(type.ToString(), obj, text);
-    }
+    public static void Watch(Log type, object? obj, string? text) => Logger.Watch(type, obj, text);
 
     /// <summary>Appends one line to the log file, enabled or not.</summary>
-    public static void LoggingToFile(string msg) => DiagnosticsLog.AppendToFile(msg);
+    public static void LoggingToFile(string msg) => Logger.ToFile(msg);
 }

@@ -5,7 +5,7 @@ using Engine.Services;
 namespace VK;
 
 /// <summary>
-/// The line building, console output and log file that <see cref="SDebug"/> and the game's <c>EX_Log</c> share.
+/// The line building and log file under <see cref="CategoryLog{TCategory}"/>, the logger of <see cref="SDebug"/> and the game's <c>EX_Log</c>.
 /// Lines are "[Orvane][category]" + sub-key, then "[sub-category]" when there is one; the file gets information
 /// and warning lines, each after the bracketed local date and time.
 /// </summary>

@@ -1,11 +1,10 @@
-using Engine.Services;
-
 namespace VK;
 
 /// <summary>
 /// The framework's diagnostics log. Every line is "[Orvane][category]", optionally "[sub-category]", a space and
 /// the text. <see cref="Info(SLog, object, string)"/> and <see cref="Warning"/> also append the line to
 /// "/DebugLog.txt" in the persistent data folder; a file that cannot be written costs the line, not the game.
+/// A facade on the category logger that the game's <c>EX_Log</c> uses too.
 /// </summary>
 public static class SDebug
 {
@@ -17,66 +16,37 @@ public static class SDebug
 
     private static readonly List<string> _profile = new();
 
+    private static readonly CategoryLog<SLog> Logger = new(() => isLogEnabled, _profile);
+
     /// <summary>The sub-categories whose profile title line has been printed; only grows.</summary>
     public static IReadOnlyList<string> profile => _profile;
 
     /// <summary>Logs at information level and appends to the file, when enabled.</summary>
-    public static void Info(SLog type, object? obj, string? subType = null)
-    {
-        if (!isLogEnabled) return;
-        string msg = DiagnosticsLog.Message(type.ToString(), obj, subType);
-        Log.Info(msg);
-        DiagnosticsLog.AppendToFile(msg);
-    }
+    public static void Info(SLog type, object? obj, string? subType = null) => Logger.Info(type, obj, subType);
 
     /// <summary>Logs a table (first index rows, second columns) column by column, as <see cref="Info(SLog, object, string)"/> does.</summary>
-    public static void Info(SLog type, string[,]? table, string? subType = null)
-    {
-        if (!isLogEnabled) return;
-        // A bare null binds to this overload; it means "no object", not an empty table.
-        Info(type, table is null ? null : (object)DiagnosticsLog.Table(table), subType);
-    }
+    public static void Info(SLog type, string[,]? table, string? subType = null) => Logger.Info(type, table, subType);
 
     /// <summary>Logs at warning level and appends to the file, when enabled.</summary>
-    public static void Warning(SLog type, object? obj, string? subType = null)
-    {
-        if (!isLogEnabled) return;
-        string msg = DiagnosticsLog.Message(type.ToString(), obj, subType);
-        Log.Warning(msg);
-        DiagnosticsLog.AppendToFile(msg);
-    }
+    public static void Warning(SLog type, object? obj, string? subType = null) => Logger.Warning(type, obj, subType);
 
     /// <summary>Logs at error level, enabled or not; not written to the file.</summary>
-    public static void Error(SLog type, object? obj, string? subType = null) =>
-        Log.Error(DiagnosticsLog.Message(type.ToString(), obj, subType));
+    public static void Error(SLog type, object? obj, string? subType = null) => Logger.Error(type, obj, subType);
 
     /// <summary>Logs at information level, enabled or not; not written to the file.</summary>
-    public static void ForceInfo(SLog type, object? obj, string? subType = null) =>
-        Log.Info(DiagnosticsLog.Message(type.ToString(), obj, subType));
+    public static void ForceInfo(SLog type, object? obj, string? subType = null) => Logger.ForceInfo(type, obj, subType);
 
     /// <summary>The same as <see cref="ForceInfo"/>.</summary>
-    public static void Insist(SLog type, object? obj, string? subType = null) =>
-        Log.Info(DiagnosticsLog.Message(type.ToString(), obj, subType));
+    public static void Insist(SLog type, object? obj, string? subType = null) => Logger.ForceInfo(type, obj, subType);
 
     /// <summary>Puts "category: obj" with the value <paramref name="text"/> into the editor's watch list, when enabled.</summary>
-    public static void Watch(SLog type, object? obj, string? text)
-    {
-        if (isLogEnabled) DiagnosticsLog.Watch(type.ToString(), obj, text);
-    }
+    public static void Watch(SLog type, object? obj, string? text) => Logger.Watch(type, obj, text);
 
     /// <summary>Logs one aligned row: each value right-aligned in six characters, numbers with two decimals.</summary>
-    public static void Profile(SLog type, string? subType, params object?[] values)
-    {
-        if (isLogEnabled) Log.Info(DiagnosticsLog.ProfileLine(type.ToString(), subType, values));
-    }
+    public static void Profile(SLog type, string? subType, params object?[] values) => Logger.Profile(type, subType, values);
 
     /// <summary>Logs the title row of a profile once per sub-category for the life of the process.</summary>
-    public static void ProfileTitle(SLog type, string subType, params string[] titles)
-    {
-        if (!isLogEnabled || _profile.Contains(subType)) return;
-        _profile.Add(subType);
-        Log.Info(DiagnosticsLog.ProfileTitleLine(type.ToString(), subType, titles));
-    }
+    public static void ProfileTitle(SLog type, string subType, params string[] titles) => Logger.ProfileTitle(type, subType, titles);
 
     /// <summary><see cref="Profile"/> under <see cref="SLog.Check"/> with the type's simple name as sub-category.</summary>
     public static void CProfile(Type type, params object?[] values) => Profile(SLog.Check, type.Name, values);
@@ -85,7 +55,7 @@ public static class SDebug
     public static void CProfile(object obj, params object?[] values) => CProfile(obj.GetType(), values);
 
     /// <summary>Appends one line to the log file, enabled or not.</summary>
-    public static void LoggingToFile(string msg) => DiagnosticsLog.AppendToFile(msg);
+    public static void LoggingToFile(string msg) => Logger.ToFile(msg);
 
     /// <summary>Marks unfinished work in authoring; does nothing.</summary>
     public static void NOT_END_YET() { }

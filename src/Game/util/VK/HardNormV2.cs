@@ -9,7 +9,7 @@ namespace VK;
 [Serializable]
 public struct HardNormV2 : IEquatable<HardNormV2>
 {
-    private const float D = 0.70710677f;
+    private const float D = NormV2Math.D;
 
     /// <summary>(1, 0).</summary>
     public static readonly HardNormV2 RIGHT = Raw(1f, 0f);
@@ -53,16 +53,7 @@ public struct HardNormV2 : IEquatable<HardNormV2>
             this.y = 1f;
             return;
         }
-        float s = x * x + y * y;
-        if (s == 1f)
-        {
-            this.x = x;
-            this.y = y;
-            return;
-        }
-        float len = SoftNormV2.Length(x, y, s);
-        this.x = x / len;
-        this.y = y / len;
+        (this.x, this.y) = NormV2Math.Normalise(x, y);
     }
 
     /// <summary>A copy of <paramref name="n"/>, except that (0, 0) becomes (0, 1).</summary>
@@ -98,16 +89,16 @@ public struct HardNormV2 : IEquatable<HardNormV2>
     public readonly float degWorld => AsV2.degWorld;
 
     /// <summary>The UI angle: the z rotation of a UI element that points up at 0.</summary>
-    public readonly float deg_UI => rad_Math * Angle.Rad2Deg - 90f;
+    public readonly float deg_UI => NormV2Math.DegUI(rad_Math);
 
     /// <summary>The world angle in degrees, from <see cref="rad_Math"/>.</summary>
-    public readonly float deg_World => rad_Math * -Angle.Rad2Deg + 90f;
+    public readonly float deg_World => NormV2Math.DegWorld(rad_Math);
 
     /// <summary>The math angle in degrees, from <see cref="rad_Math"/>.</summary>
     public readonly float deg_Math => rad_Math * Angle.Rad2Deg;
 
     /// <summary>acos(x) with the sign of y (y = 0 counts as plus); assumes a unit vector.</summary>
-    public readonly float rad_Math => MathF.Acos(Math.Clamp(x, -1f, 1f)) * (y >= 0f ? 1f : -1f);
+    public readonly float rad_Math => NormV2Math.RadMath(x, y);
 
     /// <summary>The rotation angles (0, 0, <see cref="deg_UI"/>).</summary>
     public readonly Vector3 eulerAnglesUI => new(0f, 0f, deg_UI);
@@ -133,28 +124,26 @@ public struct HardNormV2 : IEquatable<HardNormV2>
     /// <summary>Turns this value counter-clockwise by <paramref name="rad"/> radians in place (not renormalised) and returns it.</summary>
     public HardNormV2 RotateRad(float rad)
     {
-        float c = MathF.Cos(rad), s = MathF.Sin(rad);
-        float nx = x * c - y * s, ny = x * s + y * c;
-        x = nx;
-        y = ny;
+        (x, y) = NormV2Math.Rotate(x, y, rad);
         return this;
     }
 
     /// <summary>Turns this value counter-clockwise by <paramref name="deg"/> degrees in place and returns it.</summary>
     public HardNormV2 RotateDeg(float deg) => RotateRad(deg * Angle.Deg2Rad);
 
-    public static implicit operator V2(HardNormV2 h) => new(h.x, h.y);
+    public static implicit operator V2(HardNormV2 h) => h.AsV2;
 
-    public static V2 operator +(HardNormV2 a, HardNormV2 b) => new(a.x + b.x, a.y + b.y);
-    public static V2 operator +(HardNormV2 a, V2 b) => new(a.x + b.x, a.y + b.y);
-    public static V2 operator +(V2 a, HardNormV2 b) => new(a.x + b.x, a.y + b.y);
-    public static V2 operator *(HardNormV2 a, float s) => new(a.x * s, a.y * s);
-    public static V2 operator *(float s, HardNormV2 a) => new(a.x * s, a.y * s);
-    public static V2 operator /(HardNormV2 a, float s) => new(a.x / s, a.y / s);
-    public static V2 operator /(float s, HardNormV2 a) => new(s / a.x, s / a.y);
+    // the arithmetic is V2's; each operator is declared here only because C# looks for operators on the operands' own types
+    public static V2 operator +(HardNormV2 a, HardNormV2 b) => a.AsV2 + b.AsV2;
+    public static V2 operator +(HardNormV2 a, V2 b) => a.AsV2 + b;
+    public static V2 operator +(V2 a, HardNormV2 b) => a + b.AsV2;
+    public static V2 operator *(HardNormV2 a, float s) => a.AsV2 * s;
+    public static V2 operator *(float s, HardNormV2 a) => s * a.AsV2;
+    public static V2 operator /(HardNormV2 a, float s) => a.AsV2 / s;
+    public static V2 operator /(float s, HardNormV2 a) => s / a.AsV2;
 
     /// <summary>Exact comparison.</summary>
-    public static bool operator ==(HardNormV2 a, HardNormV2 b) => a.x == b.x && a.y == b.y;
+    public static bool operator ==(HardNormV2 a, HardNormV2 b) => a.AsV2 == b.AsV2;
 
     /// <summary>Exact comparison.</summary>
     public static bool operator !=(HardNormV2 a, HardNormV2 b) => !(a == b);

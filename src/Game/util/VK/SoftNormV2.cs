@@ -9,7 +9,7 @@ namespace VK;
 [Serializable]
 public struct SoftNormV2 : IEquatable<SoftNormV2>
 {
-    private const float D = 0.70710677f;
+    private const float D = NormV2Math.D;
 
     /// <summary>(1, 0).</summary>
     public static readonly SoftNormV2 RIGHT = Raw(1f, 0f);
@@ -47,16 +47,13 @@ public struct SoftNormV2 : IEquatable<SoftNormV2>
     /// <summary>Soft normalisation of (x, y): zero stays zero; a vector of squared length exactly 1 is kept as given.</summary>
     public SoftNormV2(float x, float y)
     {
-        float s = x * x + y * y;
-        if ((x == 0f && y == 0f) || s == 1f)
+        if (x == 0f && y == 0f)
         {
             this.x = x;
             this.y = y;
             return;
         }
-        float len = Length(x, y, s);
-        this.x = x / len;
-        this.y = y / len;
+        (this.x, this.y) = NormV2Math.Normalise(x, y);
     }
 
     /// <summary>A copy of <paramref name="h"/>.</summary>
@@ -65,10 +62,6 @@ public struct SoftNormV2 : IEquatable<SoftNormV2>
         x = h.x;
         y = h.y;
     }
-
-    // Squares of subnormal components underflow to 0; measure those in double precision.
-    internal static float Length(float x, float y, float s) =>
-        s > 0f ? MathF.Sqrt(s) : (float)Math.Sqrt((double)x * x + (double)y * y);
 
     private static SoftNormV2 Raw(float x, float y)
     {
@@ -88,16 +81,16 @@ public struct SoftNormV2 : IEquatable<SoftNormV2>
     public readonly Vector2 AsVec3 => new(x, y);
 
     /// <summary>The UI angle: the z rotation of a UI element that points up at 0.</summary>
-    public readonly float deg_UI => rad_Math * Angle.Rad2Deg - 90f;
+    public readonly float deg_UI => NormV2Math.DegUI(rad_Math);
 
     /// <summary>The world angle in degrees, from <see cref="rad_Math"/>.</summary>
-    public readonly float deg_World => rad_Math * -Angle.Rad2Deg + 90f;
+    public readonly float deg_World => NormV2Math.DegWorld(rad_Math);
 
     /// <summary>The math angle in degrees, from <see cref="rad_Math"/>.</summary>
     public readonly float deg_Math => rad_Math * Angle.Rad2Deg;
 
     /// <summary>acos(x) with the sign of y (y = 0 counts as plus); π/2 for (0, 0).</summary>
-    public readonly float rad_Math => MathF.Acos(Math.Clamp(x, -1f, 1f)) * (y >= 0f ? 1f : -1f);
+    public readonly float rad_Math => NormV2Math.RadMath(x, y);
 
     /// <summary>The rotation angles (0, 0, <see cref="deg_UI"/>).</summary>
     public readonly Vector3 eulerAnglesUI => new(0f, 0f, deg_UI);
@@ -117,28 +110,26 @@ public struct SoftNormV2 : IEquatable<SoftNormV2>
     /// <summary>Turns this value counter-clockwise by <paramref name="rad"/> radians in place (not renormalised) and returns it.</summary>
     public SoftNormV2 RotateRad(float rad)
     {
-        float c = MathF.Cos(rad), s = MathF.Sin(rad);
-        float nx = x * c - y * s, ny = x * s + y * c;
-        x = nx;
-        y = ny;
+        (x, y) = NormV2Math.Rotate(x, y, rad);
         return this;
     }
 
     /// <summary>Turns this value counter-clockwise by <paramref name="deg"/> degrees in place and returns it.</summary>
     public SoftNormV2 RotateDeg(float deg) => RotateRad(deg * Angle.Deg2Rad);
 
-    public static implicit operator V2(SoftNormV2 n) => new(n.x, n.y);
+    public static implicit operator V2(SoftNormV2 n) => n.AsV2;
 
-    public static V2 operator +(SoftNormV2 a, SoftNormV2 b) => new(a.x + b.x, a.y + b.y);
-    public static V2 operator +(SoftNormV2 a, V2 b) => new(a.x + b.x, a.y + b.y);
-    public static V2 operator +(V2 a, SoftNormV2 b) => new(a.x + b.x, a.y + b.y);
-    public static V2 operator *(SoftNormV2 a, float s) => new(a.x * s, a.y * s);
-    public static V2 operator *(float s, SoftNormV2 a) => new(a.x * s, a.y * s);
-    public static V2 operator /(SoftNormV2 a, float s) => new(a.x / s, a.y / s);
-    public static V2 operator /(float s, SoftNormV2 a) => new(s / a.x, s / a.y);
+    // the arithmetic is V2's; each operator is declared here only because C# looks for operators on the operands' own types
+    public static V2 operator +(SoftNormV2 a, SoftNormV2 b) => a.AsV2 + b.AsV2;
+    public static V2 operator +(SoftNormV2 a, V2 b) => a.AsV2 + b;
+    public static V2 operator +(V2 a, SoftNormV2 b) => a + b.AsV2;
+    public static V2 operator *(SoftNormV2 a, float s) => a.AsV2 * s;
+    public static V2 operator *(float s, SoftNormV2 a) => s * a.AsV2;
+    public static V2 operator /(SoftNormV2 a, float s) => a.AsV2 / s;
+    public static V2 operator /(float s, SoftNormV2 a) => s / a.AsV2;
 
     /// <summary>Exact comparison.</summary>
-    public static bool operator ==(SoftNormV2 a, SoftNormV2 b) => a.x == b.x && a.y == b.y;
+    public static bool operator ==(SoftNormV2 a, SoftNormV2 b) => a.AsV2 == b.AsV2;
 
     /// <summary>Exact comparison.</summary>
     public static bool operator !=(SoftNormV2 a, SoftNormV2 b) => !(a == b);

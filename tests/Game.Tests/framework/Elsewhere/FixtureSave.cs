@@ -1,4 +1,4 @@
-namespace Game.Tests.Framework.Elsewhere;
+namespace Game.Tests.framework.Elsewhere;
 
 // Same simple name as the save class of the main tests, in another namespace.
 public sealed class FixtureSave

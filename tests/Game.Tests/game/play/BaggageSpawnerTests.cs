@@ -49,6 +49,13 @@ public sealed class BaggageSpawnerTests : PlayTestBase
     }
 
     [Fact]
+    public void WeightedDrawOfExactlyOne_WithTheScenesOwnTuning_ChoosesTheLastOrdinaryTemplate()
+    {
+        LoadQuietPlayScene();
+        Assert.Same(Spawner.pfBaggages[^1], Spawner.PickWeighted(1f));
+    }
+
+    [Fact]
     public void BeforeTheStart_EveryPieceIsOrdinaryAndLandsNearAnEdge()
     {
         LoadQuietPlayScene();

@@ -91,6 +91,27 @@ public sealed class Baggage_PickedupTests : PlayTestBase
         Assert.Equal(0.992f, stacked.Transform.LocalPosition.X, 3);
     }
 
+    // Hero jumping right by 1 under three pieces with rest offset 0. Each piece closes 80 % of its gap to the body
+    // below (as that body stands before the step) and hands 80 % of its own correction to the piece above, which
+    // the piece above adds to its own correction in the same step. Without the hand-over (rate 0) the gaps close
+    // one by one: 0.8, 0.64, 0.512. With it the second piece overshoots (0.64 + 0.8 × 0.8) and swings back next step.
+    [Theory]
+    [InlineData(0f, new[] { 0.8f, 0.64f, 0.512f }, new[] { 0.96f, 0.896f, 0.8192f })]
+    [InlineData(0.8f, new[] { 0.8f, 1.28f, 1.024f }, new[] { 0.96f, 1.152f, 0.8192f })]
+    public void HeroJumpingRight_EachPieceHandsItsShareOfTheCorrectionToThePieceAbove(
+        float childRate, float[] afterOneStep, float[] afterTwoSteps)
+    {
+        LoadQuietPlayScene();
+        var pieces = Enumerable.Range(0, 3).Select(i => CatchNow(Spawner.pfBaggages[i])).ToList();
+        LandAll();
+        BaggageManager.Ins!.pickUpChildSpeedRate = childRate;
+        Hero.Transform.LocalPosition += new Vector3(1f, 0f, 0f);
+        Steps(1);
+        Assert.Equal(afterOneStep, pieces.Select(p => MathF.Round(p.Transform.Position.X, 4)));
+        Steps(1);
+        Assert.Equal(afterTwoSteps, pieces.Select(p => MathF.Round(p.Transform.Position.X, 4)));
+    }
+
     [Fact]
     public void HeroMoving_TheSwayGrowsWithHeight()
     {

@@ -7,7 +7,7 @@ using Engine.Services;
 using QBN;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.content;
+namespace Game.Tests.content.play;
 
 /// <summary>A fact that opens a window; skipped, with the reason, when there is no display.</summary>
 public sealed class WindowFactAttribute : FactAttribute

@@ -3,10 +3,11 @@ using Engine.Input;
 using Engine.Services;
 using Engine.Services.Analytics;
 using Engine.UI;
+using Game.Tests.game.flow;
 using QBN;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.game.flow;
+namespace Game.Tests.content.play;
 
 /// <summary>Whole games on the real play scene, driven through the pointer as a player would.</summary>
 public sealed class PlaySceneGameTests : FlowTestBase

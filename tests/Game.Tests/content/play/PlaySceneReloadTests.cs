@@ -1,9 +1,10 @@
 using System.Reflection;
 using Engine.Core;
+using Game.Tests.game.play;
 using QBN;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.game.play;
+namespace Game.Tests.content.play;
 
 /// <summary>Retrying reloads the play scene: every manager of the old scene goes and registers anew.</summary>
 public sealed class PlaySceneReloadTests : PlayTestBase

@@ -1,7 +1,7 @@
 using Assert = Xunit.Assert;
 using QBN.Content.Audio;
 
-namespace Game.Tests.Audio;
+namespace Game.Tests.content.audio;
 
 public class GeneratedSoundsTests
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Tests.game.play;
 using QBN;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.game.play;
+namespace Game.Tests.content.play;
 
 /// <summary>The real play scene on a headless host, driven through the pointer as a player would.</summary>
 public sealed class PlaySceneTests : PlayTestBase

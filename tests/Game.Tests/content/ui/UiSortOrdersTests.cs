@@ -1,11 +1,11 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using QBN.Content.Ui;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Content.Ui;
+namespace Game.Tests.content.ui;
 
 /// <summary>The game's layer table and canvases assigned to it.</summary>
 public class UiSortOrdersTests : EngineTestBase

@@ -2,11 +2,12 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Services;
 using Engine.UI;
+using Game.Tests.game.flow;
 using QBN;
 using QBN.Content.Flow;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.game.flow;
+namespace Game.Tests.content.flow;
 
 public sealed class BootScenesTests : FlowTestBase
 {

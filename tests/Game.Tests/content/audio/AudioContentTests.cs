@@ -1,11 +1,11 @@
 using Assert = Xunit.Assert;
 using Engine.Audio;
 using Engine.Core;
-using Game.Tests.Framework;
+using Game.Tests.framework;
 using QBN.Content.Audio;
 using VK;
 
-namespace Game.Tests.Audio;
+namespace Game.Tests.content.audio;
 
 public class AudioContentTests : EngineTestBase
 {

@@ -1,11 +1,12 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.Services;
+using Game.Tests.game.play;
 using QBN;
 using QBN.Content.Play;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.game.play;
+namespace Game.Tests.content.play;
 
 /// <summary>The autoplay bot: it plays through the pointer, retries after each end, and replays exactly under a seed.</summary>
 public sealed class AutoplayBotTests : PlayTestBase

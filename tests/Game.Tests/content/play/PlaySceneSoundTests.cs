@@ -1,10 +1,11 @@
 using Engine.Core;
+using Game.Tests.game.play;
 using QBN;
 using QBN.Content.Audio;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.game.play;
+namespace Game.Tests.content.play;
 
 /// <summary>The play scene is heard: its music runs and its effects carry their sounds.</summary>
 public sealed class PlaySceneSoundTests : PlayTestBase

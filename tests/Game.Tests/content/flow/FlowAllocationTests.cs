@@ -1,8 +1,9 @@
 using Engine.Core;
+using Game.Tests.game.flow;
 using QBN.Content.Flow;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.game.flow;
+namespace Game.Tests.content.flow;
 
 public sealed class FlowAllocationTests : FlowTestBase
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Rendering;
+using Game.Tests.game.play;
 using QBN;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.game.play;
+namespace Game.Tests.content.play;
 
 /// <summary>The authored framings keep the whole hero in view wherever the lane lets it go.</summary>
 public sealed class PlaySceneFramingTests : PlayTestBase

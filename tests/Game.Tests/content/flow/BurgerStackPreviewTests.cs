@@ -5,7 +5,7 @@ using QBN;
 using QBN.Content.Flow;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.content;
+namespace Game.Tests.content.flow;
 
 public sealed class BurgerStackPreviewTests : PlayTestBase
 {

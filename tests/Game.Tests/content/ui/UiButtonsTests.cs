@@ -4,14 +4,14 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Tests.Audio;
-using Game.Tests.Framework;
+using Game.Tests.audio;
+using Game.Tests.framework;
 using QBN.Content.Audio;
 using QBN.Content.Ui;
 using VK;
 using Assert = Xunit.Assert;
 
-namespace Game.Tests.Content.Ui;
+namespace Game.Tests.content.ui;
 
 /// <summary>Buttons made by the builder, on the default controller, under a real pointer.</summary>
 public class UiButtonsTests : EngineTestBase

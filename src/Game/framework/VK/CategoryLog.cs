@@ -1,0 +1,77 @@
+namespace VK;
+
+/// <summary>
+/// The diagnostics log over one category enumeration: the gate, the console level and the file of each operation.
+/// <see cref="SDebug"/> (over <see cref="SLog"/>) and the game's <c>EX_Log</c> are facades on one each; the gate and
+/// the profile list stay with the facade that owns them, this class only reads the one and fills the other.
+/// </summary>
+internal sealed class CategoryLog<TCategory> where TCategory : struct, Enum
+{
+    private readonly Func<bool> _isEnabled;
+    private readonly List<string> _profile;
+
+    /// <param name="isEnabled">Reads the facade's gate of Info, Warning, Watch, Profile and ProfileTitle.</param>
+    /// <param name="profile">The facade's list of sub-categories whose profile title has been printed.</param>
+    public CategoryLog(Func<bool> isEnabled, List<string> profile)
+    {
+        _isEnabled = isEnabled;
+        _profile = profile;
+    }
+
+    /// <summary>Information level and the file, when enabled.</summary>
+    public void Info(TCategory type, object? obj, string? subType)
+    {
+        if (!_isEnabled()) return;
+        string msg = DiagnosticsLog.Message(type.ToString(), obj, subType);
+        Engine.Services.Log.Info(msg);
+        DiagnosticsLog.AppendToFile(msg);
+    }
+
+    /// <summary>A table, column by column, as <see cref="Info(TCategory, object, string)"/>.</summary>
+    public void Info(TCategory type, string[,]? table, string? subType)
+    {
+        if (!_isEnabled()) return;
+        // a bare null binds to the table overload; it means "no object", not an empty table
+        Info(type, table is null ? null : (object)DiagnosticsLog.Table(table), subType);
+    }
+
+    /// <summary>Warning level and the file, when enabled.</summary>
+    public void Warning(TCategory type, object? obj, string? subType)
+    {
+        if (!_isEnabled()) return;
+        string msg = DiagnosticsLog.Message(type.ToString(), obj, subType);
+        Engine.Services.Log.Warning(msg);
+        DiagnosticsLog.AppendToFile(msg);
+    }
+
+    /// <summary>Error level, enabled or not; no file.</summary>
+    public void Error(TCategory type, object? obj, string? subType) =>
+        Engine.Services.Log.Error(DiagnosticsLog.Message(type.ToString(), obj, subType));
+
+    /// <summary>Information level, enabled or not; no file.</summary>
+    public void ForceInfo(TCategory type, object? obj, string? subType) =>
+        Engine.Services.Log.Info(DiagnosticsLog.Message(type.ToString(), obj, subType));
+
+    /// <summary>The editor's watch entry "category: obj" with the value <paramref name="text"/>, when enabled.</summary>
+    public void Watch(TCategory type, object? obj, string? text)
+    {
+        if (_isEnabled()) DiagnosticsLog.Watch(type.ToString(), obj, text);
+    }
+
+    /// <summary>One aligned profile row at information level, when enabled.</summary>
+    public void Profile(TCategory type, string? subType, object?[] values)
+    {
+        if (_isEnabled()) Engine.Services.Log.Info(DiagnosticsLog.ProfileLine(type.ToString(), subType, values));
+    }
+
+    /// <summary>The title row of a profile, once per sub-category for the life of the profile list, when enabled.</summary>
+    public void ProfileTitle(TCategory type, string subType, string[] titles)
+    {
+        if (!_isEnabled() || _profile.Contains(subType)) return;
+        _profile.Add(subType);
+        Engine.Services.Log.Info(DiagnosticsLog.ProfileTitleLine(type.ToString(), subType, titles));
+    }
+
+    /// <summary>One line to the file, enabled or not.</summary>
+    public void ToFile(string msg) => DiagnosticsLog.AppendToFile(msg);
+}
