@@ -25,13 +25,19 @@ public static class FrameLoop
     /// <summary>Physics steps run in the last frame.</summary>
     public static int LastStepCount => EngineWorld.Current.lastStepCount;
 
-    /// <summary>The most physics steps one frame may run: enough to catch up a frame of the longest counted interval at this time scale.</summary>
+    /// <summary>Whatever the time scale, one frame never runs more physics steps than this (the frame must end).</summary>
+    public const int StepCeiling = 1000;
+
+    /// <summary>
+    /// The most physics steps one frame may run: enough to catch up a frame of the longest counted interval at this
+    /// time scale, and never more than <see cref="StepCeiling"/>.
+    /// </summary>
     public static int MaxStepsPerFrame
     {
         get
         {
-            float scaled = Time.MaximumDeltaTime * Time.TimeScale;
-            return Math.Max(1, (int)MathF.Ceiling(scaled / Time.FixedDeltaTime - 1e-4f));
+            double steps = Math.Ceiling(Time.MaximumDeltaTime * (double)Time.TimeScale / Time.FixedDeltaTime - 1e-4);
+            return (int)Math.Clamp(steps, 1, StepCeiling);
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class EngineWorldTests
             Lighting.Intensity = 0.1f;
             SceneManager.Register("only-in-a", _ => { });
             Prefs.SetInt("k", 7);
-            Input.Source = new VirtualInput();
+            Engine.Input.Input.Source = new VirtualInput();
             new GameObject("made-in-a");
             Log.ConsoleEnabled = false;
         }
@@ -36,7 +36,7 @@ public sealed class EngineWorldTests
             Assert.Equal(0.9f, Lighting.Intensity);
             Assert.False(SceneManager.IsRegistered("only-in-a"));
             Assert.Equal(0, Prefs.GetInt("k"));
-            Assert.Same(NullInputSource.Instance, Input.Source);
+            Assert.Same(NullInputSource.Instance, Engine.Input.Input.Source);
             Assert.Null(GameObject.Find("made-in-a"));
             Assert.True(Log.ConsoleEnabled);
             Assert.NotEqual(AppPaths.PersistentDataPath, a.Run(() => AppPaths.PersistentDataPath));

@@ -34,6 +34,7 @@ public sealed class TimeSettingsTests
     [InlineData(0.02f, 1f / 3f, 2f, 34)]
     [InlineData(0.02f, 1f / 3f, 0.5f, 9)]
     [InlineData(0.01f, 0.1f, 1f, 10)]
+    [InlineData(0.02f, 1f / 3f, 100f, FrameLoop.StepCeiling)]
     public void TheCatchUpCap_FollowsTheStepTheMaximumAndTheScale(float step, float maximum, float scale, int cap)
     {
         Time.MaximumDeltaTime = maximum;
@@ -52,15 +53,9 @@ public sealed class TimeSettingsTests
         Assert.Equal(33, FrameLoop.LastStepCount); // 2/3 s of game time at 0.02 s a step, none dropped
         Assert.Empty(sink.Entries.Where(e => e.Level == LogLevel.Warning));
 
-        Time.MaximumDeltaTime = 1f;
-        Time.FixedDeltaTime = 0.5f;
-        Time.TimeScale = 1f;
-        Time.MaximumDeltaTime = 0.5f; // cap 1 step; a long frame's rest cannot be caught up
-        for (int i = 0; i < 3; i++)
-        {
-            Time.TimeScale = 3f;
-            host.Step(1, 0.5f);
-        }
+        Time.TimeScale = 100f; // 33 s of game time a frame: more than one frame may step
+        host.Step(3, 1f / 3f);
+        Assert.Equal(FrameLoop.StepCeiling, FrameLoop.LastStepCount);
         Assert.Single(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("dropped"));
     }
 }
