@@ -4,7 +4,7 @@ namespace QBN.Content.Audio;
 
 /// <summary>
 /// The game's clips, synthesised in code the first time they are asked for and shared from then on (clips never
-/// change, so every audio manager of the process can use the same ones).
+/// change, so every audio manager of every engine world can use the same ones; the first thread to ask builds them).
 /// </summary>
 public static partial class GeneratedSounds
 {
@@ -13,7 +13,7 @@ public static partial class GeneratedSounds
     /// <summary>The clip of <paramref name="key"/> (one of <see cref="SoundKeys"/>), or null for another key.</summary>
     public static AudioClip? Get(string key) => Clips.TryGetValue(key, out var clip) ? clip : null;
 
-    private static Dictionary<string, AudioClip> Clips => _clips ??= Build();
+    private static Dictionary<string, AudioClip> Clips => LazyInitializer.EnsureInitialized(ref _clips, Build);
 
     private static Dictionary<string, AudioClip> Build()
     {

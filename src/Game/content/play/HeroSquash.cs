@@ -13,8 +13,8 @@ internal static class HeroSquash
 
     private static AnimatorController? controller;
 
-    /// <summary>The controller, built on first use and shared by every hero.</summary>
-    public static AnimatorController Controller => controller ??= Build();
+    /// <summary>The controller, built on first use and shared by every hero of every engine world (it is plain data).</summary>
+    public static AnimatorController Controller => LazyInitializer.EnsureInitialized(ref controller, Build);
 
     private static AnimatorController Build()
     {

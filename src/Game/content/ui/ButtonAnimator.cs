@@ -39,8 +39,8 @@ public static class ButtonAnimator
 
     private static AnimatorController? _controller;
 
-    /// <summary>The shared controller (built on first use; plain data, it outlives engine resets).</summary>
-    public static AnimatorController Controller => _controller ??= Build();
+    /// <summary>The shared controller (built on first use by whichever thread asks first; plain data, shared by every engine world).</summary>
+    public static AnimatorController Controller => LazyInitializer.EnsureInitialized(ref _controller, Build);
 
     private static AnimatorController Build()
     {

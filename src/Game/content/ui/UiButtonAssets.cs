@@ -22,16 +22,17 @@ public static class UiButtonAssets
     /// <summary>Seconds the entrance and the leaving take.</summary>
     public const float EnterExitSec = 0.25f;
 
-    private static ODButtonSESO? _sounds;
-    private static ODButtonSO? _animation;
+    // assets belong to one engine world each
+    private static readonly WorldLocal<ODButtonSESO?> _sounds = new();
+    private static readonly WorldLocal<ODButtonSO?> _animation = new();
 
     /// <summary>The shared sound asset.</summary>
     public static ODButtonSESO Sounds
     {
         get
         {
-            if (EngineObject.IsLive(_sounds)) return _sounds;
-            var so = _sounds = Asset.Create<ODButtonSESO>(SoundsName);
+            if (EngineObject.IsLive(_sounds.Value)) return _sounds.Value;
+            var so = _sounds.Value = Asset.Create<ODButtonSESO>(SoundsName);
             so.memo = "Shared button sounds: a click plays the button key.";
             so.SE = new SE { ButtonPushSE = new CustomAudioSource(SoundKeys.Button) };
             return so;
@@ -43,8 +44,8 @@ public static class UiButtonAssets
     {
         get
         {
-            if (EngineObject.IsLive(_animation)) return _animation;
-            var so = _animation = Asset.Create<ODButtonSO>(AnimationName);
+            if (EngineObject.IsLive(_animation.Value)) return _animation.Value;
+            var so = _animation.Value = Asset.Create<ODButtonSO>(AnimationName);
             so.memo = "Shared button animation: self entrance, no clip override.";
             so.Anim = new Anim { hasEterAnim = true, animEnterExitSec = EnterExitSec, isNoOverride = true };
             return so;

@@ -19,14 +19,18 @@ public static class EX_Log
     }
 
     /// <summary>Gates Info, Warning and Watch. True at start.</summary>
-    public static bool isLogEnabled = true;
+    public static bool isLogEnabled
+    {
+        get => Switches.Value.isLogEnabled;
+        set => Switches.Value.isLogEnabled = value;
+    }
 
-    private static readonly List<string> _profile = new();
+    private static readonly Engine.Core.WorldLocal<CategoryLogSwitches> Switches = new(static () => new CategoryLogSwitches());
 
-    private static readonly CategoryLog<Log> Logger = new(() => isLogEnabled, _profile);
+    private static readonly CategoryLog<Log> Logger = new(Switches);
 
     /// <summary>Kept alike to the framework's profile list; the game prints no profiles.</summary>
-    public static IReadOnlyList<string> profile => _profile;
+    public static IReadOnlyList<string> profile => Switches.Value.profile;
 
     /// <summary>Logs at information level and appends to the file, when enabled.</summary>
     public static void Info(Log type, object? obj, string? subType = null) => Logger.Info(type, obj, subType);

@@ -2,21 +2,19 @@ namespace VK;
 
 /// <summary>
 /// The diagnostics log over one category enumeration: the gate, the console level and the file of each operation.
-/// <see cref="SDebug"/> (over <see cref="SLog"/>) and the game's <c>EX_Log</c> are facades on one each; the gate and
-/// the profile list stay with the facade that owns them, this class only reads the one and fills the other.
+/// <see cref="SDebug"/> (over <see cref="SLog"/>) and the game's <c>EX_Log</c> are facades on one each; each facade
+/// owns its switches (a gate and a profile list per engine world); this class only reads the one and fills the other.
 /// </summary>
 internal sealed class CategoryLog<TCategory> where TCategory : struct, Enum
 {
-    private readonly Func<bool> _isEnabled;
-    private readonly List<string> _profile;
+    private readonly Engine.Core.WorldLocal<CategoryLogSwitches> _switches;
 
-    /// <param name="isEnabled">Reads the facade's gate of Info, Warning, Watch, Profile and ProfileTitle.</param>
-    /// <param name="profile">The facade's list of sub-categories whose profile title has been printed.</param>
-    public CategoryLog(Func<bool> isEnabled, List<string> profile)
-    {
-        _isEnabled = isEnabled;
-        _profile = profile;
-    }
+    /// <param name="switches">The facade's gate and profile list, one set per engine world.</param>
+    public CategoryLog(Engine.Core.WorldLocal<CategoryLogSwitches> switches) => _switches = switches;
+
+    private bool _isEnabled() => _switches.Value.isLogEnabled;
+
+    private List<string> _profile => _switches.Value.profile;
 
     /// <summary>Information level and the file, when enabled.</summary>
     public void Info(TCategory type, object? obj, string? subType)
@@ -74,4 +72,17 @@ internal sealed class CategoryLog<TCategory> where TCategory : struct, Enum
 
     /// <summary>One line to the file, enabled or not.</summary>
     public void ToFile(string msg) => DiagnosticsLog.AppendToFile(msg);
+}
+
+/// <summary>A log facade's switches in one engine world.</summary>
+internal sealed class CategoryLogSwitches
+{
+    /// <summary>Gates Info, Warning, Watch, Profile and ProfileTitle. True at start.</summary>
+    public bool isLogEnabled = true;
+
+    /// <summary>Carried for authoring tools; nothing reads it.</summary>
+    public bool isAllActionEndTracker;
+
+    /// <summary>The sub-categories whose profile title line has been printed; only grows.</summary>
+    public readonly List<string> profile = new();
 }

@@ -19,7 +19,7 @@ internal static class DiagnosticsLog
     private const int ProfileWidth = 6;
 
     private static readonly UTF8Encoding Utf8NoBom = new(false);
-    private static bool fileFailureReported;
+    private static readonly Engine.Core.WorldLocal<bool> FileFailureReported = new();
 
     /// <summary>The log file's full path.</summary>
     public static string FilePath => AppPaths.PersistentDataPath + FileName;
@@ -87,18 +87,20 @@ internal static class DiagnosticsLog
         {
             string line = "[" + DateTime.Now.ToString(CultureInfo.CurrentCulture) + "]" + msg + Environment.NewLine;
             File.AppendAllText(FilePath, line, Utf8NoBom);
-            fileFailureReported = false;
+            FileFailureReported.Value = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            if (fileFailureReported) return;
-            fileFailureReported = true;
+            if (FileFailureReported.Value) return;
+            FileFailureReported.Value = true;
             Log.Warning("The diagnostics log file cannot be written; its lines are dropped until it can: " + e.Message);
         }
     }
 
     /// <summary>The editor console's watch list; on a device nothing reads it.</summary>
-    public static readonly Dictionary<string, string?> Watches = new();
+    public static Dictionary<string, string?> Watches => WatchTable.Value;
+
+    private static readonly Engine.Core.WorldLocal<Dictionary<string, string?>> WatchTable = new(static () => new Dictionary<string, string?>());
 
     public static void Watch(string type, object? obj, string? text) =>
         Watches[string.Format(CultureInfo.InvariantCulture, "{0}: {1}", type, obj)] = text;

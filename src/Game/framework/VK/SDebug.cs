@@ -9,17 +9,25 @@ namespace VK;
 public static class SDebug
 {
     /// <summary>Gates Info, Warning, Watch, Profile and ProfileTitle. True at start.</summary>
-    public static bool isLogEnabled = true;
+    public static bool isLogEnabled
+    {
+        get => Switches.Value.isLogEnabled;
+        set => Switches.Value.isLogEnabled = value;
+    }
 
     /// <summary>Carried for authoring tools; nothing reads it.</summary>
-    public static bool isAllActionEndTracker;
+    public static bool isAllActionEndTracker
+    {
+        get => Switches.Value.isAllActionEndTracker;
+        set => Switches.Value.isAllActionEndTracker = value;
+    }
 
-    private static readonly List<string> _profile = new();
+    private static readonly Engine.Core.WorldLocal<CategoryLogSwitches> Switches = new(static () => new CategoryLogSwitches());
 
-    private static readonly CategoryLog<SLog> Logger = new(() => isLogEnabled, _profile);
+    private static readonly CategoryLog<SLog> Logger = new(Switches);
 
     /// <summary>The sub-categories whose profile title line has been printed; only grows.</summary>
-    public static IReadOnlyList<string> profile => _profile;
+    public static IReadOnlyList<string> profile => Switches.Value.profile;
 
     /// <summary>Logs at information level and appends to the file, when enabled.</summary>
     public static void Info(SLog type, object? obj, string? subType = null) => Logger.Info(type, obj, subType);
