@@ -1,2 +1,3 @@
-// The app drives process-wide engine state; its tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each in-process run uses the engine world of its own thread and child processes have their own, so test classes
+// run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

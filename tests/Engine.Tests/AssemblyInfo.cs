@@ -1,2 +1,2 @@
-// Engine state is process-wide; tests touching it must not run at the same time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs in an engine world of its own thread, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -2,10 +2,13 @@ using Engine.Core;
 
 namespace Engine.Tests.Core;
 
-/// <summary>Writes every callback it receives to a shared journal as "name:Callback".</summary>
+/// <summary>Writes every callback it receives to its world's journal as "name:Callback".</summary>
 public class Recorder : Behaviour
 {
-    public static readonly List<string> Journal = new();
+    private static readonly WorldLocal<List<string>> journal = new(static () => new List<string>());
+
+    /// <summary>The current world's journal (test classes run side by side, each in a world of its own).</summary>
+    public static List<string> Journal => journal.Value;
     public string? Label;
     public Action<Recorder>? OnUpdateDo;
 

@@ -7,7 +7,13 @@ namespace VK;
 internal static class BuildManifestReader
 {
     /// <summary>The manifest's resource name, without extension; tests point it elsewhere.</summary>
-    internal static string ResourceName = "BuildManifest";
+    internal static string ResourceName
+    {
+        get => ResourceNameValue.Value;
+        set => ResourceNameValue.Value = value;
+    }
+
+    private static readonly Engine.Core.WorldLocal<string> ResourceNameValue = new(static () => "BuildManifest");
 
     /// <summary>The manifest text under the name with ".json", or (when <paramref name="tryWithoutExtension"/>) without it; null if absent.</summary>
     public static string? Find(bool tryWithoutExtension)

@@ -23,6 +23,7 @@ public sealed class WindowFactAttribute : FactAttribute
 /// The play scene in a real window: the start screen, a tall tower mid-game, the clear screen and the failure
 /// screen are captured and must not be blank. Set SCREENS_DIR to keep the PNGs for a look.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class PlayScreensTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "screens-" + Guid.NewGuid().ToString("N"));
