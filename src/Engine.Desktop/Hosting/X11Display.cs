@@ -26,10 +26,10 @@ internal static class X11Display
                 nint handle = XOpenDisplay(display);
                 if (handle != 0)
                 {
-                    XSync(handle, 0);
+                    _ = XSync(handle, 0); // the round trip; a lost connection goes to Xlib's error handler, not the result
                     if (XQueryExtension(handle, "GLX", out _, out _, out _) == 0)
                     {
-                        XCloseDisplay(handle);
+                        _ = XCloseDisplay(handle);
                         return $"the X server of display {display} offers no OpenGL (no GLX extension)";
                     }
                     connection = new Connection(handle);
@@ -52,7 +52,7 @@ internal static class X11Display
         public void Dispose()
         {
             if (_handle == 0) return;
-            XCloseDisplay(_handle);
+            _ = XCloseDisplay(_handle);
             _handle = 0;
         }
     }

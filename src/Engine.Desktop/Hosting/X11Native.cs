@@ -2,12 +2,17 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Desktop.Hosting;
 
-/// <summary>The few Xlib and XInput2 calls the desktop host makes beside Raylib (64-bit Linux layouts).</summary>
+/// <summary>
+/// The few Xlib and XInput2 calls the desktop host makes beside Raylib (64-bit Linux layouts). XSync, XFlush,
+/// XNextEvent and XCloseDisplay return a constant and report failures through Xlib's error handlers, so callers
+/// discard their results; a Status (XIQueryVersion, XISelectEvents) is checked against <see cref="Success"/>.
+/// </summary>
 internal static unsafe partial class X11Native
 {
     public const string X11 = "libX11.so.6";
     public const string XInput = "libXi.so.6";
 
+    public const int Success = 0;
     public const int GenericEvent = 35;
     public const int XIAllMasterDevices = 1;
     public const int XIRawButtonPress = 15;

@@ -31,9 +31,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
             if (connection == 0) return Refuse($"the display {display} did not answer");
             int major = 2, minor = 2; // from 2.1 on raw events reach us during the grab a press starts
             if (XQueryExtension(connection, "XInputExtension", out int opcode, out _, out _) == 0
-                || XIQueryVersion(connection, ref major, ref minor) != 0)
+                || XIQueryVersion(connection, ref major, ref minor) != Success)
             {
-                XCloseDisplay(connection);
+                _ = XCloseDisplay(connection);
                 return Refuse("the X server has no XInput2");
             }
             byte* bits = stackalloc byte[4];
@@ -41,8 +41,13 @@ internal sealed unsafe class X11RawButtons : IDisposable
             bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
             bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
-            XISelectEvents(connection, XDefaultRootWindow(connection), &mask, 1);
-            XFlush(connection);
+            int status = XISelectEvents(connection, XDefaultRootWindow(connection), &mask, 1);
+            if (status != Success)
+            {
+                _ = XCloseDisplay(connection);
+                return Refuse($"the X server did not take the raw button selection (status {status})");
+            }
+            _ = XFlush(connection);
             return new X11RawButtons(connection, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -67,7 +72,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
         XEvent ev;
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, &ev);
+            _ = XNextEvent(_display, &ev);
             var cookie = (XGenericEventCookie*)&ev;
             if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
             if (XGetEventData(_display, cookie) == 0) continue;
@@ -88,7 +93,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
     public void Dispose()
     {
         if (_display == 0) return;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         _display = 0;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Services;
 
 namespace Engine.Animation;
@@ -122,7 +123,7 @@ public sealed partial class Animator
         if (!EnsureBound()) return -1;
         if (!_parameterIndex!.TryGetValue(id, out int i))
         {
-            Log.Warning($"Animator on '{Name}': parameter '{name ?? id.ToString()}' does not exist.");
+            Log.Warning($"Animator on '{Name}': parameter '{name ?? id.ToString(CultureInfo.InvariantCulture)}' does not exist.");
             return -1;
         }
         var type = _parameters[i].Type;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Services;
 
@@ -43,7 +44,7 @@ public sealed partial class Animator
             _layers[li].PendingPlayTime = normalizedTime;
             return;
         }
-        Log.Warning($"Animator on '{Name}': no state '{name ?? stateNameHash.ToString()}' to play.");
+        Log.Warning($"Animator on '{Name}': no state '{name ?? stateNameHash.ToString(CultureInfo.InvariantCulture)}' to play.");
     }
 
     /// <summary>Whether layer <paramref name="layer"/> has a state with this short or full name id.</summary>

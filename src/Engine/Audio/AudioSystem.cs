@@ -9,7 +9,7 @@ namespace Engine.Audio;
 /// handed one over with <see cref="SetOutput"/>; until then the block is mixed all the same and dropped, so a machine
 /// without a device (and every test) runs silently and can still read <see cref="LastBlock"/>.
 /// </summary>
-public sealed partial class AudioSystem : IEngineSystem
+public sealed partial class AudioSystem : IEngineSystem, IDisposable
 {
     /// <summary>The output rate when nothing else is chosen.</summary>
     public const int DefaultSampleRate = 44100;
@@ -72,13 +72,24 @@ public sealed partial class AudioSystem : IEngineSystem
         Mix(count);
     }
 
-    /// <inheritdoc/>
+    /// <summary>A reset stops every voice and closes the output (see <see cref="Dispose"/>).</summary>
     public void OnReset()
     {
         _mainSources.Clear();
         _oneShots.Clear();
         _mixers.Clear();
-        _output.Dispose();
+        Dispose();
+    }
+
+    /// <summary>
+    /// Closes the output (the sound device, when one is open). The mixer keeps no closed output: from then on its
+    /// blocks are dropped as on a machine without a device, and a host may hand over a new one with <see cref="SetOutput"/>.
+    /// </summary>
+    public void Dispose()
+    {
+        var closed = _output;
+        _output = new NullAudioOutput(closed.SampleRate);
+        closed.Dispose();
     }
 
     internal void AddMain(AudioSource source) => _mainSources.Add(source);

@@ -6,7 +6,7 @@ namespace Engine.Core;
 /// <summary>
 /// Base of everything the engine can destroy: scene objects, components and settings assets.
 /// A destroyed object keeps its managed reference alive, so <c>?.</c> and <c>??</c> still see it;
-/// <see cref="IsLive"/> is the one test that tells a live reference from an empty or destroyed one.
+/// <see cref="IsLive(EngineObject?)"/> is the one test that tells a live reference from an empty or destroyed one.
 /// </summary>
 public abstract class EngineObject
 {

@@ -73,8 +73,8 @@ public sealed class EngineWorld : IDisposable
     /// <summary>Restores the previous world when disposed.</summary>
     public readonly struct Scope : IDisposable
     {
-        private readonly EngineWorld? previous;
-        internal Scope(EngineWorld? previous) => this.previous = previous;
-        public void Dispose() => current = previous;
+        private readonly EngineWorld? _previous;
+        internal Scope(EngineWorld? previous) => _previous = previous;
+        public void Dispose() => current = _previous;
     }
 }

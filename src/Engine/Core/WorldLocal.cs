@@ -28,11 +28,11 @@ public sealed class WorldLocal<T>
         internal override object? Value => value;
     }
 
-    private readonly int slot = WorldLocalSlots.Next();
-    private readonly Func<T>? initial;
+    private readonly int _slot = WorldLocalSlots.Next();
+    private readonly Func<T>? _initial;
 
     /// <param name="initial">Makes a world's first value; without it the first value is the default of T.</param>
-    public WorldLocal(Func<T>? initial = null) => this.initial = initial;
+    public WorldLocal(Func<T>? initial = null) => _initial = initial;
 
     /// <summary>The current world's value.</summary>
     public T Value
@@ -53,22 +53,22 @@ public sealed class WorldLocal<T>
         get
         {
             var slots = EngineWorld.Current.slots;
-            return slot < slots.Length && slots[slot] is Box;
+            return _slot < slots.Length && slots[_slot] is Box;
         }
     }
 
     private Box BoxIn(EngineWorld world)
     {
         var slots = world.slots;
-        if (slot < slots.Length && slots[slot] is Box b) return b;
+        if (_slot < slots.Length && slots[_slot] is Box b) return b;
         return Create(world);
     }
 
     private Box Create(EngineWorld world)
     {
-        if (slot >= world.slots.Length) Array.Resize(ref world.slots, Math.Max(slot + 1, world.slots.Length * 2));
-        var box = new Box(initial != null ? initial() : default!);
-        world.slots[slot] = box;
+        if (_slot >= world.slots.Length) Array.Resize(ref world.slots, Math.Max(_slot + 1, world.slots.Length * 2));
+        var box = new Box(_initial != null ? _initial() : default!);
+        world.slots[_slot] = box;
         return box;
     }
 }

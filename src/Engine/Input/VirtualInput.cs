@@ -5,7 +5,7 @@ namespace Engine.Input;
 /// <summary>
 /// A scriptable input source for tests and the autoplay bot. Actions are queued and applied frame by frame:
 /// each frame takes the queued actions up to and including the next button or key change, so a
-/// <see cref="Press"/> followed by <see cref="Release"/> gives a down frame and then an up frame, and
+/// <see cref="Press(float, float, int)"/> followed by <see cref="Release"/> gives a down frame and then an up frame, and
 /// down and up flags last exactly one frame each. Positions are pixels with the origin at the bottom left.
 /// </summary>
 public sealed class VirtualInput : IInputSource

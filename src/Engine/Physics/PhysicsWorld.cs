@@ -15,7 +15,7 @@ namespace Engine.Physics;
 ///   5. sends contact-begin to both scene objects of every pair that began touching.
 /// Time scale 0 runs no steps. Everything happens on the main thread.
 /// </summary>
-public sealed partial class PhysicsWorld : IEngineSystem
+public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
     /// <summary>The engine's default gravity, in world units per second squared.</summary>
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
@@ -69,9 +69,16 @@ public sealed partial class PhysicsWorld : IEngineSystem
         DeliverContacts();
     }
 
-    /// <inheritdoc />
-    public void OnReset()
+    /// <summary>A reset drops the world for good (see <see cref="Dispose"/>).</summary>
+    public void OnReset() => Dispose();
+
+    /// <summary>
+    /// Takes every body out and frees the simulation's memory; from then on the world steps nothing and components
+    /// still holding it ignore it. <see cref="Runtime.Reset"/> does this for the running world; calling it again does nothing.
+    /// </summary>
+    public void Dispose()
     {
+        if (_reset) return;
         _reset = true;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Registered = false;
         _bodies.Clear();

@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Lays text out in lines (explicit breaks, optional wrapping at spaces or between Japanese characters) and draws it
+/// Lays text out in Lines (explicit breaks, optional wrapping at spaces or between Japanese characters) and draws it
 /// glyph by glyph through a backend, outline first. Shared by UI text and world text; allocates nothing.
 /// </summary>
 internal static class TextDrawer
@@ -20,7 +20,7 @@ internal static class TextDrawer
 
     // scratch for one layout at a time, one per thread so worlds on other threads lay out independently
     [ThreadStatic] private static List<Line>? scratchLines;
-    private static List<Line> lines => scratchLines ??= new(8);
+    private static List<Line> Lines => scratchLines ??= new(8);
 
     private static readonly Vector2[] outlineDirs =
     {
@@ -33,8 +33,8 @@ internal static class TextDrawer
     {
         Layout(backend, text, size, maxWidth);
         float w = 0f;
-        for (int i = 0; i < lines.Count; i++) w = MathF.Max(w, lines[i].Width);
-        return new Vector2(w, lines.Count * size * LineHeightFactor * lineSpacing);
+        for (int i = 0; i < Lines.Count; i++) w = MathF.Max(w, Lines[i].Width);
+        return new Vector2(w, Lines.Count * size * LineHeightFactor * lineSpacing);
     }
 
     /// <summary>Draws <paramref name="text"/> aligned in <paramref name="box"/> (screen pixels, origin bottom left).</summary>
@@ -44,7 +44,7 @@ internal static class TextDrawer
         float size = style.Size;
         Layout(backend, text, size, style.Wrap ? box.Width : float.PositiveInfinity);
         float lineHeight = size * LineHeightFactor * style.LineSpacing;
-        float total = lines.Count * lineHeight;
+        float total = Lines.Count * lineHeight;
         int col = (int)style.Alignment % 3, row = (int)style.Alignment / 3;
         float top = row switch
         {
@@ -68,9 +68,9 @@ internal static class TextDrawer
         var span = text.AsSpan();
         // the glyph cell is 'size' tall; centre it in the line
         float cellInset = (lineHeight - size) * 0.5f;
-        for (int l = 0; l < lines.Count; l++)
+        for (int l = 0; l < Lines.Count; l++)
         {
-            var line = lines[l];
+            var line = Lines[l];
             float x = col switch
             {
                 0 => box.X,
@@ -90,7 +90,7 @@ internal static class TextDrawer
 
     private static void Layout(RenderBackend backend, string text, float size, float maxWidth)
     {
-        lines.Clear();
+        Lines.Clear();
         var span = text.AsSpan();
         int start = 0, lastBreak = -1;
         float width = 0f, widthAtBreak = 0f;
@@ -101,7 +101,7 @@ internal static class TextDrawer
             int cp = FontAtlas.ReadCodepoint(span, ref i);
             if (cp == '\n')
             {
-                lines.Add(new Line { Start = start, End = at, Width = width });
+                Lines.Add(new Line { Start = start, End = at, Width = width });
                 start = i + 1;
                 width = 0f;
                 lastBreak = -1;
@@ -116,19 +116,19 @@ internal static class TextDrawer
                 if (cjk || prevCjk)
                 {
                     // Japanese breaks between any two characters
-                    lines.Add(new Line { Start = start, End = at, Width = width });
+                    Lines.Add(new Line { Start = start, End = at, Width = width });
                     start = at;
                     width = 0f;
                 }
                 else if (lastBreak > start)
                 {
-                    lines.Add(new Line { Start = start, End = lastBreak, Width = widthAtBreak });
+                    Lines.Add(new Line { Start = start, End = lastBreak, Width = widthAtBreak });
                     start = SkipSpaces(span, lastBreak);
                     width = MeasureRange(backend, span, start, at, size);
                 }
                 else
                 {
-                    lines.Add(new Line { Start = start, End = at, Width = width });
+                    Lines.Add(new Line { Start = start, End = at, Width = width });
                     start = at;
                     width = 0f;
                 }
@@ -147,7 +147,7 @@ internal static class TextDrawer
             }
             prevCjk = cjk;
         }
-        lines.Add(new Line { Start = start, End = span.Length, Width = width });
+        Lines.Add(new Line { Start = start, End = span.Length, Width = width });
     }
 
     private static int SkipSpaces(ReadOnlySpan<char> span, int i)

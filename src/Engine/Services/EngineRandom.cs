@@ -8,16 +8,16 @@ public static class EngineRandom
 {
     private static readonly WorldLocal<System.Random> Source = new(static () => new System.Random(Environment.TickCount));
 
-    private static System.Random rng => Source.Value;
+    private static System.Random Rng => Source.Value;
 
     /// <summary>Reseeds the generator.</summary>
     public static void InitState(int seed) => Source.Value = new System.Random(seed);
 
     /// <summary>A uniform float in [0, 1]; both ends can occur.</summary>
-    public static float Value => rng.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+    public static float Value => Rng.Next(0, (1 << 24) + 1) / (float)(1 << 24);
 
     /// <summary>A uniform integer in [min, max); min when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
+    public static int Range(int min, int max) => max <= min ? min : Rng.Next(min, max);
 
     /// <summary>A uniform float in [min, max].</summary>
     public static float Range(float min, float max) => min + (max - min) * Value;

@@ -66,8 +66,6 @@ public partial class ODButton : OrvaneBehaviour, IPointerEnterHandler, IPointerD
     [NonSerialized] private bool buttonInteractable = true;
     [NonSerialized] private Routine? longHold;
 
-    private static readonly SE NoOverride = default;
-
     /// <summary>Sets the usable flag (see <see cref="SetEnable"/>).</summary>
     public bool ButtonInteractable { set => SetEnable(value); }
 
@@ -85,7 +83,7 @@ public partial class ODButton : OrvaneBehaviour, IPointerEnterHandler, IPointerD
 
     private static readonly ButtonInfo EmptyInfo = new();
 
-    private SE OverrideSE => isOverrideSE ? overrideSE : NoOverride;
+    private SE OverrideSE => isOverrideSE ? overrideSE : default;
 
     private bool canToggleAnim => EngineObject.IsLive(owner) && owner.isToggle;
 

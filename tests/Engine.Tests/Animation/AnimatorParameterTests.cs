@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Animation;
 using Engine.Core;
 
@@ -70,6 +71,27 @@ public class AnimatorParameterTests : AnimationTestBase
         a.SetTrigger("Nope");
         Assert.False(a.GetBool("Nope"));
         Assert.True(Logs.Contains("'Nope' does not exist"));
+    }
+
+    [Fact]
+    public void UnknownIds_AreLoggedInInvariantDigits_WhateverTheCulture()
+    {
+        var a = MakeAnimator(SquashController(out _, out _));
+        var before = CultureInfo.CurrentCulture;
+        var tilde = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        tilde.NumberFormat.NegativeSign = "~";
+        CultureInfo.CurrentCulture = tilde;
+        try
+        {
+            a.SetFloat(-123, 1f);
+            a.Play(-77);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+        Assert.True(Logs.Contains("parameter '-123' does not exist"));
+        Assert.True(Logs.Contains("no state '-77' to play"));
     }
 
     [Fact]

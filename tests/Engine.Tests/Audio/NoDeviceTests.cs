@@ -33,12 +33,29 @@ public class NoDeviceTests : AudioTestBase
         Assert.All(output.Samples, s => Assert.Equal(0.25f, s, 5));
     }
 
+    [Fact]
+    public void Dispose_ClosesTheOutput_AndLaterBlocksNeverReachIt()
+    {
+        var output = new RecordingOutput();
+        Mixer.SetOutput(output);
+        MakeSource(Constant(0.25f)).Play();
+
+        Mixer.Dispose();
+        Host.Step(2, 0.125f);
+
+        Assert.True(output.Disposed);
+        Assert.Empty(output.Samples);
+        Assert.IsType<NullAudioOutput>(Mixer.Output);
+        Assert.Equal(0.25f, Mixer.LastBlock[0], 5); // the mix itself goes on
+    }
+
     private sealed class RecordingOutput : IAudioOutput
     {
         public readonly List<float> Samples = new();
         public int SampleRate => AudioSystem.DefaultSampleRate;
         public bool IsDevice => false;
         public void Write(ReadOnlySpan<float> samples) => Samples.AddRange(samples.ToArray());
-        public void Dispose() { }
+        public bool Disposed { get; private set; }
+        public void Dispose() => Disposed = true;
     }
 }

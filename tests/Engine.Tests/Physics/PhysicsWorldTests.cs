@@ -56,6 +56,23 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void Dispose_TakesEveryBodyOut_StopsTheSteps_AndTheResetAfterItDoesNothing()
+    {
+        var scene = new PhysicsScene();
+        var world = PhysicsScene.World;
+        var box = PhysicsScene.Box("box", TestBody.Dynamic, new Vector3(0f, 10f, 0f));
+        Assert.Equal(1, world.BodyCount);
+
+        world.Dispose();
+        scene.Run(10);
+
+        Assert.Equal(0, world.BodyCount);
+        Assert.Equal(10f, box.Transform.Position.Y);
+        world.Dispose();
+        Runtime.Reset(); // drops the disposed world once more
+    }
+
+    [Fact]
     public void TowerOfThirtyBoxes_ReleasedAtOnce_SettlesWithoutPassingThroughTheFloor()
     {
         var scene = new PhysicsScene();

@@ -10,8 +10,11 @@ internal static class AssertReport
     public static void Report(string? text)
     {
         string message = string.IsNullOrEmpty(text) ? Assert.DefaultMessage : text;
-        // The report carries the caller's stack without ever being thrown.
+        // The report carries the caller's stack without ever being thrown; it is the general exception type
+        // on purpose, since it stands for no particular failure.
+#pragma warning disable CA2201
         var error = ExceptionDispatchInfo.SetCurrentStackTrace(new Exception(message));
+#pragma warning restore CA2201
         Log.Exception(error);
     }
 }
