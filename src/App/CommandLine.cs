@@ -1,103 +1,174 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace App;
 
-/// <summary>The parsed command line. <see cref="Parse"/> reports the first mistake as <see cref="Error"/>.</summary>
+/// <summary>
+/// The app's command tree, built in this one place. The root command plays, with its options read into
+/// <see cref="PlayOptions"/>; commands that do something else join <see cref="Root"/> as subcommands with
+/// actions of their own. Every mistake is a parse error that names its option.
+/// </summary>
 public sealed class CommandLine
 {
-    public bool Headless { get; private set; }
-    public int? Frames { get; private set; }
-    public int? Seed { get; private set; }
-    public string? DataDir { get; private set; }
-    public string? Scene { get; private set; }
-    public int WindowWidth { get; private set; } = 540;
-    public int WindowHeight { get; private set; } = 960;
-    public string? ScreenshotPath { get; private set; }
-    public bool Autoplay { get; private set; }
-    public bool Help { get; private set; }
-    public string? Error { get; private set; }
+    private delegate bool TryRead<T>(string text, out T value);
 
-    public const string Usage = """
-        Usage: dotnet run --project src/App -- [options]
+    private readonly HashSet<string> _optionNames = new(StringComparer.Ordinal);
+    private readonly string[] _scenes;
 
-          --headless          run without a window (the same frame loop, a fixed 1/60 s clock)
-          --frames N          stop after N frames (N >= 1)
-          --seed S            seed the shared random source (an integer)
-          --data-dir DIR      the persistent data folder (hi-score, logs, analytics);
-                              default: $BURGERSTACK_DATA_DIR, else the user's local app data
-          --scene NAME        the scene to start in (default: the splash scene)
-          --window WxH        the window size in pixels (default 540x960)
-          --screenshot PATH   save the screen as PNG after the last frame (with --frames)
-          --autoplay          a bot plays through the same pointer input a person uses
-          --help              show this text
-        """;
+    private readonly Option<bool> _headless;
+    private readonly Option<int?> _frames;
+    private readonly Option<int?> _seed;
+    private readonly Option<string?> _dataDir;
+    private readonly Option<string?> _scene;
+    private readonly Option<WindowSize?> _window;
+    private readonly Option<string?> _screenshot;
+    private readonly Option<bool> _autoplay;
 
-    public static CommandLine Parse(IReadOnlyList<string> args)
+    /// <summary>The root command: plays.</summary>
+    public RootCommand Root { get; }
+
+    /// <param name="scenes">The scenes <c>--scene</c> may name.</param>
+    /// <param name="play">Plays with the parsed options and returns the exit code.</param>
+    public CommandLine(IEnumerable<string> scenes, Func<PlayOptions, int> play)
     {
-        var c = new CommandLine();
-        for (int i = 0; i < args.Count && c.Error == null; i++)
+        _scenes = scenes.Order(StringComparer.Ordinal).ToArray();
+        _headless = Flag("--headless", "run without a window (the same frame loop, a fixed 1/60 s clock)");
+        _frames = Valued<int?>("--frames", "N", "stop after N frames (N >= 1)", ReadFrames,
+            text => $"--frames takes a whole number of at least 1, not '{text}'");
+        _seed = Valued<int?>("--seed", "S", "seed the shared random source (an integer), for a reproducible run", ReadSeed,
+            text => $"--seed takes an integer, not '{text}'");
+        _dataDir = Valued<string?>("--data-dir", "DIR",
+            $"the persistent data folder (hi-score, logs, analytics); default: ${Product.DataDirVariable}, else the user's local app data",
+            ReadPath, text => $"--data-dir takes a usable folder path, not '{text}'");
+        _scene = Valued<string?>("--scene", "NAME", $"the scene to start in (default: the splash scene); one of {string.Join(", ", _scenes)}",
+            ReadScene, text => $"--scene: there is no scene named '{text}' (scenes: {string.Join(", ", _scenes)})");
+        _window = Valued<WindowSize?>("--window", "WxH", $"the window size in pixels (default {WindowSize.Default})", ReadWindow,
+            text => $"--window takes WIDTHxHEIGHT between {WindowSize.Smallest} and {WindowSize.Largest}, not '{text}'");
+        _screenshot = Valued<string?>("--screenshot", "PATH", "save the screen as PNG after the last frame (with --frames, in a window)",
+            ReadPath, text => $"--screenshot takes a file path for the PNG, not '{text}'");
+        _autoplay = Flag("--autoplay", "a bot plays through the same pointer input a person uses");
+
+        Root = new RootCommand($"{Product.Name}: plays the game, in a window or headless.") { HelpName = "dotnet run --project src/App --" };
+        // the version option the library adds is not one of ours
+        foreach (var version in Root.Options.OfType<VersionOption>().ToList()) Root.Options.Remove(version);
+        Option[] own = [_headless, _frames, _seed, _dataDir, _scene, _window, _screenshot, _autoplay];
+        foreach (var option in own)
         {
-            string a = args[i];
-            string? Value()
-            {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                c.Error = $"option {a} needs a value";
-                return null;
-            }
-            switch (a)
-            {
-                case "--headless": c.Headless = true; break;
-                case "--autoplay": c.Autoplay = true; break;
-                case "--help" or "-h": c.Help = true; break;
-                case "--frames":
-                    if (Value() is { } f)
-                    {
-                        if (int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) c.Frames = n;
-                        else c.Error = $"--frames takes a whole number of at least 1, not '{f}'";
-                    }
-                    break;
-                case "--seed":
-                    if (Value() is { } s)
-                    {
-                        if (int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) c.Seed = n;
-                        else c.Error = $"--seed takes an integer, not '{s}'";
-                    }
-                    break;
-                case "--data-dir":
-                    if (Value() is { } d)
-                    {
-                        if (d.Trim().Length == 0 || d.IndexOfAny(Path.GetInvalidPathChars()) >= 0) c.Error = $"--data-dir '{d}' is not a usable folder path";
-                        else c.DataDir = d;
-                    }
-                    break;
-                case "--scene":
-                    if (Value() is { } sc) c.Scene = sc;
-                    break;
-                case "--window":
-                    if (Value() is { } w)
-                    {
-                        var parts = w.Split('x', 'X');
-                        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var ww)
-                            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var hh) && ww >= 240 && hh >= 320 && ww <= 8192 && hh <= 8192)
-                        {
-                            c.WindowWidth = ww;
-                            c.WindowHeight = hh;
-                        }
-                        else c.Error = $"--window takes WIDTHxHEIGHT between 240x320 and 8192x8192, not '{w}'";
-                    }
-                    break;
-                case "--screenshot":
-                    if (Value() is { } p) c.ScreenshotPath = p;
-                    break;
-                default:
-                    c.Error = $"unknown option '{a}'";
-                    break;
-            }
+            option.Validators.Add(RefuseRepeat);
+            Root.Options.Add(option);
         }
-        if (c.Error == null && c.ScreenshotPath != null && c.Frames == null)
-            c.Error = "--screenshot needs --frames N (the screen is saved after the last frame)";
-        if (c.Error == null && c.ScreenshotPath != null && c.Headless)
-            c.Error = "--screenshot needs a window; leave out --headless";
-        return c;
+        // on the option, not the command: a command with an error of its own leaves its options unchecked
+        _screenshot.Validators.Add(CheckScreenshot);
+        foreach (var option in Root.Options)
+        {
+            _optionNames.Add(option.Name);
+            _optionNames.UnionWith(option.Aliases);
+        }
+        Root.SetAction(result => play(ReadPlay(result)));
+    }
+
+    /// <summary>Parses <paramref name="args"/>; a text after <c>@</c> is a plain value, never a file to read arguments from.</summary>
+    public ParseResult Parse(IReadOnlyList<string> args) =>
+        Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null, EnablePosixBundling = false });
+
+    /// <summary>The play options of a parse without errors.</summary>
+    public PlayOptions ReadPlay(ParseResult result) => new()
+    {
+        Headless = result.GetValue(_headless),
+        Frames = result.GetValue(_frames),
+        Seed = result.GetValue(_seed),
+        DataDir = result.GetValue(_dataDir),
+        Scene = result.GetValue(_scene),
+        Window = result.GetValue(_window) ?? WindowSize.Default,
+        ScreenshotPath = result.GetValue(_screenshot),
+        Autoplay = result.GetValue(_autoplay),
+    };
+
+    /// <summary>
+    /// One line per mistake of <paramref name="result"/>. An option given twice is said so once, in place of
+    /// the library's count of its values.
+    /// </summary>
+    public static IReadOnlyList<string> ErrorMessages(ParseResult result)
+    {
+        var repeated = result.RootCommandResult.Children.OfType<OptionResult>().Where(o => o.IdentifierTokenCount > 1).ToList();
+        return repeated.Select(RepeatMessage)
+            .Concat(result.Errors.Where(e => OptionOf(e.SymbolResult) is not { } o || !repeated.Contains(o)).Select(e => e.Message))
+            .Distinct()
+            .ToList();
+    }
+
+    private static OptionResult? OptionOf(SymbolResult? symbol) => symbol as OptionResult ?? symbol?.Parent as OptionResult;
+
+    private static string RepeatMessage(OptionResult option) => $"{option.Option.Name} is given more than once";
+
+    private static void RefuseRepeat(OptionResult option)
+    {
+        if (option.IdentifierTokenCount > 1) option.AddError(RepeatMessage(option));
+    }
+
+    private void CheckScreenshot(OptionResult screenshot)
+    {
+        // a missing value is said by the parser; the word taken for it may be the --frames this looks for
+        if (screenshot.Tokens.Count != 1 || _optionNames.Contains(screenshot.Tokens[0].Value)) return;
+        if (screenshot.GetResult(_frames) == null)
+            screenshot.AddError("--screenshot needs --frames N (the screen is saved after the last frame)");
+        if (screenshot.GetResult(_headless) is { Implicit: false })
+            screenshot.AddError("--screenshot needs a window; leave out --headless");
+    }
+
+    private static Option<bool> Flag(string name, string description) =>
+        new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+    /// <summary>An option with one value, read by <paramref name="read"/>; <paramref name="complaint"/> words a value it refuses.</summary>
+    private Option<T> Valued<T>(string name, string helpName, string description, TryRead<T> read, Func<string, string> complaint)
+    {
+        var option = new Option<T>(name) { HelpName = helpName, Description = description };
+        option.CustomParser = value =>
+        {
+            if (value.Tokens.Count != 1) value.AddError($"{name} needs one value ({helpName})");
+            // the library hands over the next word even when it is another option
+            else if (_optionNames.Contains(value.Tokens[0].Value)) value.AddError($"{name} needs a value ({helpName}) before {value.Tokens[0].Value}");
+            else if (read(value.Tokens[0].Value, out var v)) return v;
+            else value.AddError(complaint(value.Tokens[0].Value));
+            return default;
+        };
+        return option;
+    }
+
+    private static bool ReadFrames(string text, out int? frames)
+    {
+        bool ok = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1;
+        frames = ok ? n : null;
+        return ok;
+    }
+
+    private static bool ReadSeed(string text, out int? seed)
+    {
+        bool ok = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n);
+        seed = ok ? n : null;
+        return ok;
+    }
+
+    private static bool ReadPath(string text, out string? path)
+    {
+        // an empty path would only fail when it is used, after the whole run
+        bool ok = text.Trim().Length > 0 && text.IndexOfAny(Path.GetInvalidPathChars()) < 0;
+        path = ok ? text : null;
+        return ok;
+    }
+
+    private bool ReadScene(string text, out string? scene)
+    {
+        bool ok = Array.IndexOf(_scenes, text) >= 0;
+        scene = ok ? text : null;
+        return ok;
+    }
+
+    private static bool ReadWindow(string text, out WindowSize? size)
+    {
+        bool ok = WindowSize.TryParse(text, out var s);
+        size = ok ? s : null;
+        return ok;
     }
 }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Desktop.Hosting;
@@ -12,54 +13,49 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>Runs the app with the given arguments; returns the process exit code (2 for a wrong command line).</summary>
+    /// <summary>Runs the app with the given arguments; returns the process exit code: 2 for a wrong command line, 1 for a run that failed.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        var cl = CommandLine.Parse(args);
-        if (cl.Error != null)
+        // the engine world of this thread is told who the app is; its scenes are known before --scene is read
+        Application.ProductName = Product.Name;
+        AppPaths.SetIdentity(Product.DataFolder, Product.DataDirVariable);
+        GameScenes.RegisterAll();
+
+        var commands = new CommandLine(SceneManager.RegisteredNames, options => Play(options, stderr));
+        var result = commands.Parse(args);
+        if (result.Errors.Count > 0)
         {
-            stderr.WriteLine($"error: {cl.Error}");
+            foreach (var message in CommandLine.ErrorMessages(result)) stderr.WriteLine($"error: {message}");
             stderr.WriteLine("Run with --help to see the options.");
             return 2;
         }
-        if (cl.Help)
-        {
-            stdout.WriteLine(CommandLine.Usage);
-            return 0;
-        }
-
-        // the engine world of this thread is told who the app is
-        Application.ProductName = Product.Name;
-        AppPaths.SetIdentity(Product.DataFolder, Product.DataDirVariable);
-        if (cl.DataDir != null) AppPaths.Configure(cl.DataDir);
-        if (cl.Seed is int seed) EngineRandom.InitState(seed);
-
-        GameScenes.RegisterAll();
-        string scene = cl.Scene ?? GameScenes.SplashScene;
-        if (!SceneManager.IsRegistered(scene))
-        {
-            stderr.WriteLine($"error: there is no scene named '{scene}' (scenes: {GameScenes.Names})");
-            return 2;
-        }
-
-        Log.Info($"{Application.ProductName}: data folder {AppPaths.PersistentDataPath}");
-        SceneManager.LoadScene(scene);
-        var bot = cl.Autoplay ? AutoplayBot.Install() : null;
-        return cl.Headless ? RunHeadless(cl) : RunWindowed(cl, bot, stderr);
+        // a crash stays a crash: the library's handler would turn it into exit code 1
+        return result.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr, EnableDefaultExceptionHandler = false });
     }
 
-    private static int RunHeadless(CommandLine cl)
+    private static int Play(PlayOptions options, TextWriter stderr)
+    {
+        if (options.DataDir != null) AppPaths.Configure(options.DataDir);
+        if (options.Seed is int seed) EngineRandom.InitState(seed);
+
+        Log.Info($"{Application.ProductName}: data folder {AppPaths.PersistentDataPath}");
+        SceneManager.LoadScene(options.Scene ?? GameScenes.SplashScene);
+        var bot = options.Autoplay ? AutoplayBot.Install() : null;
+        return options.Headless ? RunHeadless(options) : RunWindowed(options, bot, stderr);
+    }
+
+    private static int RunHeadless(PlayOptions options)
     {
         var host = new HeadlessHost(new ManualClock(1f / 60f));
         // frames run faster than the wall clock here; play times follow the simulated time
         QBN.GameClock.FollowEngineTime();
-        while (!Application.IsQuitRequested && (cl.Frames is not int n || host.FramesRun < n))
+        while (!Application.IsQuitRequested && (options.Frames is not int n || host.FramesRun < n))
             host.Step();
         Log.Info($"Headless run finished after {host.FramesRun} frames");
         return 0;
     }
 
-    private static int RunWindowed(CommandLine cl, IInputSource? bot, TextWriter stderr)
+    private static int RunWindowed(PlayOptions options, IInputSource? bot, TextWriter stderr)
     {
         if (!DesktopHost.HasDisplay)
         {
@@ -68,11 +64,11 @@ public static class Program
         }
         return DesktopHost.Run(new DesktopHostOptions
         {
-            Width = cl.WindowWidth,
-            Height = cl.WindowHeight,
-            Frames = cl.Frames,
+            Width = options.Window.Width,
+            Height = options.Window.Height,
+            Frames = options.Frames,
             Title = Product.WindowTitle,
-            ScreenshotPath = cl.ScreenshotPath,
+            ScreenshotPath = options.ScreenshotPath,
             InputSource = bot,
         });
     }

@@ -1,66 +1,95 @@
+using System.CommandLine.Help;
 using App;
 
 namespace App.Tests;
 
+/// <summary>The command tree on its own: what each command line turns into.</summary>
 public class CommandLineTests
 {
-    [Theory]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--seed", "1.5")]
-    [InlineData("--window", "540")]
-    [InlineData("--window", "10x10")]
-    [InlineData("--bogus")]
-    [InlineData("--frames")]
-    [InlineData("--scene")]
-    [InlineData("--screenshot", "x.png")]
-    public void WrongOptionsOrValues_AreReported(params string[] args)
-    {
-        var c = CommandLine.Parse(args);
-        Assert.NotNull(c.Error);
-    }
+    internal static readonly string[] Scenes = ["PlayScene", "SplashScene", "VK_HomeScene"];
+
+    private static CommandLine Commands(Func<PlayOptions, int>? play = null) => new(Scenes, play ?? (_ => 0));
 
     [Fact]
     public void AllOptions_Parse()
     {
-        var c = CommandLine.Parse(new[] { "--frames", "12", "--seed", "-4", "--data-dir", "/tmp/d", "--scene", "PlayScene",
-            "--window", "600x1000", "--screenshot", "s.png", "--autoplay" });
-        Assert.Null(c.Error);
-        Assert.Equal(12, c.Frames);
-        Assert.Equal(-4, c.Seed);
-        Assert.Equal("/tmp/d", c.DataDir);
-        Assert.Equal("PlayScene", c.Scene);
-        Assert.Equal((600, 1000), (c.WindowWidth, c.WindowHeight));
-        Assert.Equal("s.png", c.ScreenshotPath);
-        Assert.True(c.Autoplay);
-        Assert.False(c.Headless);
+        var commands = Commands();
+        var result = commands.Parse(["--frames", "12", "--seed", "-4", "--data-dir", "/tmp/d", "--scene", "PlayScene",
+            "--window", "600X1000", "--screenshot", "s.png", "--autoplay"]);
+        Assert.Empty(CommandLine.ErrorMessages(result));
+        Assert.Equal(new PlayOptions
+        {
+            Frames = 12, Seed = -4, DataDir = "/tmp/d", Scene = "PlayScene", Window = new WindowSize(600, 1000),
+            ScreenshotPath = "s.png", Autoplay = true,
+        }, commands.ReadPlay(result));
     }
 
     [Fact]
-    public void WrongOption_ExitsWithTwoAndAMessage()
+    public void NoArguments_Plays_WithTheDefaults()
+    {
+        PlayOptions? played = null;
+        var result = Commands(o => { played = o; return 7; }).Parse([]);
+        Assert.Empty(result.Errors);
+        Assert.Equal(7, result.Invoke());
+        Assert.Equal(new PlayOptions(), played);
+        Assert.Equal(new WindowSize(540, 960), played!.Window);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "ten", "--help")]
+    public void Help_IsHelp_EvenBesideAMistake_AndDoesNotPlay(params string[] args)
+    {
+        bool played = false;
+        var result = Commands(_ => { played = true; return 0; }).Parse(args);
+        Assert.IsType<HelpAction>(result.Action);
+        Assert.Equal(0, result.Invoke(new() { Output = TextWriter.Null }));
+        Assert.False(played);
+    }
+}
+
+/// <summary>The app's answer to a command line: exit code 2 and a message naming the option, or the help.</summary>
+public class CommandLineRunTests
+{
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--scene", "--scene", "--headless")]
+    [InlineData("--frames", "--frames", "ten")]
+    [InlineData("--frames", "--frames", "1e3")]
+    [InlineData("--frames", "--frames", "0")]
+    [InlineData("--frames", "--frames", "-3")]
+    [InlineData("--seed", "--seed", "1.5")]
+    [InlineData("--window", "--window", "10x")]
+    [InlineData("--window", "--window", "540")]
+    [InlineData("--window", "--window", "10x10")]
+    [InlineData("--data-dir", "--data-dir", " ")]
+    [InlineData("--screenshot", "--screenshot", "", "--frames", "3")]
+    [InlineData("--screenshot", "--screenshot", "x.png")]
+    [InlineData("--screenshot", "--screenshot", "x.png", "--frames", "3", "--headless")]
+    [InlineData("--frames", "--frames", "5", "--frames", "7")]
+    [InlineData("--headless", "--headless", "--frames", "5", "--headless")]
+    [InlineData("--scene", "--headless", "--frames", "1", "--scene", "NoSuchScene")]
+    [InlineData("true", "--headless", "true")]
+    [InlineData("--version", "--version")]
+    public void BadCommandLine_ExitsTwo_NamingTheOption(string named, params string[] args)
     {
         var err = new StringWriter();
-        int code = Program.Run(new[] { "--frames", "abc" }, TextWriter.Null, err);
+        var output = new StringWriter();
+        int code = Program.Run(args, output, err);
         Assert.Equal(2, code);
-        Assert.Contains("--frames", err.ToString());
+        Assert.StartsWith("error: ", err.ToString());
+        Assert.Contains(named, err.ToString());
+        Assert.Empty(output.ToString());
     }
 
     [Fact]
-    public void UnknownScene_ExitsWithTwo()
-    {
-        var err = new StringWriter();
-        int code = Program.Run(new[] { "--headless", "--frames", "1", "--scene", "NoSuchScene" }, TextWriter.Null, err);
-        Assert.Equal(2, code);
-        Assert.Contains("NoSuchScene", err.ToString());
-    }
-
-    [Fact]
-    public void Help_PrintsTheOptions()
+    public void Help_PrintsTheOptions_AndExitsZero()
     {
         var output = new StringWriter();
-        Assert.Equal(0, Program.Run(new[] { "--help" }, output, TextWriter.Null));
-        foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--scene", "--window", "--screenshot", "--autoplay" })
+        Assert.Equal(0, Program.Run(["--help"], output, TextWriter.Null));
+        foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--scene", "--window", "--screenshot", "--autoplay", "--help" })
             Assert.Contains(o, output.ToString());
     }
 }

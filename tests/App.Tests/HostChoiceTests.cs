@@ -1,6 +1,5 @@
+using System.Diagnostics;
 using App;
-using Engine.Core;
-using Engine.Services;
 
 namespace App.Tests;
 
@@ -11,22 +10,43 @@ public sealed class HostChoiceTests : IDisposable
 
     public void Dispose()
     {
-        Runtime.Reset();
-        AppPaths.Configure(null);
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
     [Fact]
     public void AHeadlessRun_NeverLoadsTheDesktopPlatform()
     {
-        Runtime.Reset();
-        Assert.Equal(0, Program.Run(new[] { "--headless", "--frames", "30", "--data-dir", _dir }, TextWriter.Null, TextWriter.Null));
+        if (!OperatingSystem.IsLinux()) return; // reads the child's memory map
 
-        // no window test runs in this assembly, so anything of the platform loaded here came from the headless run
-        var loaded = AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).ToList();
-        Assert.DoesNotContain("Engine.Desktop", loaded);
-        Assert.DoesNotContain("Raylib-cs", loaded);
-        if (OperatingSystem.IsLinux())
-            Assert.False(File.ReadAllText("/proc/self/maps").Contains("libraylib", StringComparison.OrdinalIgnoreCase), "the native window library was loaded");
+        // a child process of its own: the test process may have opened a window in another test
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(dotnet)
+        {
+            ArgumentList = { typeof(Program).Assembly.Location, "--headless", "--frames", "1000000", "--data-dir", _dir },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var child = Process.Start(start)!;
+        try
+        {
+            // the start line comes after the engine and the game are loaded and the first scene is asked for
+            string? line;
+            do line = child.StandardOutput.ReadLine();
+            while (line != null && !line.Contains("data folder", StringComparison.Ordinal));
+            Assert.NotNull(line);
+            Thread.Sleep(500); // some frames of play
+            Assert.False(child.HasExited, "the headless run ended early");
+
+            string maps = File.ReadAllText($"/proc/{child.Id}/maps");
+            Assert.Contains("Engine.dll", maps);
+            Assert.DoesNotContain("Engine.Desktop.dll", maps);
+            Assert.DoesNotContain("Raylib-cs.dll", maps);
+            Assert.DoesNotContain("libraylib", maps);
+        }
+        finally
+        {
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+        }
     }
 }

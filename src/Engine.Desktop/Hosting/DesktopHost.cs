@@ -25,7 +25,8 @@ public static class DesktopHost
 
     /// <summary>
     /// Opens the window and runs until it closes, the app quits or <see cref="DesktopHostOptions.Frames"/> have run;
-    /// then saves the screenshot if asked. Returns the process exit code: 0, or 1 when no window could be opened.
+    /// then saves the screenshot if asked. Returns the process exit code: 0, or 1 when no window could be opened
+    /// or the screenshot could not be saved.
     /// </summary>
     public static int Run(DesktopHostOptions options)
     {
@@ -34,18 +35,19 @@ public static class DesktopHost
         var clock = new StopwatchClock();
         clock.NextDelta();
         int frames = 0;
+        bool saved = true;
         while (!window.CloseRequested && !Application.IsQuitRequested)
         {
             options.BeforeFrame?.Invoke();
             frames++;
             bool last = options.Frames is int limit && frames >= limit;
-            window.RunFrame(clock.NextDelta(), last && options.ScreenshotPath != null ? () => SaveScreenshot(options.ScreenshotPath) : null);
+            window.RunFrame(clock.NextDelta(), last && options.ScreenshotPath != null ? () => saved = SaveScreenshot(options.ScreenshotPath) : null);
             if (last) break;
         }
-        return 0;
+        return saved ? 0 : 1;
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         try
         {
@@ -53,10 +55,12 @@ public static class DesktopHost
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             ScreenCapture.CaptureScreenshot(path);
             Log.Info($"Screenshot saved to {path}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Screenshot could not be saved to {path}: {e.Message}");
+            return false;
         }
     }
 }

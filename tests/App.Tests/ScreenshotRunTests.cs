@@ -1,0 +1,39 @@
+using App;
+using Engine.Core;
+using Engine.Services;
+
+namespace App.Tests;
+
+/// <summary>A windowed run that is asked for a screenshot it cannot write fails, with the reason.</summary>
+public sealed class ScreenshotRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "app-shot-" + Guid.NewGuid().ToString("N"));
+
+    public ScreenshotRunTests()
+    {
+        Runtime.Reset();
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        AppPaths.Configure(null);
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    [WindowFact]
+    public void UnwritableScreenshot_ExitsOne_WithItsMessage()
+    {
+        // the folder the PNG should go in is a file
+        string notAFolder = Path.Combine(_dir, "file");
+        File.WriteAllText(notAFolder, "");
+        using var sink = new MemoryLogSink();
+
+        int code = Program.Run(["--frames", "2", "--data-dir", _dir, "--screenshot", Path.Combine(notAFolder, "shot.png")],
+            TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(1, code);
+        Assert.Contains(sink.Errors, e => e.Message.StartsWith("Screenshot could not be saved to ") && e.Message.Contains(notAFolder));
+    }
+}
