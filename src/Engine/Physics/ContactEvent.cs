@@ -5,6 +5,7 @@ namespace Engine.Physics;
 /// <summary>A pair of bodies that began touching during a step, captured when the library reported it.</summary>
 internal struct ContactEvent
 {
+    /// <summary>The touching pair of bodies.</summary>
     public PhysicsBody A;
     public PhysicsBody B;
     public Collider? ColliderA;
@@ -13,6 +14,19 @@ internal struct ContactEvent
     public Vector3 VelocityB;
     public int PointCount;
     public Vector3 P0, P1, P2, P3;
+
+    /// <summary>The two bodies, unordered: a pair reports once per step.</summary>
+    public PairKey Pair;
+
+    /// <summary>The library's ids of the two shapes that touched, smaller first: the delivery order within a step.</summary>
+    public ulong ShapeLow, ShapeHigh;
+
+    /// <summary>Orders events by their shapes' ids, which the library hands out in creation order.</summary>
+    public static int CompareByShapes(ContactEvent x, ContactEvent y)
+    {
+        int c = x.ShapeLow.CompareTo(y.ShapeLow);
+        return c != 0 ? c : x.ShapeHigh.CompareTo(y.ShapeHigh);
+    }
 
     public readonly Vector3 Point(int i) => i switch { 0 => P0, 1 => P1, 2 => P2, _ => P3 };
 

@@ -32,10 +32,26 @@ internal static class PhysicsSettings
     /// <summary>Smallest box extent handed to the library (it rejects zero sizes).</summary>
     public const float MinimumExtent = 1e-4f;
 
+    /// <summary>
+    /// The solver works through contacts in its own fixed order. The library's regular solver takes them in the
+    /// order it created them, which follows its pair hash set, and that hash is seeded afresh in every process:
+    /// two runs of the same seeded game part ways at the first step with several new contacts.
+    /// </summary>
+    public const SolveMode Solver = SolveMode.Deterministic;
+
+    /// <summary>
+    /// Solver and relaxation sweeps per library step (the library's default is 6 and 4). In the deterministic
+    /// order, 6 and 4 let a tower of thirty boxes drift a quarter of a box; with 8 and 6 towers of up to forty
+    /// boxes stand.
+    /// </summary>
+    public static readonly (int Solver, int Relaxation) Iterations = (8, 6);
+
     public static void ConfigureWorld(World world)
     {
         world.SubstepCount = 1;
         world.AllowDeactivation = true;
+        world.SolveMode = Solver;
+        world.SolverIterations = Iterations;
     }
 
     public static void ConfigureBody(JBody body)

@@ -16,8 +16,9 @@ public sealed partial class PhysicsWorld
     // touching pairs of bodies and how many shape pairs hold each of them
     private readonly Dictionary<PairKey, int> _pairs = new();
 
-    // pairs that began touching during this step, delivered after it
+    // pairs that began touching during this step, delivered after it in the order of their shapes' ids
     private readonly List<ContactEvent> _events = new(16);
+    private static readonly Comparison<ContactEvent> ByShapes = ContactEvent.CompareByShapes;
 
     private readonly Dictionary<ulong, Collider> _collidersByShape = new();
     private readonly Contact _contactForA = new();
@@ -30,6 +31,8 @@ public sealed partial class PhysicsWorld
     internal static bool Reports(BodyKind a, BodyKind b) => a == BodyKind.Dynamic || b == BodyKind.Dynamic;
 
     // The library raises the event on both bodies of a pair; the counted set lets each shape pair in once.
+    // It reports new shape pairs in the order of its pair hash set, whose hash is seeded afresh in every
+    // process, so nothing here may depend on the order of these calls.
     private void OnBeginCollide(Arbiter arbiter)
     {
         if (arbiter.Body1.Tag is not PhysicsBody a || arbiter.Body2.Tag is not PhysicsBody b) return;
@@ -37,7 +40,23 @@ public sealed partial class PhysicsWorld
         var key = new PairKey(a.Body.RigidBodyId, b.Body.RigidBodyId);
         _pairs.TryGetValue(key, out int n);
         _pairs[key] = n + 1;
-        if (n == 0) _events.Add(Capture(arbiter, a, b));
+        if (n == 0) _events.Add(Capture(arbiter, a, b, key));
+        else KeepFirstShapePair(arbiter, a, b, key);
+    }
+
+    /// <summary>
+    /// When two shape pairs of the same bodies begin in one step, the event describes the one with the smaller
+    /// shape ids, whichever the library reported first.
+    /// </summary>
+    private void KeepFirstShapePair(Arbiter arbiter, PhysicsBody a, PhysicsBody b, PairKey key)
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            if (!_events[i].Pair.Equals(key)) continue;
+            var candidate = Capture(arbiter, a, b, key);
+            if (ContactEvent.CompareByShapes(candidate, _events[i]) < 0) _events[i] = candidate;
+            return;
+        }
     }
 
     private void OnEndCollide(Arbiter arbiter)
@@ -96,7 +115,7 @@ public sealed partial class PhysicsWorld
         else _pairs[key] = n - 1;
     }
 
-    private ContactEvent Capture(Arbiter arbiter, PhysicsBody a, PhysicsBody b)
+    private ContactEvent Capture(Arbiter arbiter, PhysicsBody a, PhysicsBody b, PairKey key)
     {
         ref var data = ref arbiter.Handle.Data;
         _collidersByShape.TryGetValue(data.Key.Key1, out var c1);
@@ -109,6 +128,9 @@ public sealed partial class PhysicsWorld
             ColliderB = c1 != null && c1.attachedBody == a ? c2 : c1,
             VelocityA = a.Body.Velocity.ToNumerics(),
             VelocityB = b.Body.Velocity.ToNumerics(),
+            Pair = key,
+            ShapeLow = Math.Min(data.Key.Key1, data.Key.Key2),
+            ShapeHigh = Math.Max(data.Key.Key1, data.Key.Key2),
         };
         var origin = a.Body.Position.ToNumerics();
         uint mask = data.UsageMask;
@@ -121,11 +143,13 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Sends contact-begin for the pairs that began touching in this step, to every behaviour of both scene
-    /// objects. A side that left the world during an earlier callback (deactivated, or its collider disabled)
-    /// gets nothing.
+    /// objects, in the order of the touching shapes' ids (the order their colliders entered the world), so a
+    /// seeded run delivers them alike every time. A side that left the world during an earlier callback
+    /// (deactivated, or its collider disabled) gets nothing.
     /// </summary>
     private void DeliverContacts()
     {
+        if (_events.Count > 1) _events.Sort(ByShapes);
         // callbacks cannot add events (that happens only inside the library's step), so the list is stable
         for (int i = 0; i < _events.Count; i++)
         {

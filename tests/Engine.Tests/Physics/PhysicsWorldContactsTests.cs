@@ -94,6 +94,45 @@ public class PhysicsWorldContactsTests
         Assert.Same(box.GetComponent<BoxCollider>(), d.collider);
     }
 
+    /// <summary>
+    /// The library reports new pairs in the order of a hash that every process seeds afresh; the engine hands them
+    /// on in the order the colliders entered the world, so a seeded run replays its contact callbacks alike.
+    /// </summary>
+    [Fact]
+    public void PairsThatBeginInOneStep_ArriveInTheOrderTheirCollidersWereMade()
+    {
+        var scene = new PhysicsScene();
+        var floor = PhysicsScene.Floor();
+        var onFloor = floor.AddComponent<ContactRecorder>();
+        var boxes = Enumerable.Range(0, 12).Select(i => PhysicsScene.Box("box" + i, TestBody.Dynamic, new Vector3(-16.5f + 3f * i, 0.6f, 0f))).ToArray();
+
+        scene.Run(20);
+
+        Assert.Single(onFloor.Contacts.Select(c => c.time).Distinct()); // all landed in the same step
+        Assert.Equal(boxes, onFloor.Contacts.Select(c => c.other));
+    }
+
+    [Fact]
+    public void BodyLandingOnTwoOfItsCollidersAtOnce_ReportsOnce_WithTheFirstMadeCollider()
+    {
+        var scene = new PhysicsScene();
+        var floor = PhysicsScene.Floor();
+        var onFloor = floor.AddComponent<ContactRecorder>();
+        var body = PhysicsScene.Box("body", TestBody.Dynamic, new Vector3(0f, 1.6f, 0f));
+        var feet = new BoxCollider[2];
+        for (int i = 0; i < feet.Length; i++)
+        {
+            var foot = new GameObject("foot" + i, body.Transform);
+            foot.Transform.LocalPosition = new Vector3(i == 0 ? 1f : -1f, -1f, 0f);
+            feet[i] = foot.AddComponent<BoxCollider>();
+        }
+
+        scene.Run(30);
+
+        var c = Assert.Single(onFloor.Contacts);
+        Assert.Same(feet[0], c.collider);
+    }
+
     [Fact]
     public void DisabledBehaviours_StillReceiveContactBegin()
     {

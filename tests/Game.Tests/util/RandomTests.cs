@@ -39,6 +39,24 @@ public class RandomTests
     }
 
     [Fact]
+    public void SameSeed_ReplaysTheSameShuffles_OfBothTwins()
+    {
+        List<int>[] Shuffles()
+        {
+            QBN.Random.InitState(9);
+            var inPlace = Enumerable.Range(0, 20).ToList();
+            inPlace.Shuffle_ChangeTo();
+            var framework = Enumerable.Range(0, 20).ToList();
+            VK.IEnumerableExtensions.Shuffle(framework);
+            return [inPlace, framework, Enumerable.Range(0, 20).Shuffle_Generate(), VK.IEnumerableExtensions.GetShuffle(Enumerable.Range(0, 20))];
+        }
+
+        var first = Shuffles();
+        var second = Shuffles();
+        for (int i = 0; i < first.Length; i++) Assert.Equal(first[i], second[i]);
+    }
+
+    [Fact]
     public void OnUnitHalfSphere_StaysOnTheUpperHalf()
     {
         QBN.Random.InitState(3);

@@ -1,14 +1,15 @@
 namespace Engine.Services.Analytics;
 
 /// <summary>
-/// One event as the analytics SDK sent it: when, its name, the optional value to sum and its parameters.
-/// Instances are immutable once recorded; the parameter map is the SDK's own copy.
+/// One event as the analytics SDK sent it: when (wall clock and engine frame), its name, the optional value to sum
+/// and its parameters. Instances are immutable once recorded; the parameter map is the SDK's own copy.
 /// </summary>
 public sealed class AnalyticsEvent
 {
-    internal AnalyticsEvent(DateTimeOffset time, string name, float? value, IReadOnlyDictionary<string, object> parameters)
+    internal AnalyticsEvent(DateTimeOffset time, int frame, string name, float? value, IReadOnlyDictionary<string, object> parameters)
     {
         Time = time;
+        Frame = frame;
         Name = name;
         Value = value;
         Parameters = parameters;
@@ -16,6 +17,12 @@ public sealed class AnalyticsEvent
 
     /// <summary>The local date and time at which the event was logged.</summary>
     public DateTimeOffset Time { get; }
+
+    /// <summary>
+    /// The engine frame in which the event was logged (<see cref="Engine.Core.Time.FrameCount"/>): unlike
+    /// <see cref="Time"/>, the same in every run of a seeded headless simulation.
+    /// </summary>
+    public int Frame { get; }
 
     /// <summary>The event name.</summary>
     public string Name { get; }

@@ -6,7 +6,7 @@ namespace Engine.Services.Analytics;
 
 /// <summary>
 /// The SDK's transport on this platform: every event becomes one JSON line
-/// <c>{"time":…,"name":…,"value":…,"parameters":{…}}</c> appended to <see cref="FileName"/> in the persistent data folder.
+/// <c>{"time":…,"frame":…,"name":…,"value":…,"parameters":{…}}</c> appended to <see cref="FileName"/> in the persistent data folder.
 /// A failed write is reported once as a warning and never reaches the caller; the in-memory record is kept either way.
 /// </summary>
 internal static class AnalyticsJournal
@@ -42,6 +42,7 @@ internal static class AnalyticsJournal
         {
             w.WriteStartObject();
             w.WriteString("time", e.Time.ToString("yyyy-MM-ddTHH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+            w.WriteNumber("frame", e.Frame);
             w.WriteString("name", e.Name);
             if (e.Value is float v) w.WriteNumber("value", v);
             else w.WriteNull("value");

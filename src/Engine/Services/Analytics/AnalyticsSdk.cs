@@ -60,7 +60,7 @@ public static class AnalyticsSdk
     private static void Record(string name, float? value, IReadOnlyDictionary<string, object>? parameters)
     {
         var copy = parameters == null ? new Dictionary<string, object>() : new Dictionary<string, object>(parameters);
-        var e = new AnalyticsEvent(DateTimeOffset.Now, name, value, copy);
+        var e = new AnalyticsEvent(DateTimeOffset.Now, Time.FrameCount, name, value, copy);
         State.sent.Add(e);
         AnalyticsJournal.Append(e);
     }

@@ -11,8 +11,6 @@ namespace QBN;
 /// </summary>
 public static class EX_Linq
 {
-    private static readonly System.Random rng = new();
-
     /// <inheritdoc cref="IEnumerableExtensions.ForEach{T}(IEnumerable{T}, Action{T})"/>
     public static IEnumerable<T> ForEach<T>(this IEnumerable<T> seq, Action<T>? action) => Ext.ForEach(seq, action);
 
@@ -160,9 +158,12 @@ public static class EX_Linq
         return array[i];
     }
 
-    /// <summary>Shuffles <paramref name="list"/> in place.</summary>
-    public static void Shuffle_ChangeTo<T>(this IList<T> list) => Ext.ShuffleWith(list, rng);
+    /// <summary>Shuffles <paramref name="list"/> in place, drawing through <see cref="QBN.Random"/>.</summary>
+    public static void Shuffle_ChangeTo<T>(this IList<T> list) => Ext.ShuffleWith(list, QBN.Random.Range);
 
-    /// <summary>A new list with the elements of <paramref name="list"/> in random order; <paramref name="list"/> is unchanged.</summary>
+    /// <summary>
+    /// A new list with the elements of <paramref name="list"/> in random order, drawn from the engine's generator;
+    /// <paramref name="list"/> is unchanged.
+    /// </summary>
     public static List<T> Shuffle_Generate<T>(this IEnumerable<T> list) => Ext.GetShuffle(list);
 }

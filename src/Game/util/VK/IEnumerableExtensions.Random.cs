@@ -4,9 +4,6 @@ namespace VK;
 
 public static partial class IEnumerableExtensions
 {
-    // Serves the in-place shuffle only; random choices draw from the engine's shared generator.
-    private static readonly System.Random rng = new();
-
     /// <summary>A uniformly chosen element, drawn from the engine's generator; default for an empty sequence.</summary>
     public static T? Random<T>(this IEnumerable<T> seq) => RandomElement(seq, EngineRandom.Range);
 
@@ -47,20 +44,32 @@ public static partial class IEnumerableExtensions
         return range(0, n);
     }
 
-    /// <summary>Shuffles <paramref name="list"/> in place.</summary>
-    public static void Shuffle<T>(this IList<T> list) => ShuffleWith(list, rng);
+    // The shuffles draw from the engine's shared generator too (not from a clock-seeded one of their own), so a
+    // seeded run shuffles alike every time.
 
-    internal static void ShuffleWith<T>(IList<T> list, System.Random random)
+    /// <summary>Shuffles <paramref name="list"/> in place, drawing from the engine's generator.</summary>
+    public static void Shuffle<T>(this IList<T> list) => ShuffleWith(list, EngineRandom.Range);
+
+    /// <summary>Fisher–Yates with <paramref name="range"/>(0, n) giving an index below n.</summary>
+    internal static void ShuffleWith<T>(IList<T> list, Func<int, int, int> range)
     {
         int n = list.Count;
         while (n > 1)
         {
-            int k = random.Next(n);
+            int k = range(0, n);
             n--;
             (list[k], list[n]) = (list[n], list[k]);
         }
     }
 
-    /// <summary>A new list with the elements of <paramref name="list"/> in random order; <paramref name="list"/> is unchanged.</summary>
-    public static List<T> GetShuffle<T>(this IEnumerable<T> list) => list.OrderBy(_ => Guid.NewGuid()).ToList();
+    /// <summary>
+    /// A new list with the elements of <paramref name="list"/> in random order, drawn from the engine's generator;
+    /// <paramref name="list"/> is unchanged.
+    /// </summary>
+    public static List<T> GetShuffle<T>(this IEnumerable<T> list)
+    {
+        var copy = list.ToList();
+        ShuffleWith(copy, EngineRandom.Range);
+        return copy;
+    }
 }

@@ -95,6 +95,7 @@ public sealed class AnalyticsSdkTests : IDisposable
     public void Journal_HoldsOneJsonLinePerEvent_InOrder()
     {
         AnalyticsSdk.ActivateApp();
+        _host.Step(3);
         AnalyticsSdk.LogAppEvent("GameOverScore", null, new Dictionary<string, object> { ["GameOverScore"] = "1200" });
         AnalyticsSdk.LogAppEvent("Summed", 2.5f, new Dictionary<string, object> { ["名前"] = "チーズ" });
 
@@ -108,6 +109,9 @@ public sealed class AnalyticsSdkTests : IDisposable
         using var score = JsonDocument.Parse(lines[1]);
         var root = score.RootElement;
         Assert.True(DateTimeOffset.TryParse(root.GetProperty("time").GetString(), out _));
+        Assert.Equal(3, root.GetProperty("frame").GetInt32()); // the engine frame, which a seeded run repeats
+        Assert.Equal(0, activation.RootElement.GetProperty("frame").GetInt32());
+        Assert.Equal([0, 3, 3], AnalyticsSdk.SentEvents.Select(e => e.Frame));
         Assert.Equal(JsonValueKind.Null, root.GetProperty("value").ValueKind);
         Assert.Equal("1200", root.GetProperty("parameters").GetProperty("GameOverScore").GetString());
 
