@@ -93,4 +93,37 @@ public sealed partial class ReproducibleRunTests : IDisposable
         Assert.Equal(first, second);
         Assert.Equal(first, child);
     }
+
+    private static string[] Arguments(string dir, int seed) =>
+        ["--headless", "--autoplay", "--seed", seed.ToString(), "--frames", Frames.ToString(), "--data-dir", dir];
+
+    /// <summary>A run in an engine world of its own on a thread of its own.</summary>
+    private static Task<string[]> RunOnThread(int seed, string dir, Barrier start) => Task.Factory.StartNew(() =>
+    {
+        start.SignalAndWait();
+        Runtime.Reset();
+        Log.ConsoleEnabled = false;
+        Assert.Equal(0, Program.Run(Arguments(dir, seed), TextWriter.Null, TextWriter.Null));
+        return Journal(dir);
+    }, TaskCreationOptions.LongRunning);
+
+    [Fact]
+    public void TwoPlayScenesOnTwoThreads_EachPlaysExactlyTheGamesItsSeedPlaysAlone()
+    {
+        string dirA = FreshDir(), dirB = FreshDir();
+        Runtime.Reset();
+        Assert.Equal(0, Program.Run(Arguments(dirA, 3), TextWriter.Null, TextWriter.Null));
+        var aloneA = Journal(dirA);
+        Runtime.Reset();
+        Assert.Equal(0, Program.Run(Arguments(dirB, 8), TextWriter.Null, TextWriter.Null));
+        var aloneB = Journal(dirB);
+        Assert.NotEqual(aloneA, aloneB);
+
+        var start = new Barrier(2);
+        var a = RunOnThread(3, FreshDir(), start);
+        var b = RunOnThread(8, FreshDir(), start);
+
+        Assert.Equal(aloneA, a.Result);
+        Assert.Equal(aloneB, b.Result);
+    }
 }
