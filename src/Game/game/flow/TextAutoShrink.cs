@@ -18,14 +18,16 @@ public sealed class TextAutoShrink : QBN_Behaviour
     /// <summary>The smallest size a long text gets.</summary>
     public int minFontSize = 28;
 
-    [NonSerialized] private int fittedLength = -1;
+    [NonSerialized] private string? fitted;
 
     /// <inheritdoc/>
     protected override void LateUpdate()
     {
-        if (text == null || text.Value.Length == fittedLength) return;
-        fittedLength = text.Value.Length;
-        text.FontSize = FontSizeFor(text, minFontSize, maxFontSize);
+        if (text == null || text.Value.Length == fitted?.Length) return;
+        // a text that only grew at its end needs no more room than before: the search starts at its current size
+        bool grew = fitted != null && text.Value.StartsWith(fitted, StringComparison.Ordinal);
+        fitted = text.Value;
+        text.FontSize = FontSizeFor(text, minFontSize, grew ? Math.Min(maxFontSize, text.FontSize) : maxFontSize);
     }
 
     /// <summary>The largest size from <paramref name="max"/> down to <paramref name="min"/> at which <paramref name="text"/> fits its box's height.</summary>

@@ -39,4 +39,26 @@ public sealed class TextAutoShrinkTests : FlowTestBase
         Assert.Equal(72, TextAutoShrink.FontSizeFor(Boxed(name, []), 30, 72));
         Assert.Equal(70, TextAutoShrink.FontSizeFor(Boxed(name, starts), 30, 72));
     }
+
+    [Fact]
+    public void ATextTypedOut_IsRefittedAsItGrows_AndStartsOverWhenEmptied()
+    {
+        string name = string.Concat(Enumerable.Repeat("ベーコンオニオン目玉焼き", 6));
+        var text = Boxed("", []);
+        var shrink = text.GameObject.AddComponent<TextAutoShrink>();
+        shrink.text = text;
+        (shrink.minFontSize, shrink.maxFontSize) = (30, 72);
+        for (int i = 1; i <= name.Length; i++)
+        {
+            if (i % 4 == 1) text.AddPreferredBreak(i - 1);
+            text.Value = name[..i];
+            Host.Step();
+            Assert.Equal(TextAutoShrink.FontSizeFor(text, 30, 72), text.FontSize);
+        }
+        Assert.True(text.FontSize < 50, $"size {text.FontSize}");
+        text.ClearPreferredBreaks();
+        text.Value = "バンズ";
+        Host.Step();
+        Assert.Equal(72, text.FontSize);
+    }
 }
