@@ -14,6 +14,7 @@ namespace Engine.Desktop.Rendering;
 public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
 {
     private readonly RaylibMeshes _meshes;
+    private readonly RaylibBentMeshes _bentMeshes = new();
     private readonly RaylibLitShader _lit;
     private readonly RaylibTextureCache _textures = new();
     private readonly Texture2D _softDot = QuadTextures.SoftDot(64);
@@ -34,6 +35,12 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
 
     /// <summary>Draw calls of solid shapes since the last <see cref="BeginCamera"/> (for diagnostics).</summary>
     public int ShapeDraws { get; private set; }
+
+    /// <summary>Times a bent shape's mesh was bent and uploaded again (for diagnostics).</summary>
+    public int BentMeshUpdates => _bentMeshes.Rebends;
+
+    /// <summary>Bent shapes whose meshes the backend keeps.</summary>
+    public int BentMeshCount => _bentMeshes.Count;
 
     public override void BeginCamera(in CameraState camera)
     {
@@ -69,6 +76,17 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
         }
         ShapeDraws++;
     }
+
+    public override unsafe void DrawBentShape(BendDeformer owner, Shape shape, Vector3 size, float angle, in Matrix4x4 world, Color color)
+    {
+        if (!_inCamera) return;
+        var mesh = _bentMeshes.Get(owner, shape, size, angle);
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRl(color);
+        DrawMesh(mesh, _material, RaylibConvert.MeshModel(world));
+        ShapeDraws++;
+    }
+
+    public override void ReleaseBentShape(BendDeformer owner) => _bentMeshes.Release(owner);
 
     // A capsule is a cylinder between two half-sphere caps, its diameter the smaller of the box's x and z extents.
     private void DrawCapsule(in Matrix4x4 world)
@@ -130,6 +148,7 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
         UnloadFontIfOwned();
         _textures.Dispose();
         _meshes.Dispose();
+        _bentMeshes.Dispose();
         _lit.Dispose();
     }
 }

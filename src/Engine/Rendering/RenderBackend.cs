@@ -24,6 +24,17 @@ public class RenderBackend
     /// <summary>Draws a lit solid shape; <paramref name="world"/> maps the unit shape (row vectors) to world space.</summary>
     public virtual void DrawShape(Shape shape, in Matrix4x4 world, Color color) { }
 
+    /// <summary>
+    /// Draws a lit solid shape of <paramref name="size"/> bent through <paramref name="angle"/> radians by
+    /// <see cref="MeshBend"/>; <paramref name="world"/> maps the shape's own space (its centre the origin, unscaled) to
+    /// world space. A drawing backend keeps one mesh per <paramref name="owner"/>, rebuilt only when the shape, the
+    /// size or the angle changes, until <see cref="ReleaseBentShape"/>.
+    /// </summary>
+    public virtual void DrawBentShape(BendDeformer owner, Shape shape, Vector3 size, float angle, in Matrix4x4 world, Color color) { }
+
+    /// <summary>Frees whatever the backend keeps for <paramref name="owner"/>'s bent shape.</summary>
+    public virtual void ReleaseBentShape(BendDeformer owner) { }
+
     /// <summary>Draws unlit, alpha-blended, double-sided quads in world space (trails, particles); 4 vertices per quad.</summary>
     public virtual void DrawQuads(ReadOnlySpan<QuadVertex> vertices, QuadTexture texture) { }
 

@@ -6,10 +6,13 @@ namespace Engine.Rendering;
 /// <summary>
 /// Draws one lit solid <see cref="Shape"/> in a plain colour. The shape fills a box of <see cref="Size"/> centred at
 /// <see cref="Offset"/> in the object's local space, turned by <see cref="LocalRotation"/>, so one object can carry a
-/// shape that does not sit at its pivot; a group of shapes is a group of child objects.
+/// shape that does not sit at its pivot; a group of shapes is a group of child objects. An enabled
+/// <see cref="BendDeformer"/> on the same object bends the shape.
 /// </summary>
 public sealed class ShapeRenderer : Renderer
 {
+    [NonSerialized] internal BendDeformer? deformer;
+
     public Shape Shape { get; set; } = Shape.Box;
 
     public Color Color { get; set; } = Color.White;
@@ -28,9 +31,22 @@ public sealed class ShapeRenderer : Renderer
         Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(Offset)
         * Transform.LocalToWorld;
 
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (GetComponent<BendDeformer>() is { } bend && BehaviourLifecycle.IsEnabled(bend.State)) deformer = bend;
+    }
+
     internal override void Draw(RenderBackend backend, Camera camera)
     {
-        var m = ShapeToWorld;
-        backend.DrawShape(Shape, m, Color);
+        // a flat shape has nothing to bend
+        if (deformer is { } bend && bend.Angle != 0f && Size.X > 0f && Size.Y > 0f && Size.Z > 0f)
+        {
+            // the bent mesh is built at the shape's size, so only the turn and the offset remain
+            var m = Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
+            backend.DrawBentShape(bend, Shape, Size, bend.Angle, m, Color);
+            return;
+        }
+        backend.DrawShape(Shape, ShapeToWorld, Color);
     }
 }

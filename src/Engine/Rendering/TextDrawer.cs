@@ -4,13 +4,17 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Lays text out in Lines (explicit breaks, optional wrapping at spaces or between Japanese characters) and draws it
-/// glyph by glyph through a backend, outline first. Shared by UI text and world text; allocates nothing.
+/// Lays text out in lines (explicit breaks, optional wrapping by <see cref="LineBreaker"/>'s rules, shrinking a text
+/// a little rather than breaking a word) and draws it glyph by glyph through a backend, outline first. Shared by UI
+/// text and world text; allocates nothing.
 /// </summary>
 internal static class TextDrawer
 {
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineHeightFactor = 1.2f;
+
+    /// <summary>Each shrinking step of a text whose words do not fit its box keeps this share of the size.</summary>
+    public const float ShrinkStep = 0.9f;
 
     private struct Line
     {
@@ -28,21 +32,29 @@ internal static class TextDrawer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    /// <summary>The size of the laid-out text in pixels.</summary>
-    public static Vector2 Measure(RenderBackend backend, string text, float size, float lineSpacing, float maxWidth)
+    /// <summary>
+    /// The size of the laid-out text in pixels. <paramref name="preferredBreaks"/> (ascending character indices) and
+    /// <paramref name="minShrink"/> work as in <see cref="Draw"/>.
+    /// </summary>
+    public static Vector2 Measure(RenderBackend backend, string text, float size, float lineSpacing, float maxWidth,
+        ReadOnlySpan<int> preferredBreaks = default, float minShrink = 0f)
     {
-        Layout(backend, text, size, maxWidth);
+        size = Layout(backend, text, size, maxWidth, preferredBreaks, minShrink);
         float w = 0f;
         for (int i = 0; i < Lines.Count; i++) w = MathF.Max(w, Lines[i].Width);
         return new Vector2(w, Lines.Count * size * LineHeightFactor * lineSpacing);
     }
 
-    /// <summary>Draws <paramref name="text"/> aligned in <paramref name="box"/> (screen pixels, origin bottom left).</summary>
-    public static void Draw(RenderBackend backend, string text, Rect box, in TextStyle style)
+    /// <summary>
+    /// Draws <paramref name="text"/> aligned in <paramref name="box"/> (screen pixels, origin bottom left). A wrapped
+    /// text breaks its lines by <see cref="LineBreaker"/>'s rules; <paramref name="preferredBreaks"/> are ascending
+    /// indices of characters a line may start at between the words of text without spaces (see
+    /// <see cref="LineBreaker.Classify"/>).
+    /// </summary>
+    public static void Draw(RenderBackend backend, string text, Rect box, in TextStyle style, ReadOnlySpan<int> preferredBreaks = default)
     {
         if (string.IsNullOrEmpty(text) || style.Size <= 0.5f) return;
-        float size = style.Size;
-        Layout(backend, text, size, style.Wrap ? box.Width : float.PositiveInfinity);
+        float size = Layout(backend, text, style.Size, style.Wrap ? box.Width : float.PositiveInfinity, preferredBreaks, style.MinShrink);
         float lineHeight = size * LineHeightFactor * style.LineSpacing;
         float total = Lines.Count * lineHeight;
         int col = (int)style.Alignment % 3, row = (int)style.Alignment / 3;
@@ -56,8 +68,9 @@ internal static class TextDrawer
         {
             var oc = style.OutlineColor;
             oc.A *= style.Color.A;
+            float outline = style.OutlineWidth * size / style.Size; // a shrunk text keeps its proportions
             for (int d = 0; d < outlineDirs.Length; d++)
-                DrawLines(backend, text, box, col, top, lineHeight, size, oc, outlineDirs[d] * style.OutlineWidth);
+                DrawLines(backend, text, box, col, top, lineHeight, size, oc, outlineDirs[d] * outline);
         }
         DrawLines(backend, text, box, col, top, lineHeight, size, style.Color, Vector2.Zero);
     }
@@ -88,82 +101,83 @@ internal static class TextDrawer
         }
     }
 
-    private static void Layout(RenderBackend backend, string text, float size, float maxWidth)
+    /// <summary>
+    /// Fills <see cref="Lines"/> and returns the size it laid the text out at: <paramref name="size"/>, or smaller by
+    /// steps of <see cref="ShrinkStep"/> down to <paramref name="minShrink"/> × size while a line would have to break a word.
+    /// </summary>
+    private static float Layout(RenderBackend backend, string text, float size, float maxWidth, ReadOnlySpan<int> preferredBreaks,
+        float minShrink)
+    {
+        float floor = minShrink > 0f && minShrink < 1f && float.IsFinite(maxWidth) ? size * minShrink : size;
+        while (true)
+        {
+            bool wordBroken = FillLines(backend, text.AsSpan(), size, maxWidth, preferredBreaks);
+            if (!wordBroken || size <= floor) return size;
+            size = MathF.Max(size * ShrinkStep, floor);
+        }
+    }
+
+    /// <summary>
+    /// Greedy line filling: a line that overflows ends at its last break between words, else at its last break inside
+    /// a word, else before the character that overflows. Returns whether any line had to break a word.
+    /// </summary>
+    private static bool FillLines(RenderBackend backend, ReadOnlySpan<char> span, float size, float maxWidth, ReadOnlySpan<int> preferredBreaks)
     {
         Lines.Clear();
-        var span = text.AsSpan();
-        int start = 0, lastBreak = -1;
-        float width = 0f, widthAtBreak = 0f;
-        bool prevCjk = false;
-        for (int i = 0; i < span.Length; i++)
+        bool wordsMarked = !preferredBreaks.IsEmpty, wordBroken = false;
+        int start = 0, prev = -1, wordEnd = -1, charEnd = -1;
+        float width = 0f, widthAtWordEnd = 0f, widthAtCharEnd = 0f;
+        int i = 0;
+        while (i < span.Length)
         {
             int at = i;
             int cp = FontAtlas.ReadCodepoint(span, ref i);
+            i++;
             if (cp == '\n')
             {
                 Lines.Add(new Line { Start = start, End = at, Width = width });
-                start = i + 1;
+                start = i;
                 width = 0f;
-                lastBreak = -1;
-                prevCjk = false;
+                prev = wordEnd = charEnd = -1;
                 continue;
             }
             if (cp == '\r') continue;
-            float adv = backend.GlyphAdvance(cp, size);
-            bool cjk = cp >= 0x2E80;
-            if (width + adv > maxWidth && at > start)
+            if (prev >= 0)
             {
-                if (cjk || prevCjk)
-                {
-                    // Japanese breaks between any two characters
-                    Lines.Add(new Line { Start = start, End = at, Width = width });
-                    start = at;
-                    width = 0f;
-                }
-                else if (lastBreak > start)
-                {
-                    Lines.Add(new Line { Start = start, End = lastBreak, Width = widthAtBreak });
-                    start = SkipSpaces(span, lastBreak);
-                    width = MeasureRange(backend, span, start, at, size);
-                }
+                var kind = LineBreaker.Classify(prev, cp, wordsMarked && preferredBreaks.BinarySearch(at) >= 0, wordsMarked);
+                if (kind == LineBreak.BetweenWords) (wordEnd, widthAtWordEnd) = (at, width);
+                else if (kind == LineBreak.InsideWord) (charEnd, widthAtCharEnd) = (at, width);
+            }
+            float adv = backend.GlyphAdvance(cp, size);
+            // spaces may hang past the edge: the break drops them
+            if (width + adv > maxWidth && at > start && cp != ' ')
+            {
+                int end = at;
+                float lineWidth = width;
+                if (wordEnd > start) (end, lineWidth) = (wordEnd, widthAtWordEnd);
                 else
                 {
-                    Lines.Add(new Line { Start = start, End = at, Width = width });
-                    start = at;
-                    width = 0f;
+                    wordBroken = true;
+                    if (charEnd > start) (end, lineWidth) = (charEnd, widthAtCharEnd);
                 }
-                lastBreak = -1;
-            }
-            if (cp == ' ')
-            {
-                lastBreak = at;
-                widthAtBreak = width;
+                Lines.Add(new Line { Start = start, End = end, Width = lineWidth });
+                // lay the rest out again from the new line's start
+                start = SkipSpaces(span, end);
+                i = start;
+                width = 0f;
+                prev = wordEnd = charEnd = -1;
+                continue;
             }
             width += adv;
-            if (cjk)
-            {
-                lastBreak = i + 1;
-                widthAtBreak = width;
-            }
-            prevCjk = cjk;
+            prev = cp;
         }
         Lines.Add(new Line { Start = start, End = span.Length, Width = width });
+        return wordBroken;
     }
 
     private static int SkipSpaces(ReadOnlySpan<char> span, int i)
     {
         while (i < span.Length && span[i] == ' ') i++;
         return i;
-    }
-
-    private static float MeasureRange(RenderBackend backend, ReadOnlySpan<char> span, int from, int to, float size)
-    {
-        float w = 0f;
-        for (int i = from; i < to; i++)
-        {
-            int cp = FontAtlas.ReadCodepoint(span, ref i);
-            w += backend.GlyphAdvance(cp, size);
-        }
-        return w;
     }
 }

@@ -15,4 +15,9 @@ public struct TextStyle
     public float LineSpacing;
     /// <summary>Breaks lines that are wider than the box.</summary>
     public bool Wrap;
+    /// <summary>
+    /// How far a wrapped text may shrink, as a share of <see cref="Size"/>, before a word too wide for its line is
+    /// broken (e.g. 0.7); 0 keeps the size.
+    /// </summary>
+    public float MinShrink;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -8,10 +9,12 @@ namespace Engine.UI;
 /// A UI text in the game's rounded font, drawn in its rectangle with <see cref="Alignment"/>, wrapped at the
 /// rectangle's width unless <see cref="Wrap"/> is off, and outlined when <see cref="OutlineWidth"/> &gt; 0.
 /// Sizes are canvas units. The shown string is <see cref="Value"/> (also reachable as <see cref="ITextDisplay.Text"/>).
+/// Lines break by <see cref="LineBreaker"/>'s rules, at <see cref="PreferredBreaks"/> when the text marks its words.
 /// </summary>
 public sealed class Text : Graphic, ITextDisplay
 {
     private string _value = "";
+    private readonly List<int> _preferredBreaks = new();
 
     /// <summary>The shown string; never null.</summary>
     public string Value
@@ -44,9 +47,42 @@ public sealed class Text : Graphic, ITextDisplay
     /// <summary>Breaks lines wider than the rectangle.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// How far a wrapped text shrinks, as a share of <see cref="FontSize"/>, rather than break a word that does not fit
+    /// a line; 0 never shrinks.
+    /// </summary>
+    public float MinShrink { get; set; } = 0.7f;
+
+    /// <summary>
+    /// Ascending indices of the characters that start words in text written without spaces (the parts of a name, say).
+    /// While there are any, Japanese text wraps only there and at spaces, and inside a word only when the word does not
+    /// fit a line even at <see cref="MinShrink"/>. They stay when <see cref="Value"/> changes, so a text typed out
+    /// character by character keeps them; indices past its end are ignored.
+    /// </summary>
+    public IReadOnlyList<int> PreferredBreaks => _preferredBreaks;
+
+    /// <summary>Marks the character at <paramref name="index"/> as the start of a word (see <see cref="PreferredBreaks"/>).</summary>
+    public void AddPreferredBreak(int index)
+    {
+        if (index <= 0) return;
+        int at = _preferredBreaks.BinarySearch(index);
+        if (at < 0) _preferredBreaks.Insert(~at, index);
+    }
+
+    /// <summary>Forgets every preferred break.</summary>
+    public void ClearPreferredBreaks() => _preferredBreaks.Clear();
+
     /// <summary>The size the text needs in canvas units (unwrapped).</summary>
     public Vector2 PreferredSize =>
         TextDrawer.Measure(Graphics.Backend, _value, FontSize, LineSpacing, float.PositiveInfinity);
+
+    /// <summary>
+    /// The size the text needs in canvas units at <paramref name="fontSize"/>, laid out as it is drawn in its rectangle
+    /// (wrapped at its width, preferred breaks and shrinking included).
+    /// </summary>
+    public Vector2 MeasureWrapped(float fontSize) =>
+        TextDrawer.Measure(Graphics.Backend, _value, fontSize, LineSpacing, Wrap ? RectTransform.Size.X : float.PositiveInfinity,
+            CollectionsMarshal.AsSpan(_preferredBreaks), MinShrink);
 
     internal override void Draw(RenderBackend backend, in GraphicContext ctx)
     {
@@ -63,7 +99,8 @@ public sealed class Text : Graphic, ITextDisplay
             OutlineWidth = OutlineWidth * ctx.Scale,
             LineSpacing = LineSpacing,
             Wrap = Wrap,
+            MinShrink = MinShrink,
         };
-        TextDrawer.Draw(backend, _value, ctx.Rect, style);
+        TextDrawer.Draw(backend, _value, ctx.Rect, style, CollectionsMarshal.AsSpan(_preferredBreaks));
     }
 }

@@ -11,6 +11,8 @@ internal sealed class RecordingBackend : RenderBackend
     public readonly List<(int Codepoint, Vector2 Position, float Size)> Glyphs = new();
     public readonly List<(Rect Rect, Color Color)> Rects = new();
     public readonly List<(Shape Shape, Matrix4x4 World, Color Color)> Shapes = new();
+    public readonly List<(BendDeformer Owner, Shape Shape, Vector3 Size, float Angle, Matrix4x4 World)> BentShapes = new();
+    public readonly List<BendDeformer> ReleasedBends = new();
     public int QuadVertices;
 
     public override void BeginCamera(in CameraState camera) => Calls.Add("camera");
@@ -22,6 +24,14 @@ internal sealed class RecordingBackend : RenderBackend
         Calls.Add($"shape {shape}");
         Shapes.Add((shape, world, color));
     }
+
+    public override void DrawBentShape(BendDeformer owner, Shape shape, Vector3 size, float angle, in Matrix4x4 world, Color color)
+    {
+        Calls.Add($"bent {shape}");
+        BentShapes.Add((owner, shape, size, angle, world));
+    }
+
+    public override void ReleaseBentShape(BendDeformer owner) => ReleasedBends.Add(owner);
 
     public override void DrawQuads(ReadOnlySpan<QuadVertex> vertices, QuadTexture texture)
     {

@@ -28,6 +28,7 @@ public class SteadyFrameAllocationTests : IDisposable
             s.Shape = (Shape)(i % 5);
             s.Transform.Position = new Vector3(i - 10, 0, 0);
         }
+        var bend = new GameObject("bent").AddComponent<ShapeRenderer>().GameObject.AddComponent<BendDeformer>();
         var trail = new GameObject("trail").AddComponent<TrailRenderer>();
         trail.Time = 0.5f; // points expire as fast as they come: the list keeps its size
         var burst = new GameObject("burst").AddComponent<ParticleBurst>();
@@ -44,12 +45,19 @@ public class SteadyFrameAllocationTests : IDisposable
         var text = new GameObject("text", img.Transform).AddComponent<Text>();
         text.Value = "スコア 123";
         text.OutlineWidth = 4;
+        // a name wrapped at its words, with a word too wide for its line: the layout shrinks it step by step
+        var name = new GameObject("name", img.Transform).AddComponent<Text>();
+        name.Value = "チーズパティピクルスWWWWWWWWWWWWWWWWWWWW";
+        name.AddPreferredBreak(3);
+        name.AddPreferredBreak(6);
+        name.RectTransform.SizeDelta = new Vector2(200, 400);
 
         void Frames(int n)
         {
             for (int i = 0; i < n; i++)
             {
                 trail.Transform.Position = new Vector3(MathF.Sin(i * 0.1f), 0, 0);
+                bend.Factor = MathF.Sin(i * 0.1f);
                 input.MoveTo(270 + (i % 2) * 200, 480);
                 host.Step();
             }

@@ -8,6 +8,7 @@ namespace QBN;
 /// Types the burger name on the clear screen: the material names of the stacked pieces, bottom first, with no
 /// separators, one character at a time. The first piece types at <see cref="FirstCharWaitSec"/> per character and each
 /// later one a fifteenth of that faster, down to the fifteenth piece; from the sixteenth on, one character per frame.
+/// Each piece's name is marked as a word of the text, so the name wraps between ingredients rather than inside one.
 /// </summary>
 public sealed class ClearResultScreen_BurgerNameGenerator : OwnedAssistantBehaviour<ClearResultScreen>
 {
@@ -30,6 +31,7 @@ public sealed class ClearResultScreen_BurgerNameGenerator : OwnedAssistantBehavi
         if (typingStarted) return;
         Enabled = false;
         SetName("");
+        ClearWordStarts();
     }
 
     /// <summary>Switches the generator on and starts typing the stack as it is half a second from now.</summary>
@@ -54,10 +56,12 @@ public sealed class ClearResultScreen_BurgerNameGenerator : OwnedAssistantBehavi
     internal IEnumerator ErType(IReadOnlyList<string> names)
     {
         builder.Clear();
+        ClearWordStarts();
         int slow = SlowPieceCount;
         for (int p = 0; p < names.Count; p++)
         {
             string name = names[p];
+            MarkWordStart(builder.Length);
             if (slow > 0)
             {
                 var wait = new WaitSeconds(CharWait(slow));
@@ -90,4 +94,8 @@ public sealed class ClearResultScreen_BurgerNameGenerator : OwnedAssistantBehavi
     {
         if (owner?.aHolder?.burgerName is { } target) target.Value = text;
     }
+
+    private void MarkWordStart(int index) => owner?.aHolder?.burgerName?.AddPreferredBreak(index);
+
+    private void ClearWordStarts() => owner?.aHolder?.burgerName?.ClearPreferredBreaks();
 }

@@ -3,8 +3,9 @@ using Engine.UI;
 namespace QBN;
 
 /// <summary>
-/// Keeps a growing text inside its box: when the text changes, the font size is chosen so that the characters fit
-/// the box's area (at least <see cref="minFontSize"/>, at most <see cref="maxFontSize"/>).
+/// Keeps a growing text inside its box: when the text changes, the font size is the largest at which the text, laid
+/// out as it is drawn (wrapped at its words), fits the box's height (at least <see cref="minFontSize"/>, at most
+/// <see cref="maxFontSize"/>).
 /// </summary>
 public sealed class TextAutoShrink : QBN_Behaviour
 {
@@ -17,29 +18,24 @@ public sealed class TextAutoShrink : QBN_Behaviour
     /// <summary>The smallest size a long text gets.</summary>
     public int minFontSize = 28;
 
-    [NonSerialized] private int fittedLength = -1;
+    [NonSerialized] private string? fitted;
 
     /// <inheritdoc/>
     protected override void LateUpdate()
     {
-        if (text == null || text.Value.Length == fittedLength) return;
-        fittedLength = text.Value.Length;
-        text.FontSize = FontSizeFor(fittedLength, text.RectTransform.Size.X, text.RectTransform.Size.Y, minFontSize, maxFontSize);
+        if (text == null || text.Value.Length == fitted?.Length) return;
+        // a text that only grew at its end needs no more room than before: the search starts at its current size
+        bool grew = fitted != null && text.Value.StartsWith(fitted, StringComparison.Ordinal);
+        fitted = text.Value;
+        text.FontSize = FontSizeFor(text, minFontSize, grew ? Math.Min(maxFontSize, text.FontSize) : maxFontSize);
     }
 
-    /// <summary>
-    /// The largest size at which <paramref name="length"/> full-width characters fill no more than the box, each line
-    /// taking 1.2 times the size in height.
-    /// </summary>
-    public static int FontSizeFor(int length, float width, float height, int min, int max)
+    /// <summary>The largest size from <paramref name="max"/> down to <paramref name="min"/> at which <paramref name="text"/> fits its box's height.</summary>
+    public static int FontSizeFor(Text text, int min, int max)
     {
-        if (length <= 0) return max;
+        float height = text.RectTransform.Size.Y;
         for (int s = max; s > min; s--)
-        {
-            int perLine = Math.Max(1, (int)(width / s));
-            int lines = (length + perLine - 1) / perLine;
-            if (lines * s * 1.2f <= height) return s;
-        }
+            if (text.MeasureWrapped(s).Y <= height) return s;
         return min;
     }
 }

@@ -1,7 +1,10 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Services;
 using QBN;
 using QBN.Content.Flow;
+using QBN.Content.Play;
 using Assert = Xunit.Assert;
 
 namespace Game.Tests.game.flow;
@@ -125,5 +128,46 @@ public sealed class ClearResultScreenTests : FlowTestBase
         _flow.Score.RefreshHiScore();
         _flow.Clear.Show();
         Assert.Equal(markShown, _flow.Clear.aHolder!.possibilityToHideObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheTypedName_MarksEachIngredientAsAWord_AndWrapsBetweenThem()
+    {
+        string[] names = new[]
+        {
+            IngredientLooks.Bacon, IngredientLooks.Cheese, IngredientLooks.Patty, IngredientLooks.Pickles, IngredientLooks.Lettuce,
+            IngredientLooks.Tomato, IngredientLooks.Onion, IngredientLooks.Egg, IngredientLooks.TopBun,
+        }.Select(k => k.NameJp).ToArray();
+        var starts = new List<int>();
+        for (int i = 1, at = 0; i < names.Length; i++) starts.Add(at += names[i - 1].Length);
+        LoadPlayFlow(names);
+        _flow.Clear.Show();
+        while (_flow.BurgerName.Value.Length < 5) Host.Step(1, Dt);   // the second piece's first character: its start is marked
+        Assert.Equal("ベーコンチ", _flow.BurgerName.Value);
+        Assert.Equal(new[] { 4 }, _flow.BurgerName.PreferredBreaks);
+        Record(3f);
+        Assert.Equal(string.Concat(names), _flow.BurgerName.Value);
+        Assert.Equal(starts, _flow.BurgerName.PreferredBreaks);
+
+        var glyphs = new GlyphRecorder();
+        var previous = Graphics.Backend;
+        Graphics.Backend = glyphs;
+        try { Host.Step(); }
+        finally { Graphics.Backend = previous; }
+        var box = _flow.BurgerName.RectTransform.ScreenRect;
+        var lines = glyphs.Glyphs.Where(g => box.Contains(g.Position)).GroupBy(g => g.Position.Y)
+            .Select(l => string.Concat(l.Select(g => char.ConvertFromUtf32(g.Codepoint)))).ToList();
+        Assert.True(lines.Count > 1, "the name wraps");
+        Assert.Equal(string.Concat(names), string.Concat(lines));
+        // every line ends where an ingredient does
+        int end = 0;
+        foreach (var line in lines.SkipLast(1)) Assert.Contains(end += line.Length, starts);
+    }
+
+    private sealed class GlyphRecorder : RenderBackend
+    {
+        public readonly List<(int Codepoint, Vector2 Position)> Glyphs = new();
+
+        public override void DrawGlyph(int codepoint, Vector2 position, float size, Color color) => Glyphs.Add((codepoint, position));
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using QBN;
 using Assert = Xunit.Assert;
 
 namespace Game.Tests.game.play;
 
-/// <summary>The dormant orbit camera and the designers' preview mover.</summary>
+/// <summary>The dormant orbit camera and the designers' preview movers.</summary>
 public sealed class PreviewCameraTests : PlayTestBase
 {
     [Fact]
@@ -47,5 +48,45 @@ public sealed class PreviewCameraTests : PlayTestBase
         Assert.Equal(4f, mover.Transform.Position.X, 2);
         Host.Step(50, 0.02f);                 // and back
         Assert.Equal(2f, mover.Transform.Position.X, 2);
+    }
+
+    private (ED_DeformTest Mover, BendDeformer Bend) DeformedShape()
+    {
+        var shape = Add<ShapeRenderer>();
+        var bend = shape.GameObject.AddComponent<BendDeformer>();
+        return (shape.GameObject.AddComponent<ED_DeformTest>(), bend);
+    }
+
+    [Theory]
+    [InlineData(0.5f, -0.5f)]
+    [InlineData(1f, 0f)]
+    [InlineData(2f, 1f)]     // one sweep takes two seconds
+    [InlineData(2.5f, 0.5f)] // and then it comes back
+    [InlineData(3f, 0f)]
+    [InlineData(4f, -1f)]
+    [InlineData(5f, 0f)]
+    public void DeformTest_SweepsTheBendFromMinusOneToPlusOneAndBack_EveryTwoSeconds(float seconds, float factor)
+    {
+        var (_, bend) = DeformedShape();
+        Host.Step((int)MathF.Round(seconds / 0.02f), 0.02f);
+        Assert.Equal(factor, bend.Factor, 2);
+    }
+
+    [Fact]
+    public void DeformTest_KeepsTheDeformerItFoundFirst()
+    {
+        var (mover, bend) = DeformedShape();
+        Host.Step(10, 0.02f);
+        Assert.Equal(-0.8f, bend.Factor, 3);
+        EngineObject.Destroy(bend);
+        Host.Step(1, 0.02f);
+        var second = mover.GameObject.AddComponent<BendDeformer>();
+        Host.Step(25, 0.02f);
+        Assert.Equal(0f, second.Factor);
+
+        // with no deformer on its object it does nothing, and nothing fails
+        Add<ED_DeformTest>();
+        Host.Step(5, 0.02f);
+        Assert.Empty(LogSink.Errors);
     }
 }
