@@ -5,13 +5,12 @@ using Engine.Services;
 namespace Game.Tests.game.flow;
 
 /// <summary>
-/// A fresh engine world with its own data folder (hi-score store, analytics journal) and a local clock that only
-/// moves when a test moves it.
+/// A fresh engine world (its data folder, with the hi-score store and the analytics journal, is its own and goes with
+/// it) and a local clock that only moves when a test moves it.
 /// </summary>
 public abstract class FlowTestBase : IDisposable
 {
     protected readonly HeadlessHost Host = new();
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "flow-tests-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The local date and time the game clock shows.</summary>
     protected DateTime Now = new(2026, 12, 23, 9, 0, 0);
@@ -19,18 +18,10 @@ public abstract class FlowTestBase : IDisposable
     protected FlowTestBase()
     {
         Runtime.Reset();
-        AppPaths.Configure(_dir);
-        Prefs.Reload();
         QBN.GameClock.SetSource(() => Now);
     }
 
-    public virtual void Dispose()
-    {
-        Runtime.Reset();
-        AppPaths.Configure(null);
-        Prefs.Reload();
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public virtual void Dispose() => Runtime.Reset();
 
     /// <summary>A component on a new scene object.</summary>
     protected static T Add<T>(string? name = null) where T : Component, new() => new GameObject(name ?? typeof(T).Name).AddComponent<T>();

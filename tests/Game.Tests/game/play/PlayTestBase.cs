@@ -7,21 +7,18 @@ using Engine.Services.Analytics;
 namespace Game.Tests.game.play;
 
 /// <summary>
-/// A fresh engine world for stacking-play tests: its own data folder, a seeded random source, a headless host and a
-/// scripted pointer. <see cref="LoadPlayScene"/> builds the real play scene.
+/// A fresh engine world for stacking-play tests (with a data folder of its own, removed with it), a seeded random
+/// source, a headless host and a scripted pointer. <see cref="LoadPlayScene"/> builds the real play scene.
 /// </summary>
 public abstract class PlayTestBase : IDisposable
 {
     protected readonly HeadlessHost Host = new();
     protected readonly VirtualInput Pointer = new();
     protected readonly MemoryLogSink LogSink;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "play-tests-" + Guid.NewGuid().ToString("N"));
 
     protected PlayTestBase()
     {
         Runtime.Reset();
-        AppPaths.Configure(_dir);
-        Prefs.Reload();
         Log.ConsoleEnabled = false;
         LogSink = new MemoryLogSink();
         EngineRandom.InitState(1234);
@@ -32,10 +29,6 @@ public abstract class PlayTestBase : IDisposable
     {
         LogSink.Dispose();
         Runtime.Reset();
-        AppPaths.Configure(null);
-        Prefs.Reload();
-        Log.ConsoleEnabled = true;
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     /// <summary>Loads "PlayScene" and runs its first frame.</summary>
