@@ -97,9 +97,17 @@ public static class AppPaths
         }
         catch (Exception e) when (DataFiles.IsFileFault(e) || e is ArgumentException)
         {
-            s.warnings.Warn("create", folder, $"{what} {folder} cannot be created ({e.Message}); {consequence}");
+            s.warnings.Warn("create", folder, $"{what} {folder} cannot be created ({Reason(folder, e)}); {consequence}");
             return false;
         }
+    }
+
+    /// <summary>Why a folder cannot be made, in words: a file standing in its path says more than "part of the path not found".</summary>
+    private static string Reason(string folder, Exception e)
+    {
+        for (string? p = folder; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+            if (File.Exists(p)) return $"{p} is a file, not a folder";
+        return e.Message;
     }
 
     /// <summary>The folder the app's own data ships in (beside the executable).</summary>

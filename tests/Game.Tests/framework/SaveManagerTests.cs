@@ -116,13 +116,15 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void ALeftoverTemporaryFileFromACrash_DoesNotDisturbLoadOrTheNextSave()
+    public void ALeftoverTemporaryFileFromACrash_IsRemovedByTheNextLoad_AndDoesNotDisturbIt()
     {
         new FixtureSave { score = 5 }.Save();
         string path = SlotFile(nameof(FixtureSave));
-        File.WriteAllText(Engine.Services.AtomicFile.TempPathFor(path), "half a sa");
+        string temp = Engine.Services.AtomicFile.TempPathFor(path);
+        File.WriteAllText(temp, "half a sa");
 
         Assert.Equal(5, FixtureSave.Load().score);
+        Assert.False(File.Exists(temp));
         new FixtureSave { score = 6 }.Save();
         Assert.Equal(6, FixtureSave.Load().score);
     }
