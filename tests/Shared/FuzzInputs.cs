@@ -40,10 +40,25 @@ public static class FuzzInputs
         Gen.Select(Gen.OneOf(keys).Select(Quote), JsonValue(keys), (k, v) => k + ":" + v).Array[0, 6]
             .Select(members => "{" + string.Join(",", members) + "}");
 
-    /// <summary>Every kind of bad input as text: wrong values, cut-short JSON, random text, deep nesting, huge sizes.</summary>
-    public static Gen<string> Text(string[] keys)
+    /// <summary>One value of <paramref name="values"/> or, now and then, any JSON value (so wrong types turn up).</summary>
+    public static Gen<string> Mostly(string[] values, string[] keys) =>
+        Gen.Frequency<string>((5, Gen.OneOf(values)), (1, JsonValue(keys)));
+
+    /// <summary>A JSON object whose members come from <paramref name="member"/>: documents close to what a loader expects.</summary>
+    public static Gen<string> ObjectOf(Gen<string> member) =>
+        member.Array[0, 6].Select(members => "{" + string.Join(",", members) + "}");
+
+    /// <summary>A member text "key":value with the key from <paramref name="keys"/>.</summary>
+    public static Gen<string> Member(string[] keys, Gen<string> value) =>
+        Gen.Select(Gen.OneOf(keys), value, (k, v) => Quote(k) + ":" + v);
+
+    /// <summary>
+    /// Every kind of bad input as text: documents close to the expected shape (<paramref name="shaped"/>, when given)
+    /// and any JSON object, both also cut short; random text; deep nesting; huge sizes.
+    /// </summary>
+    public static Gen<string> Text(string[] keys, Gen<string>? shaped = null)
     {
-        var valid = JsonObject(keys);
+        var valid = shaped is null ? JsonObject(keys) : Gen.Frequency<string>((3, shaped), (1, JsonObject(keys)));
         var truncated = Gen.Select(valid, Gen.Double[0, 1], (t, f) => t[..(int)(t.Length * f)]);
         var randomText = Gen.String[0, 80];
         var bytesAsText = Gen.Byte.Array[0, 120].Select(b => Encoding.UTF8.GetString(b));
@@ -56,10 +71,11 @@ public static class FuzzInputs
     }
 
     /// <summary>Every kind of bad input as the bytes of a file (random bytes included, invalid UTF-8 and all).</summary>
-    public static Gen<byte[]> FileBytes(string[] keys) =>
-        Gen.Frequency<byte[]>((6, Text(keys).Select(t => Encoding.UTF8.GetBytes(t))), (1, Gen.Byte.Array[0, 200]));
+    public static Gen<byte[]> FileBytes(string[] keys, Gen<string>? shaped = null) =>
+        Gen.Frequency<byte[]>((6, Text(keys, shaped).Select(t => Encoding.UTF8.GetBytes(t))), (1, Gen.Byte.Array[0, 200]));
 
-    private static string Quote(string s)
+    /// <summary>The JSON string literal of <paramref name="s"/> (a lone surrogate written as its escape).</summary>
+    public static string Quote(string s)
     {
         var sb = new StringBuilder("\"");
         foreach (char c in s)

@@ -8,6 +8,14 @@ namespace Engine.Tests.Services;
 public sealed class PrefsFuzzTests : IDisposable
 {
     private static readonly string[] Keys = ["HISCORE", "Type", "Value", "i", "f", "s", "volume"];
+
+    // entries shaped as the store writes them, with a wrong type, a wrong value or a null now and then
+    private static readonly Gen<string> Entry = Gen.Frequency<string>(
+        (6, FuzzInputs.ObjectOf(Gen.OneOf<string>(
+            FuzzInputs.Member(["Type"], FuzzInputs.Mostly(["\"i\"", "\"f\"", "\"s\"", "null"], Keys)),
+            FuzzInputs.Member(["Value"], FuzzInputs.Mostly(["\"7\"", "\"1.5\"", "\"x\"", "\"\"", "null", "7"], Keys))))),
+        (1, Gen.Const("null")));
+    private static readonly Gen<string> Shaped = FuzzInputs.ObjectOf(FuzzInputs.Member(Keys, Entry));
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "prefs-fuzz-" + Guid.NewGuid().ToString("N"));
 
     public PrefsFuzzTests()
@@ -28,7 +36,7 @@ public sealed class PrefsFuzzTests : IDisposable
     public void AnyFileContent_ReadsWithoutThrowing_AndTheStoreIsWritableAfterwards()
     {
         string file = Path.Combine(_dir, Prefs.FileName);
-        FuzzInputs.FileBytes(Keys).Sample(bytes =>
+        FuzzInputs.FileBytes(Keys, Shaped).Sample(bytes =>
         {
             foreach (var f in Directory.GetFiles(_dir)) File.Delete(f);
             File.WriteAllBytes(file, bytes);
