@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using App;
 using Engine.Core;
 using Engine.Services;
@@ -111,5 +113,42 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.Contains(data, warning);
         Assert.Contains("denied", warning);
         Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void TheFolderReplacedByAFileDuringPlay_GivesOneWarning_AndTheGamesGoOn()
+    {
+        string data = Path.Combine(_root, "data");
+        var lines = new ConcurrentQueue<string>();
+        var info = AppChild.Info(["--headless", "--autoplay", "--seed", "4", "--frames", "100000000", "--data-dir", data]);
+        using var child = Process.Start(info)!;
+        child.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
+        child.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        int PlayLoads() => lines.Count(l => l == "Scene loaded: PlayScene");
+        int loadsAtTheSwap = 0;
+        try
+        {
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (!File.Exists(Path.Combine(data, Prefs.FileName)) && DateTime.UtcNow < until) Thread.Sleep(50);
+            Assert.True(File.Exists(Path.Combine(data, Prefs.FileName)), "no game ended in time");
+
+            Directory.Delete(data, recursive: true);
+            File.WriteAllText(data, "not a folder");
+            loadsAtTheSwap = PlayLoads();
+            until = DateTime.UtcNow.AddSeconds(20);
+            while (PlayLoads() < loadsAtTheSwap + 3 && DateTime.UtcNow < until) Thread.Sleep(50);
+        }
+        finally
+        {
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+        }
+
+        var all = lines.ToArray();
+        Assert.DoesNotContain(all, l => l.StartsWith("Error: ", StringComparison.Ordinal));
+        Assert.Contains(data, Assert.Single(all, l => l.StartsWith("Warning: ", StringComparison.Ordinal)));
+        Assert.True(PlayLoads() >= loadsAtTheSwap + 3, "the games stopped after the swap:\n" + string.Join("\n", all.TakeLast(20)));
     }
 }

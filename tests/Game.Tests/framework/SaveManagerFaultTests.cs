@@ -90,12 +90,20 @@ public sealed class SaveManagerFaultTests : IDisposable
         Assert.Equal(2, Warnings.Length); // the read, then the refused write
         Assert.All(Warnings, w => Assert.Contains(path, w.Message));
 
+        Assert.Equal("blind 19", SaveManager.LoadCommon<OtherSave>("s").note); // the session's saves stay in memory
+
         readable();
-        SaveManager.SaveCommon(new OtherSave { note = "still blind" }, "s");
+        Assert.Equal("progress", JsonUtil.FromJson<OtherSave>(StringEncryptor.Decrypt(File.ReadAllText(path)))!.note);
+        Runtime.Reset(); // the next launch
+        TempDataFolderAgain();
         Assert.Equal("progress", SaveManager.LoadCommon<OtherSave>("s").note);
         SaveManager.SaveCommon(new OtherSave { note = "after the load" }, "s");
+        Runtime.Reset();
+        TempDataFolderAgain();
         Assert.Equal("after the load", SaveManager.LoadCommon<OtherSave>("s").note);
     }
+
+    private void TempDataFolderAgain() => AppPaths.Configure(folder.Data, folder.Cache);
 
     public static TheoryData<string> Undecodable => new()
     {
@@ -151,13 +159,14 @@ public sealed class SaveManagerFaultTests : IDisposable
 
         for (int i = 0; i < 50; i++) SaveManager.SaveCommon(new OtherSave { note = "n" + i }, "s");
         Assert.Contains(path, Assert.Single(Warnings).Message);
+        Assert.Equal("n49", SaveManager.LoadCommon<OtherSave>("s").note); // kept in memory
 
         Directory.Delete(temp);
         SaveManager.SaveCommon(new OtherSave { note = "kept" }, "s");
         Directory.CreateDirectory(temp);
-        SaveManager.SaveCommon(new OtherSave { note = "lost" }, "s");
+        SaveManager.SaveCommon(new OtherSave { note = "in memory only" }, "s");
         Assert.Equal(2, Warnings.Length);
-        Assert.Equal("kept", SaveManager.LoadCommon<OtherSave>("s").note);
+        Assert.Equal("kept", JsonUtil.FromJson<OtherSave>(StringEncryptor.Decrypt(File.ReadAllText(path)))!.note);
     }
 
     [Fact]
@@ -170,8 +179,9 @@ public sealed class SaveManagerFaultTests : IDisposable
 
         SaveManager.SaveCommon(new OtherSave { note = "y" }, "s");
         new FixtureSave { score = 4 }.Save();
-        Assert.Equal("default", SaveManager.LoadCommon<OtherSave>("s").note);
-        Assert.Equal(0, FixtureSave.Load().score);
+        Assert.Equal("y", SaveManager.LoadCommon<OtherSave>("s").note); // kept in memory
+        Assert.Equal(4, FixtureSave.Load().score);
+        Assert.Equal("default", SaveManager.LoadCommon<OtherSave>("never saved").note);
         Assert.Null(SaveManager.ReadCommonJson("plain"));
 
         Assert.Contains(folder.Data, Assert.Single(log.Entries).Message);

@@ -103,7 +103,7 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSave_LeavesThePreviousFileLoadable()
+    public void AFailedSave_LeavesThePreviousFileLoadable_AndKeepsTheNewSaveInMemory()
     {
         new FixtureSave { score = 1 }.Save();
         string path = SlotFile(nameof(FixtureSave));
@@ -112,6 +112,9 @@ public sealed class SaveManagerTests : IDisposable
 
         new FixtureSave { score = 2 }.Save();
 
+        Assert.Equal(2, FixtureSave.Load().score);
+        Engine.Core.Runtime.Reset(); // the next launch finds the previous save
+        Engine.Services.AppPaths.Configure(folder.Data, folder.Cache);
         Assert.Equal(1, FixtureSave.Load().score);
     }
 

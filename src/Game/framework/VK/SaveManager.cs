@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Core;
 using Engine.Services;
 
@@ -10,8 +11,10 @@ namespace VK;
 /// member. Writes go to a temporary file in the same folder that then replaces the old file, so a failed or
 /// interrupted save leaves the previous save readable; a temporary left by a killed process is removed on the next load.
 /// A file that exists but could not be read is not replaced until a later load of it succeeds; one that reads but
-/// cannot be decoded is kept aside (<see cref="AtomicFile.KeepAside"/>). Each kind of fault is warned about once per
-/// file until that file next succeeds; nothing here throws a file fault to the caller.
+/// cannot be decoded is kept aside (<see cref="AtomicFile.KeepAside"/>). A save that could not go to disk (the folder is
+/// unavailable, the write failed or was refused) is kept in memory, and loads of that file return it until a write of
+/// it succeeds. Each kind of fault is warned about once per file until that file next succeeds; nothing here throws a
+/// file fault to the caller.
 /// </summary>
 public static partial class SaveManager
 {
@@ -23,6 +26,8 @@ public static partial class SaveManager
         internal readonly FaultWarnings warnings = new();
         // files that exist but could not be read in this world: replacing them could lose what they hold
         internal readonly HashSet<string> unread = new();
+        // the JSON of saves that did not reach the disk, by path: loads see them as the latest saves
+        internal readonly Dictionary<string, string> inMemory = new();
     }
 
     private static readonly WorldLocal<Files> FilesState = new(static () => new Files());
@@ -95,28 +100,32 @@ public static partial class SaveManager
     {
         // Serialiser errors are the caller's: they mean the data class itself is broken.
         string json = JsonUtil.ToJson(obj);
-        if (!AppPaths.TryGetPersistentDataPath(out _)) return; // reported by AppPaths
         var files = FilesState.Value;
+        files.inMemory[path] = json;
+        if (!AppPaths.TryGetPersistentDataPath(out _)) return; // reported by AppPaths
         if (files.unread.Contains(path))
         {
-            files.warnings.Warn(UnreadFault, path, $"Save file {path} is not replaced: it could not be read in this session, so what it holds is unknown; a successful load of it must come first");
+            files.warnings.Warn(UnreadFault, path, $"Save file {path} is not replaced: it could not be read in this session, so what it holds is unknown; this session's saves of it stay in memory");
             return;
         }
         try
         {
             AtomicFile.WriteAllText(path, StringEncryptor.Encrypt(json));
+            files.inMemory.Remove(path);
             files.warnings.Succeeded(WriteFault, path);
         }
         catch (Exception e) when (DataFiles.IsFileFault(e) || e is ArgumentException)
         {
             // The old file, if any, is untouched; the game plays on with its state in memory.
-            files.warnings.Warn(WriteFault, path, $"Save file {path} could not be written ({e.Message}); the previous file is kept");
+            files.warnings.Warn(WriteFault, path, $"Save file {path} could not be written ({e.Message}); the previous file is kept and this save stays in memory");
         }
     }
 
     private static T Read<T>(string path) where T : new()
     {
         var files = FilesState.Value;
+        if (files.inMemory.TryGetValue(path, out string? kept))
+            return TryParse(kept, out T? fromMemory, out _) ? fromMemory : new T();
         if (!AppPaths.TryGetPersistentDataPath(out _))
         {
             // reported by AppPaths; whatever the file holds stays unknown, so it is not replaced either
@@ -163,15 +172,31 @@ public static partial class SaveManager
     }
 
     /// <summary>Decrypts and parses a save file's text; false (with the reason) when it is not a save of class T.</summary>
-    private static bool TryDecode<T>(string text, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? value, out string problem) where T : new()
+    private static bool TryDecode<T>(string text, [NotNullWhen(true)] out T? value, out string problem) where T : new()
+    {
+        string json;
+        try
+        {
+            json = StringEncryptor.Decrypt(text);
+        }
+        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException or ArgumentException)
+        {
+            value = default;
+            problem = e.Message;
+            return false;
+        }
+        return TryParse(json, out value, out problem);
+    }
+
+    /// <summary>Parses a save's JSON into a whole T (<see cref="NullFieldRepair"/>); false (with the reason) when it is not one.</summary>
+    private static bool TryParse<T>(string json, [NotNullWhen(true)] out T? value, out string problem) where T : new()
     {
         value = default;
         try
         {
-            value = JsonUtil.FromJson<T>(StringEncryptor.Decrypt(text));
+            value = JsonUtil.FromJson<T>(json);
         }
-        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException or ArgumentException
-                                      or System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             // InvalidOperationException: a text with a lone surrogate, which no UTF-16 string can hold
             problem = e.Message;
