@@ -16,7 +16,7 @@ public sealed partial class GameObject
     internal Component AttachNew(Component c)
     {
         c.gameObject = this;
-        if (RefuseWhileDying("adding a " + c.GetType().Name))
+        if (dying && RefuseWhileDying("adding a " + c.GetType().Name))
         {
             // the caller gets a destroyed component that never joined the object
             c.IsDestroyed = true;
