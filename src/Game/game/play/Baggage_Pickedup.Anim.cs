@@ -53,7 +53,7 @@ public sealed partial class Baggage_Pickedup
     {
         var manager = BaggageManager.Ins;
         AutoDestroyObject? effect = manager != null && EngineObject.IsLive(manager.effectOnTop)
-            ? manager.effectOnTop.Inst(transform.Position)
+            ? PiecePool.Take(manager.effectOnTop, transform.Position)
             : null;
         if (EngineObject.IsLive(trailRenderer))
         {
