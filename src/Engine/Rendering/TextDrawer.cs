@@ -29,7 +29,7 @@ internal static class TextDrawer
     };
 
     /// <summary>The size of the laid-out text in pixels.</summary>
-    public static Vector2 Measure(RenderBackend backend, string text, float size, float lineSpacing, float maxWidth)
+    public static Vector2 Measure(RenderBackend backend, ReadOnlySpan<char> text, float size, float lineSpacing, float maxWidth)
     {
         Layout(backend, text, size, maxWidth);
         float w = 0f;
@@ -38,9 +38,9 @@ internal static class TextDrawer
     }
 
     /// <summary>Draws <paramref name="text"/> aligned in <paramref name="box"/> (screen pixels, origin bottom left).</summary>
-    public static void Draw(RenderBackend backend, string text, Rect box, in TextStyle style)
+    public static void Draw(RenderBackend backend, ReadOnlySpan<char> text, Rect box, in TextStyle style)
     {
-        if (string.IsNullOrEmpty(text) || style.Size <= 0.5f) return;
+        if (text.IsEmpty || style.Size <= 0.5f) return;
         float size = style.Size;
         Layout(backend, text, size, style.Wrap ? box.Width : float.PositiveInfinity);
         float lineHeight = size * LineHeightFactor * style.LineSpacing;
@@ -62,10 +62,10 @@ internal static class TextDrawer
         DrawLines(backend, text, box, col, top, lineHeight, size, style.Color, Vector2.Zero);
     }
 
-    private static void DrawLines(RenderBackend backend, string text, Rect box, int col, float top, float lineHeight,
+    private static void DrawLines(RenderBackend backend, ReadOnlySpan<char> text, Rect box, int col, float top, float lineHeight,
         float size, Color color, Vector2 offset)
     {
-        var span = text.AsSpan();
+        var span = text;
         // the glyph cell is 'size' tall; centre it in the line
         float cellInset = (lineHeight - size) * 0.5f;
         for (int l = 0; l < Lines.Count; l++)
@@ -88,10 +88,10 @@ internal static class TextDrawer
         }
     }
 
-    private static void Layout(RenderBackend backend, string text, float size, float maxWidth)
+    private static void Layout(RenderBackend backend, ReadOnlySpan<char> text, float size, float maxWidth)
     {
         Lines.Clear();
-        var span = text.AsSpan();
+        var span = text;
         int start = 0, lastBreak = -1;
         float width = 0f, widthAtBreak = 0f;
         bool prevCjk = false;

@@ -12,17 +12,44 @@ namespace Engine.UI;
 public sealed class Text : Graphic, ITextDisplay
 {
     private string _value = "";
+    // characters given by SetValue: shown from here, turned into _value only when Value is read (copied with a clone)
+    private char[]? _chars;
+    private int _charCount = -1;
 
     /// <summary>The shown string; never null.</summary>
     public string Value
     {
-        get => _value;
+        get
+        {
+            if (_charCount >= 0)
+            {
+                _value = new string(_chars!, 0, _charCount);
+                _charCount = -1;
+            }
+            return _value;
+        }
         set
         {
             _value = value ?? "";
+            _charCount = -1;
             FontAtlas.Require(_value);
         }
     }
+
+    /// <summary>
+    /// Shows <paramref name="chars"/> without making a string: they are copied into a buffer the text keeps, so a
+    /// counter written every frame allocates nothing. <see cref="Value"/> makes the string when it is read.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Shown)) return;
+        if (_chars == null || _chars.Length < chars.Length) _chars = new char[Math.Max(16, chars.Length * 2)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        FontAtlas.Require(chars);
+    }
+
+    private ReadOnlySpan<char> Shown => _charCount >= 0 ? _chars.AsSpan(0, _charCount) : _value.AsSpan();
 
     string ITextDisplay.Text
     {
@@ -46,11 +73,12 @@ public sealed class Text : Graphic, ITextDisplay
 
     /// <summary>The size the text needs in canvas units (unwrapped).</summary>
     public Vector2 PreferredSize =>
-        TextDrawer.Measure(Graphics.Backend, _value, FontSize, LineSpacing, float.PositiveInfinity);
+        TextDrawer.Measure(Graphics.Backend, Shown, FontSize, LineSpacing, float.PositiveInfinity);
 
     internal override void Draw(RenderBackend backend, in GraphicContext ctx)
     {
-        if (_value.Length == 0) return;
+        var shown = Shown;
+        if (shown.IsEmpty) return;
         var color = Color;
         color.A *= ctx.Alpha;
         if (color.A <= 0f) return;
@@ -64,6 +92,6 @@ public sealed class Text : Graphic, ITextDisplay
             LineSpacing = LineSpacing,
             Wrap = Wrap,
         };
-        TextDrawer.Draw(backend, _value, ctx.Rect, style);
+        TextDrawer.Draw(backend, shown, ctx.Rect, style);
     }
 }

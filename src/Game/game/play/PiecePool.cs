@@ -24,10 +24,21 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
         public bool freeing;
     }
 
+    // room for every copy of a template to come back without the stacks growing during play
+    private const int Capacity = 64;
+
     [NonSerialized] private readonly Dictionary<GameObject, Stack<GameObject>> free = new();
     [NonSerialized] private readonly Dictionary<GameObject, CopyInfo> copies = new();
-    [NonSerialized] private readonly List<GameObject> freeing = new();
+    [NonSerialized] private readonly List<GameObject> freeing = new(Capacity);
     [NonSerialized] private GameObject? parking;
+    [NonSerialized] private int madeOnTake;
+    [NonSerialized] private int takes;
+
+    /// <summary>Copies handed out by <see cref="Take{T}(T, Transform?, Vector3)"/> so far.</summary>
+    public int Takes => takes;
+
+    /// <summary>Copies made because the pool had none of the template waiting when it was taken.</summary>
+    public int MadeOnTake => madeOnTake;
 
     /// <inheritdoc/>
     protected override void OnSingletonAwake() { }
@@ -44,7 +55,13 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
         if (!EngineObject.IsLive(parent)) parent = null;
         var pool = Ins;
         if (pool == null || !EngineObject.IsLive(pool)) return template.Inst(parent, position)!;
-        GameObject copy = pool.TakeCopy(template.GameObject) ?? pool.MakeCopy(template.GameObject);
+        GameObject? copy = pool.TakeCopy(template.GameObject);
+        if (copy == null)
+        {
+            copy = pool.MakeCopy(template.GameObject);
+            pool.madeOnTake++;
+        }
+        pool.takes++;
         var t = copy.Transform;
         t.SetParent(parent, false);
         t.SetAsLastSibling();
@@ -140,7 +157,7 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
 
     private Stack<GameObject> StackOf(GameObject template)
     {
-        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>();
+        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>(Capacity);
         return stack;
     }
 
