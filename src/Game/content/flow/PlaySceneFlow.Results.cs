@@ -10,6 +10,9 @@ namespace QBN.Content.Flow;
 
 public static partial class PlaySceneFlow
 {
+    /// <summary>The name of the failure panel's tower height text.</summary>
+    internal const string TowerHeightName = "TowerHeightValue";
+
     private static void BuildDeadScreen(PlayFlowObjects o)
     {
         var canvas = UiKit.Canvas("DeadResultCanvas", UiSortOrders.Result);
@@ -24,7 +27,11 @@ public static partial class PlaySceneFlow
         var title = UiKit.Label(p, "Title", "ゲームオーバー", 104, HudColors.Tomato, UiKit.Top, new Vector2(0f, -70f), new Vector2(840f, 140f), TextAnchor.MiddleCenter, 9f);
         title.OutlineColor = HudColors.Outline;
         UiKit.Label(p, "Sub", "バーガーがふっとんだ！", 46, HudColors.Brown, UiKit.Top, new Vector2(0f, -220f), new Vector2(840f, 70f));
-        ScoreRows(p, -320f, bindHiScore: false);
+        ScoreRows(p, -320f, bindHiScore: false, scoreX: -190f);
+        // how far the player got, beside the score
+        UiKit.Label(p, "HeightLabel", "たかさ", 46, HudColors.Orange, UiKit.Top, new Vector2(250f, -320f), new Vector2(320f, 60f));
+        var height = UiKit.Label(p, TowerHeightName, "", 110, HudColors.Lettuce, UiKit.Top, new Vector2(250f, -382f), new Vector2(340f, 140f), TextAnchor.MiddleCenter, 9f);
+        folder.GameObject.AddComponent<TowerHeightReadout>().text = height;
 
         o.DeadRetryButton = RetryControl(p, "リトライ", HudColors.Orange);
         folder.GameObject.SetActive(false);
@@ -93,11 +100,15 @@ public static partial class PlaySceneFlow
         return button;
     }
 
-    /// <summary>"SCORE" and "HI-SCORE" rows of a result panel, from <paramref name="top"/> down.</summary>
-    private static void ScoreRows(Transform panel, float top, bool bindHiScore, ScoreManager? score = null)
+    /// <summary>
+    /// "SCORE" and "HI-SCORE" rows of a result panel, from <paramref name="top"/> down; the score stands at
+    /// <paramref name="scoreX"/> from the panel's middle (the failure panel puts the tower's height beside it).
+    /// </summary>
+    private static void ScoreRows(Transform panel, float top, bool bindHiScore, ScoreManager? score = null, float scoreX = 0f)
     {
-        UiKit.Label(panel, "ScoreLabel", "SCORE", 46, HudColors.Orange, UiKit.Top, new Vector2(0f, top), new Vector2(600f, 60f));
-        var value = UiKit.Label(panel, "ScoreValue", "0", 130, HudColors.White, UiKit.Top, new Vector2(0f, top - 56f), new Vector2(820f, 150f), TextAnchor.MiddleCenter, 10f);
+        float width = scoreX == 0f ? 820f : 480f;
+        UiKit.Label(panel, "ScoreLabel", "SCORE", 46, HudColors.Orange, UiKit.Top, new Vector2(scoreX, top), new Vector2(width, 60f));
+        var value = UiKit.Label(panel, "ScoreValue", "0", 130, HudColors.White, UiKit.Top, new Vector2(scoreX, top - 56f), new Vector2(width, 150f), TextAnchor.MiddleCenter, 10f);
         Readout(value, ScoreReadout.Kind.Score);
         UiKit.Label(panel, "HiScoreLabel", "HI-SCORE", 38, HudColors.Brown, UiKit.Top, new Vector2(-175f, top - 226f), new Vector2(300f, 60f), TextAnchor.MiddleRight);
         var hi = UiKit.Label(panel, "HiScoreValue", "0", 60, HudColors.Brown, UiKit.Top, new Vector2(175f, top - 222f), new Vector2(300f, 70f), TextAnchor.MiddleLeft);

@@ -48,6 +48,13 @@ public static partial class PlayScene
         var blast = new GameObject("TowerBlast").AddComponent<TowerBlast>();
         blast.pfBlast = EffectTemplates.Blast();
         blast.shakeTarget = rig;
+        blast.hitStopScale = PlayTuning.HitStopScale;
+        blast.hitStopSeconds = PlayTuning.HitStopSeconds;
+        blast.shakeSeconds = PlayTuning.BlastShakeSeconds;
+        blast.shakeAmplitude = PlayTuning.BlastShakeAmplitude;
+        blast.shakeRoll = PlayTuning.BlastShakeRoll;
+        // the one owner of the global time scale in this scene; leaving the scene restores scale 1
+        new GameObject("TimeScaleManager").AddComponent<VK.TimeScaleManager>();
 
         // the flow's own authored values (sixteen pieces per top bun, the fever) are agreed with this tuning
         PlaySceneFlow.Build(scene);

@@ -90,4 +90,27 @@ public static class PlayTuning
     /// above its rig, so the rig itself stays below the top and the camera looks down at the finished burger.
     /// </summary>
     public const float EndViewDy = -2.5f;
+
+    // --- the blast ----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Time scale of the hit-stop when a bomb blows the tower: nearly frozen (the time-scale manager refuses 0), so the
+    /// blast's first frame holds like a punch landing.
+    /// </summary>
+    public const float HitStopScale = 0.05f;
+
+    /// <summary>
+    /// Length of the hit-stop, real seconds: six frames at 60 Hz reads as a jolt; much longer feels like a stall, and
+    /// the failure screen, a scaled second after the blast, comes only that much later.
+    /// </summary>
+    public const float HitStopSeconds = 0.1f;
+
+    /// <summary>Length of the camera shake, real seconds: it starts inside the hit-stop and settles as play resumes.</summary>
+    public const float BlastShakeSeconds = 0.55f;
+
+    /// <summary>Sideways kick of the shake, world units (a tenth of the narrow lane).</summary>
+    public const float BlastShakeAmplitude = 0.5f;
+
+    /// <summary>Roll of the shake, degrees: a little twist makes the kick read as a blow rather than a slide.</summary>
+    public const float BlastShakeRoll = 2.5f;
 }
