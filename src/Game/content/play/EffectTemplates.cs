@@ -67,6 +67,7 @@ internal static class EffectTemplates
         ring.Lifetime = 0.45f;
         ring.BurstCount = 10;
         root.AddComponent<BurstOnWake>();
+        root.AddComponent<LandingKick>();
         var life = root.AddComponent<AutoDestroyObject>();
         life.autoDestroy_sec = 1.2f;
         return WithSound(life, SoundKeys.Land);

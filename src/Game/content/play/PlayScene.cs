@@ -43,6 +43,8 @@ public static partial class PlayScene
         baggage.effectOnGet = EffectTemplates.LaneText();
         baggage.effectOnTop = EffectTemplates.OnTop();
 
+        managers.AddComponent<TowerSquash>();
+
         BuildSpawner();
         var rig = BuildCamera(lane);
         var blast = new GameObject("TowerBlast").AddComponent<TowerBlast>();
