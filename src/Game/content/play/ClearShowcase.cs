@@ -32,7 +32,7 @@ public sealed class ClearShowcase : Behaviour
     public float fieldOfView = 38f;
 
     /// <summary>How far down the camera looks at the tower, degrees: enough to see the top bun's crown.</summary>
-    public float elevation = 14f;
+    public float elevation = 5f;
 
     /// <summary>Half the swing round the tower, degrees (the hero's face stays in view).</summary>
     public float swing = 32f;
@@ -131,23 +131,10 @@ public sealed class ClearShowcase : Behaviour
         Top(out float x, out float top);
         float bottom = 0.02f, upper = 1f - topMargin;
         if (EngineObject.IsLive(panel) && Screen.Height > 0) bottom = Math.Clamp(panel.ScreenRect.YMax / Screen.Height, 0f, 0.8f);
-        float share = MathF.Max(0.15f, upper - bottom);
-        float centreNdc = bottom + upper - 1f;
-        float halfTan = MathF.Tan(fieldOfView * MathF.PI / 360f);
-        float height = top + 0.2f;
         float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 0.5625f;
-        // far enough for the height in the free band, and for the burger's width across the screen
-        float distance = MathF.Max(height / (2f * halfTan * share * fill), 2.6f / (2f * halfTan * aspect * fill));
-        distance = MathF.Max(distance, 4.5f);
-
         float yaw = swing * MathF.Sin(t * MathF.Tau / swingPeriod);
-        float e = elevation * MathF.PI / 180f, w = yaw * MathF.PI / 180f;
-        var look = new Vector3(MathF.Sin(w) * MathF.Cos(e), -MathF.Sin(e), MathF.Cos(w) * MathF.Cos(e));
-        var centre = new Vector3(x, height * 0.5f, 0f);
-        position = centre - look * distance;
-        // look lower than the centre by the angle that puts the centre in the middle of the free band
-        float offset = MathF.Atan(centreNdc * halfTan) * 180f / MathF.PI;
-        rotation = MathEx.FromEuler(new Vector3(elevation + offset, yaw, 0f));
+        BandFraming.Place(new Vector3(x, 0f, 0f), top + 0.2f, 2.6f, bottom, upper, fieldOfView, aspect, elevation, yaw, fill, 4.5f,
+            out position, out rotation);
     }
 
     private static float Smooth(float t)
