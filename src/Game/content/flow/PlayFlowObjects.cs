@@ -31,6 +31,9 @@ public sealed class PlayFlowObjects
     /// <summary>The failure screen's retry control and the clear screen's.</summary>
     public GameObject DeadRetryButton = null!, ClearRetryButton = null!;
 
+    /// <summary>The clear screen's panel (the finished tower is shown above it).</summary>
+    public RectTransform ClearPanel = null!;
+
     /// <summary>The clear screen's burger name.</summary>
     public Text BurgerName = null!;
 }

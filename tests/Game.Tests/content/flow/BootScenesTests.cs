@@ -29,6 +29,30 @@ public sealed class BootScenesTests : FlowTestBase
         Assert.InRange(infos.Skip(start + 1).Take(done - start - 1).Count(m => float.TryParse(m, out _)), 0, 1);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    public void Home_ShowsTheHeroWithATurningBurger_AboveTheTitle(int width, int height)
+    {
+        Engine.Rendering.Screen.SetSize(width, height);
+        BootScenes.Register();
+        SceneManager.LoadScene(BootScenes.HomeSceneName);
+        Host.Step(2);
+        var burger = GameObject.Find("Burger")!.Transform;
+        var before = burger.Rotation;
+        Seconds(0.5f);
+        Assert.True(System.Numerics.Quaternion.Dot(before, burger.Rotation) < 0.999f, "the burger does not turn");
+
+        var camera = Engine.Rendering.Camera.Main!;
+        var hero = camera.WorldToScreenPoint(GameObject.Find("Hero")!.Transform.Position);
+        var top = camera.WorldToScreenPoint(burger.Position + new System.Numerics.Vector3(0f, 2.2f, 0f));
+        var title = GameObject.Find("Title")!.GetComponent<RectTransform>()!.ScreenRect;
+        // hero's feet to the burger's top: on screen, above the title, under the top edge
+        Assert.InRange(hero.X, width * 0.3f, width * 0.7f);
+        Assert.True(hero.Y > title.YMax, $"the hero's feet ({hero.Y}) are under the title's top ({title.YMax})");
+        Assert.True(top.Y < height, $"the burger's top ({top.Y}) is off the screen");
+    }
+
     [Fact]
     public void Splash_OnOpenUrl_OnlyLogsTheLink()
     {

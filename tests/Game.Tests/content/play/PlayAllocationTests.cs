@@ -62,9 +62,10 @@ public sealed class PlayAllocationTests
         return game;
     }
 
+    // seeds whose second game has what the test needs: a fever, a few catches, and the ending named
     [Theory]
-    [InlineData(3, "lost")]
-    [InlineData(4, "cleared")]
+    [InlineData(6, "lost")]
+    [InlineData(8, "cleared")]
     public void AGameOfRealPlay_ReusesItsCopies_AndAllocatesNothingBetweenThem(int seed, string end)
     {
         Game game = null!;
