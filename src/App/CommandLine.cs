@@ -24,6 +24,7 @@ public sealed class CommandLine
     private readonly Option<WindowSize?> _window;
     private readonly Option<string?> _screenshot;
     private readonly Option<bool> _autoplay;
+    private readonly Option<bool> _verbose;
 
     /// <summary>The root command: plays.</summary>
     public RootCommand Root { get; }
@@ -48,11 +49,12 @@ public sealed class CommandLine
         _screenshot = Valued<string?>("--screenshot", "PATH", "save the screen as PNG after the last frame (with --frames, in a window)",
             ReadPath, text => $"--screenshot takes a file path for the PNG, not '{text}'");
         _autoplay = Flag("--autoplay", "a bot plays through the same pointer input a person uses");
+        _verbose = Flag("--verbose", "show the debug and information notes on the console too (the log file always has them)");
 
         Root = new RootCommand($"{Product.Name}: plays the game, in a window or headless.") { HelpName = "dotnet run --project src/App --" };
         // the version option the library adds is not one of ours
         foreach (var version in Root.Options.OfType<VersionOption>().ToList()) Root.Options.Remove(version);
-        Option[] own = [_headless, _frames, _seed, _dataDir, _scene, _window, _screenshot, _autoplay];
+        Option[] own = [_headless, _frames, _seed, _dataDir, _scene, _window, _screenshot, _autoplay, _verbose];
         foreach (var option in own)
         {
             option.Validators.Add(RefuseRepeat);
@@ -83,6 +85,7 @@ public sealed class CommandLine
         Window = result.GetValue(_window) ?? WindowSize.Default,
         ScreenshotPath = result.GetValue(_screenshot),
         Autoplay = result.GetValue(_autoplay),
+        Verbose = result.GetValue(_verbose),
     };
 
     /// <summary>

@@ -27,6 +27,9 @@ public sealed record PlayOptions
 
     /// <summary>A bot plays through the same pointer input a person uses.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The console shows the debug and information notes too, not only the start line, warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }
 
 /// <summary>A window's client size in pixels, written WIDTHxHEIGHT on the command line.</summary>
