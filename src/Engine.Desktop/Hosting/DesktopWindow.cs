@@ -64,31 +64,36 @@ public sealed class DesktopWindow : IDisposable
             Log.Error($"No window could be opened: {problem}");
             return null;
         }
-        using (probe) InitWindowForOptions(options);
-        if (!IsWindowReady())
+        RaylibTraceLog.Route();
+        using (RaylibTraceLog.TakeNotes())
         {
-            Log.Error("The window could not be opened");
-            return null;
+            using (probe) InitWindowForOptions(options);
+            if (!IsWindowReady())
+            {
+                Log.Error("The window could not be opened");
+                return null;
+            }
+            IsOpen = true;
+            HandSoundDeviceToMixer();
         }
-        IsOpen = true;
-        HandSoundDeviceToMixer();
         return new DesktopWindow(options);
     }
 
-    // The window's game is heard: the mixer gets the sound device, or stays silent without one. One line says which.
+    // The window's game is heard: the mixer gets the sound device, or stays silent without one. One line says which:
+    // a note for the log file when there is sound, a warning a player sees when there is none.
     // The device outlives the window, so a window opened later finds it still there.
     private static void HandSoundDeviceToMixer()
     {
         var mixer = Runtime.GetSystem<AudioSystem>();
         if (mixer.HasDevice) return;
         var device = RaylibAudioOutput.TryOpen(AudioSystem.DefaultSampleRate, out string message);
-        Log.Info(message);
+        if (device != null) Log.Debug(message);
+        else Log.Warning(message);
         mixer.SetOutput((IAudioOutput?)device ?? new NullAudioOutput());
     }
 
     private static void InitWindowForOptions(DesktopHostOptions options)
     {
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
