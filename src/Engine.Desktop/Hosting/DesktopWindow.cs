@@ -19,14 +19,17 @@ public sealed class DesktopWindow : IDisposable
     private readonly RenderBackend _previousBackend;
     private readonly RaylibRenderBackend _backend;
     private readonly RaylibInputSource? _ownInput;
+    private readonly RaylibScreenshotTrap? _screenshotTrap;
+    private bool _sweepDue;
     private bool _everFocused;
     private bool _disposed;
 
     /// <summary>True while a window is open.</summary>
     public static bool IsOpen { get; private set; }
 
-    private DesktopWindow(DesktopHostOptions options)
+    private DesktopWindow(DesktopHostOptions options, RaylibScreenshotTrap? screenshotTrap)
     {
+        _screenshotTrap = screenshotTrap;
         _previousBackend = Graphics.Backend;
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(Rl.KeyboardKey.Null);
@@ -38,6 +41,9 @@ public sealed class DesktopWindow : IDisposable
         Input.Input.Source = options.InputSource ?? _ownInput!;
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
     }
+
+    /// <summary>Where Raylib's own F12 screenshots land until they are removed (null when it could not be made).</summary>
+    internal string? ScreenshotScratchFolder => _screenshotTrap?.Folder;
 
     /// <summary>The backend drawing into this window.</summary>
     public RaylibRenderBackend Backend => _backend;
@@ -65,18 +71,20 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         RaylibTraceLog.Route();
+        RaylibScreenshotTrap? trap;
         using (RaylibTraceLog.TakeNotes())
         {
-            using (probe) InitWindowForOptions(options);
+            using (probe) trap = RaylibScreenshotTrap.Open(() => InitWindowForOptions(options));
             if (!IsWindowReady())
             {
+                trap?.Dispose();
                 Log.Error("The window could not be opened");
                 return null;
             }
             IsOpen = true;
             HandSoundDeviceToMixer();
         }
-        return new DesktopWindow(options);
+        return new DesktopWindow(options, trap);
     }
 
     // The window's game is heard: the mixer gets the sound device, or stays silent without one. One line says which:
@@ -112,6 +120,9 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void RunFrame(float realDelta, Action? beforeShow = null)
     {
+        // Raylib saves its F12 screenshot in the frame the key is read or the one after; both are past by now
+        if (_sweepDue) _screenshotTrap?.Sweep();
+        _sweepDue = IsKeyPressed(Rl.KeyboardKey.F12);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         ReportFocus();
         BeginDrawing();
@@ -137,6 +148,7 @@ public sealed class DesktopWindow : IDisposable
         _backend.Dispose();
         _ownInput?.Dispose();
         CloseWindow();
+        _screenshotTrap?.Dispose();
         IsOpen = false;
     }
 }
