@@ -5,6 +5,7 @@ using Engine.Desktop.Hosting;
 using Engine.Services;
 using Engine.Input;
 using QBN.Content;
+using QBN.Content.Flow;
 using QBN.Content.Play;
 using VK;
 
@@ -70,6 +71,7 @@ public static class Program
             stderr.WriteLine("error: no display to open a window on (set DISPLAY, or run with --headless)");
             return 1;
         }
+        CaptureShell.Install();
         return DesktopHost.Run(new DesktopHostOptions
         {
             Width = options.Window.Width,

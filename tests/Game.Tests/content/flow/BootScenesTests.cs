@@ -9,6 +9,7 @@ using Assert = Xunit.Assert;
 
 namespace Game.Tests.content.flow;
 
+[Collection(CaptureFolderCollection.Name)]
 public sealed class BootScenesTests : FlowTestBase
 {
     [Fact]
