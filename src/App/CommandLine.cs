@@ -44,7 +44,7 @@ public sealed class CommandLine
             ReadPath, text => $"--data-dir takes a usable folder path, not '{text}'");
         _scene = Valued<string?>("--scene", "NAME", $"the scene to start in (default: the splash scene); one of {string.Join(", ", _scenes)}",
             ReadScene, text => $"--scene: there is no scene named '{text}' (scenes: {string.Join(", ", _scenes)})");
-        _window = Valued<WindowSize?>("--window", "WxH", $"the window size in pixels (default {WindowSize.Default})", ReadWindow,
+        _window = Valued<WindowSize?>("--window", "WxH", $"the window size in pixels (default: the size it was last closed at, else {WindowSize.Default})", ReadWindow,
             text => $"--window takes WIDTHxHEIGHT between {WindowSize.Smallest} and {WindowSize.Largest}, not '{text}'");
         _screenshot = Valued<string?>("--screenshot", "PATH", "save the screen as PNG after the last frame (with --frames, in a window)",
             ReadPath, text => $"--screenshot takes a file path for the PNG, not '{text}'");
@@ -82,7 +82,7 @@ public sealed class CommandLine
         Seed = result.GetValue(_seed),
         DataDir = result.GetValue(_dataDir),
         Scene = result.GetValue(_scene),
-        Window = result.GetValue(_window) ?? WindowSize.Default,
+        Window = result.GetValue(_window),
         ScreenshotPath = result.GetValue(_screenshot),
         Autoplay = result.GetValue(_autoplay),
         Verbose = result.GetValue(_verbose),

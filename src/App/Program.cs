@@ -72,12 +72,17 @@ public static class Program
             return 1;
         }
         CaptureShell.Install();
+        // a size asked for on the command line wins; else the window comes back as it was left
+        var size = options.Window ?? WindowMemory.Size ?? WindowSize.Default;
         return DesktopHost.Run(new DesktopHostOptions
         {
-            Width = options.Window.Width,
-            Height = options.Window.Height,
+            Width = size.Width,
+            Height = size.Height,
+            Position = WindowMemory.Position,
+            Closing = WindowMemory.Remember,
             Frames = options.Frames,
             Title = Product.WindowTitle,
+            Icon = WindowIcon.Paint(),
             ScreenshotPath = options.ScreenshotPath,
             InputSource = bot,
         });

@@ -43,8 +43,8 @@ public class CommandLinePropertyTests
             if (result.Action is HelpAction) return;
             var o = commands.ReadPlay(result);
             Assert.True(o.Frames is null or >= 1);
-            Assert.InRange(o.Window.Width, 240, 8192);
-            Assert.InRange(o.Window.Height, 320, 8192);
+            Assert.InRange(o.Window?.Width ?? 240, 240, 8192);
+            Assert.InRange(o.Window?.Height ?? 320, 320, 8192);
             Assert.True(o.Scene == null || CommandLineTests.Scenes.Contains(o.Scene));
             Assert.True(o.DataDir == null || o.DataDir.Trim().Length > 0);
             if (o.ScreenshotPath != null)
@@ -60,7 +60,7 @@ public class CommandLinePropertyTests
 
     private static readonly Gen<PlayOptions> ValidOptions =
         Gen.Select(Gen.Bool, Gen.Int[1, int.MaxValue].Nullable(), Gen.Int.Nullable(), PathText.Null(), Gen.OneOf(CommandLineTests.Scenes).Null(),
-                Gen.Select(Gen.Int[240, 8192], Gen.Int[320, 8192], (w, h) => new WindowSize(w, h)), PathText.Null(), Gen.Int[0, 3])
+                Gen.Select(Gen.Int[240, 8192], Gen.Int[320, 8192], (w, h) => new WindowSize(w, h)).Nullable(), PathText.Null(), Gen.Int[0, 3])
             .Select(t => new PlayOptions
             {
                 Headless = t.Item1, Frames = t.Item2, Seed = t.Item3, DataDir = t.Item4, Scene = t.Item5, Window = t.Item6,
@@ -82,7 +82,7 @@ public class CommandLinePropertyTests
         if (o.Seed is int s) Valued("--seed", s.ToString(CultureInfo.InvariantCulture));
         if (o.DataDir != null) Valued("--data-dir", o.DataDir);
         if (o.Scene != null) Valued("--scene", o.Scene);
-        if (o.Window != WindowSize.Default) Valued("--window", o.Window.ToString());
+        if (o.Window is { } size) Valued("--window", size.ToString());
         if (o.ScreenshotPath != null) Valued("--screenshot", o.ScreenshotPath);
         if (o.Autoplay) groups.Add(["--autoplay"]);
         if (o.Verbose) groups.Add(["--verbose"]);

@@ -32,7 +32,7 @@ public class CommandLineTests
         Assert.Empty(result.Errors);
         Assert.Equal(7, result.Invoke());
         Assert.Equal(new PlayOptions(), played);
-        Assert.Equal(new WindowSize(540, 960), played!.Window);
+        Assert.Null(played!.Window); // the remembered size, else the default
     }
 
     [Theory]

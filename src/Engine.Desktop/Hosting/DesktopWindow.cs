@@ -14,7 +14,7 @@ namespace Engine.Desktop.Hosting;
 /// of the engine into it. <see cref="DesktopHost"/> drives one; benchmarks drive one directly. Dispose closes the
 /// window and puts the previous backend back.
 /// </summary>
-public sealed class DesktopWindow : IDisposable
+public sealed partial class DesktopWindow : IDisposable
 {
     private readonly RenderBackend _previousBackend;
     private readonly RaylibRenderBackend _backend;
@@ -39,6 +39,7 @@ public sealed class DesktopWindow : IDisposable
         if (options.InputSource == null)
             _ownInput = new RaylibInputSource(X11DisplayName is string display ? X11RawButtons.Open(display) : null);
         Input.Input.Source = options.InputSource ?? _ownInput!;
+        ApplyIconAndPlace(options);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
     }
 
