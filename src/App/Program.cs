@@ -85,6 +85,7 @@ public static class Program
             Icon = WindowIcon.Paint(),
             ScreenshotPath = options.ScreenshotPath,
             InputSource = bot,
+            BeforeFrame = new FirstFrameNote().BeforeFrame,
         });
     }
 }
