@@ -25,7 +25,7 @@ public class RaylibScreenshotTrapTests : IDisposable
         Directory.Delete(_working, true);
     }
 
-    [DisplayFact]
+    [XTestFact]
     public void F12_LeavesNoScreenshotInTheWorkingFolder_NorInTheScratchFolder()
     {
         using var keys = new XTestKeyboard();

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Input;
 using Engine.Services;
-using Game.Tests.content.play;
 using QBN;
 using QBN.Content.Flow;
 using Assert = Xunit.Assert;
@@ -31,7 +30,7 @@ public sealed class CaptureKeyWindowTests : IDisposable
         if (Directory.Exists(CaptureTool.Folder)) Directory.Delete(CaptureTool.Folder, true);
     }
 
-    [WindowFact]
+    [XTestFact]
     public void F12_WritesOneCaptureIntoTheCaptureFolder_AndNoneIntoTheWorkingFolder()
     {
         BootScenes.Register();
