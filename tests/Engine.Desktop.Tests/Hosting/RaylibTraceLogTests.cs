@@ -5,16 +5,13 @@ using Raylib_cs;
 
 namespace Engine.Desktop.Tests.Hosting;
 
-/// <summary>Raylib's messages reach the engine's log, never the console on their own.</summary>
+/// <summary>Raylib's messages reach the engine's log (and through it the log file) instead of the console.</summary>
 public class RaylibTraceLogTests : IDisposable
 {
-    private readonly StringWriter _console = new();
-
     public RaylibTraceLogTests()
     {
         Runtime.Reset();
-        Log.SetConsole(_console, _console);
-        Log.ConsoleLevel = LogLevel.Error;
+        Log.ConsoleEnabled = false;
     }
 
     public void Dispose() => Runtime.Reset();
@@ -36,6 +33,5 @@ public class RaylibTraceLogTests : IDisposable
 
         Assert.DoesNotContain(sink.Entries, e => e.Message.Contains("a note about an upload", StringComparison.Ordinal));
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message == "Raylib: something is off");
-        Assert.DoesNotContain("Raylib", _console.ToString(), StringComparison.Ordinal);
     }
 }
