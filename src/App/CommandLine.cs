@@ -24,6 +24,7 @@ public sealed class CommandLine
     private readonly Option<WindowSize?> _window;
     private readonly Option<string?> _screenshot;
     private readonly Option<bool> _autoplay;
+    private readonly Option<bool> _verbose;
 
     /// <summary>The root command: plays.</summary>
     public RootCommand Root { get; }
@@ -43,16 +44,17 @@ public sealed class CommandLine
             ReadPath, text => $"--data-dir takes a usable folder path, not '{text}'");
         _scene = Valued<string?>("--scene", "NAME", $"the scene to start in (default: the splash scene); one of {string.Join(", ", _scenes)}",
             ReadScene, text => $"--scene: there is no scene named '{text}' (scenes: {string.Join(", ", _scenes)})");
-        _window = Valued<WindowSize?>("--window", "WxH", $"the window size in pixels (default {WindowSize.Default})", ReadWindow,
+        _window = Valued<WindowSize?>("--window", "WxH", $"the window size in pixels (default: the size it was last closed at, else {WindowSize.Default})", ReadWindow,
             text => $"--window takes WIDTHxHEIGHT between {WindowSize.Smallest} and {WindowSize.Largest}, not '{text}'");
         _screenshot = Valued<string?>("--screenshot", "PATH", "save the screen as PNG after the last frame (with --frames, in a window)",
             ReadPath, text => $"--screenshot takes a file path for the PNG, not '{text}'");
         _autoplay = Flag("--autoplay", "a bot plays through the same pointer input a person uses");
+        _verbose = Flag("--verbose", "show the debug and information notes on the console too (the log file always has them)");
 
         Root = new RootCommand($"{Product.Name}: plays the game, in a window or headless.") { HelpName = "dotnet run --project src/App --" };
         // the version option the library adds is not one of ours
         foreach (var version in Root.Options.OfType<VersionOption>().ToList()) Root.Options.Remove(version);
-        Option[] own = [_headless, _frames, _seed, _dataDir, _scene, _window, _screenshot, _autoplay];
+        Option[] own = [_headless, _frames, _seed, _dataDir, _scene, _window, _screenshot, _autoplay, _verbose];
         foreach (var option in own)
         {
             option.Validators.Add(RefuseRepeat);
@@ -80,9 +82,10 @@ public sealed class CommandLine
         Seed = result.GetValue(_seed),
         DataDir = result.GetValue(_dataDir),
         Scene = result.GetValue(_scene),
-        Window = result.GetValue(_window) ?? WindowSize.Default,
+        Window = result.GetValue(_window),
         ScreenshotPath = result.GetValue(_screenshot),
         Autoplay = result.GetValue(_autoplay),
+        Verbose = result.GetValue(_verbose),
     };
 
     /// <summary>

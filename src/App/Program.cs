@@ -5,7 +5,9 @@ using Engine.Desktop.Hosting;
 using Engine.Services;
 using Engine.Input;
 using QBN.Content;
+using QBN.Content.Flow;
 using QBN.Content.Play;
+using VK;
 
 namespace App;
 
@@ -21,7 +23,7 @@ public static class Program
         AppPaths.SetIdentity(Product.DataFolder, Product.DataDirVariable);
         GameScenes.RegisterAll();
 
-        var commands = new CommandLine(SceneManager.RegisteredNames, options => Play(options, stderr));
+        var commands = new CommandLine(SceneManager.RegisteredNames, options => Play(options, stdout, stderr));
         var result = commands.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -33,12 +35,19 @@ public static class Program
         return result.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr, EnableDefaultExceptionHandler = false });
     }
 
-    private static int Play(PlayOptions options, TextWriter stderr)
+    private static int Play(PlayOptions options, TextWriter stdout, TextWriter stderr)
     {
         if (options.DataDir != null) AppPaths.Configure(options.DataDir);
         if (options.Seed is int seed) EngineRandom.InitState(seed);
 
-        Log.Info($"{Application.ProductName}: data folder {AppPaths.PersistentDataPath}");
+        // a player's console: the start line, then warnings and errors; the log file gets every line
+        Log.SetConsole(stdout, stderr);
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        using var logFile = new DiagnosticsLogFileSink();
+        string startLine = StartLine.ForThisBuild(AppPaths.PersistentDataPath);
+        stdout.WriteLine(startLine);
+        SDebug.LoggingToFile(startLine);
+
         SceneManager.LoadScene(options.Scene ?? GameScenes.SplashScene);
         var bot = options.Autoplay ? AutoplayBot.Install() : null;
         return options.Headless ? RunHeadless(options) : RunWindowed(options, bot, stderr);
@@ -62,14 +71,21 @@ public static class Program
             stderr.WriteLine("error: no display to open a window on (set DISPLAY, or run with --headless)");
             return 1;
         }
+        CaptureShell.Install();
+        // a size asked for on the command line wins; else the window comes back as it was left
+        var size = options.Window ?? WindowMemory.Size ?? WindowSize.Default;
         return DesktopHost.Run(new DesktopHostOptions
         {
-            Width = options.Window.Width,
-            Height = options.Window.Height,
+            Width = size.Width,
+            Height = size.Height,
+            Position = WindowMemory.Position,
+            Closing = WindowMemory.Remember,
             Frames = options.Frames,
             Title = Product.WindowTitle,
+            Icon = WindowIcon.Paint(),
             ScreenshotPath = options.ScreenshotPath,
             InputSource = bot,
+            BeforeFrame = new FirstFrameNote().BeforeFrame,
         });
     }
 }

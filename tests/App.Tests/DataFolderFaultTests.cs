@@ -70,7 +70,7 @@ public sealed class DataFolderFaultTests : IDisposable
     }
 
     private (int code, string stdout, string stderr) RunUnprivileged(string dataDir) =>
-        AppChild.Run(AppChild.Info(["--headless", "--autoplay", "--seed", "3", "--frames", "4000", "--data-dir", dataDir],
+        AppChild.Run(AppChild.Info(["--headless", "--verbose", "--autoplay", "--seed", "3", "--frames", "4000", "--data-dir", dataDir],
             unprivileged: true, environment: new Dictionary<string, string?> { ["HOME"] = _root, [Product.DataDirVariable] = null }, appFolder: AppCopy()),
             TimeSpan.FromSeconds(60));
 
@@ -120,7 +120,7 @@ public sealed class DataFolderFaultTests : IDisposable
     {
         string data = Path.Combine(_root, "data");
         var lines = new ConcurrentQueue<string>();
-        var info = AppChild.Info(["--headless", "--autoplay", "--seed", "4", "--frames", "100000000", "--data-dir", data]);
+        var info = AppChild.Info(["--headless", "--verbose", "--autoplay", "--seed", "4", "--frames", "100000000", "--data-dir", data]);
         using var child = Process.Start(info)!;
         child.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
         child.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };

@@ -43,7 +43,7 @@ public sealed class KillLoopTests : IDisposable
         int best = 0, rises = 0;
         for (int i = 0; i < Iterations; i++)
         {
-            var info = AppChild.Info(["--headless", "--autoplay", "--seed", i.ToString(CultureInfo.InvariantCulture), "--frames", "100000000", "--data-dir", _dir]);
+            var info = AppChild.Info(["--headless", "--verbose", "--autoplay", "--seed", i.ToString(CultureInfo.InvariantCulture), "--frames", "100000000", "--data-dir", _dir]);
             using (var child = Process.Start(info)!)
             {
                 child.BeginOutputReadLine(); // read and dropped, so a full pipe never stalls the child

@@ -25,6 +25,9 @@ public sealed class PlayFlowObjects
     /// <summary>The start screen's clip player ("Idle" loops until "Exit" takes the screen away).</summary>
     public ClipPlayer StartScreen = null!;
 
+    /// <summary>The first-run hint (shown until the first catch while it is still due).</summary>
+    public FirstRunHint FirstRunHint = null!;
+
     /// <summary>The HUD canvas (score, hi-score, gauge, pop-ups).</summary>
     public GameObject Hud = null!;
 

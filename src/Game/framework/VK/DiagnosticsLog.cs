@@ -21,6 +21,9 @@ internal static class DiagnosticsLog
 
     private static readonly WorldLocal<FaultWarnings> FileWarnings = new(static () => new FaultWarnings());
 
+    // set while the category logger writes to the console: it has put in the file what belongs there
+    private static readonly Engine.Core.WorldLocal<bool> WritingOwnLine = new();
+
     /// <summary>The log file's full path.</summary>
     public static string FilePath => AppPaths.PersistentDataPath + FileName;
 
@@ -99,6 +102,32 @@ internal static class DiagnosticsLog
             warnings.Warn("write", path, "The diagnostics log file " + path + " cannot be written; its lines are dropped until it can: " + e.Message);
         }
     }
+
+    /// <summary>
+    /// Writes a line of the category logger to the engine's console. <see cref="DiagnosticsLogFileSink"/> leaves such
+    /// lines alone: the category logger has already put in the file the ones that belong there.
+    /// </summary>
+    internal static void ToConsole(LogLevel level, string msg)
+    {
+        ref bool own = ref WritingOwnLine.Ref;
+        own = true;
+        try
+        {
+            switch (level)
+            {
+                case LogLevel.Warning: Log.Warning(msg); break;
+                case LogLevel.Error: Log.Error(msg); break;
+                default: Log.Info(msg); break;
+            }
+        }
+        finally
+        {
+            own = false;
+        }
+    }
+
+    /// <summary>True while the category logger is writing to the console (<see cref="ToConsole"/>).</summary>
+    internal static bool IsWritingOwnLine => WritingOwnLine.Value;
 
     /// <summary>The editor console's watch list; on a device nothing reads it.</summary>
     public static Dictionary<string, string?> Watches => WatchTable.Value;

@@ -9,6 +9,7 @@ using Assert = Xunit.Assert;
 
 namespace Game.Tests.content.flow;
 
+[Collection(CaptureFolderCollection.Name)]
 public sealed class BootScenesTests : FlowTestBase
 {
     [Fact]
@@ -133,30 +134,46 @@ public sealed class BootScenesTests : FlowTestBase
     }
 
     [Fact]
-    public void Capture_WithoutTheCaptureFolder_ReportsAnErrorAndWritesNothing()
+    public void Capture_WithoutTheCaptureFolder_MakesIt_AndWritesTheDrawnScreenAsAPng()
     {
-        string folder = Path.GetFullPath(AppPaths.DataPath.TrimEnd('/') + "/../Capture");
+        string folder = CaptureTool.Folder;
         Assert.False(Directory.Exists(folder));
-        using var log = new MemoryLogSink();
-        Add<CaptureTool>().Caputure();
-        Host.Step();
-        Assert.Contains(log.Errors, e => e.Message.StartsWith("Capture could not be written"));
-    }
-
-    [Fact]
-    public void Capture_WritesTheDrawnScreenAsAPng()
-    {
-        string folder = Path.GetFullPath(AppPaths.DataPath.TrimEnd('/') + "/../Capture");
-        Directory.CreateDirectory(folder);
         try
         {
             Now = new DateTime(2026, 1, 2, 3, 4, 5, 6);
-            Add<CaptureTool>().Caputure();
+            var tool = Add<CaptureTool>();
+            CaptureResult? told = null;
+            tool.Finished += r => told = r;
+            tool.Caputure();
             Host.Step();
-            byte[] png = File.ReadAllBytes(Path.Combine(folder, "20260102-030405-006.png"));
-            Engine.Rendering.Png.Decode(png, out int w, out int h);
+
+            string path = Path.Combine(folder, "20260102-030405-006.png");
+            Engine.Rendering.Png.Decode(File.ReadAllBytes(path), out int w, out int h);
             Assert.Equal((Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height), (w, h));
+            Assert.Equal(new CaptureResult(path, null), told);
+            Assert.Equal("20260102-030405-006.png", told!.Value.FileName);
         }
-        finally { Directory.Delete(folder, true); }
+        finally { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void Capture_ThatCannotBeWritten_ReportsAnError_AndSaysSo()
+    {
+        // a file where the folder should be
+        string folder = CaptureTool.Folder;
+        File.WriteAllText(folder.TrimEnd('/', '\\'), "");
+        try
+        {
+            using var log = new MemoryLogSink();
+            var tool = Add<CaptureTool>();
+            CaptureResult? told = null;
+            tool.Finished += r => told = r;
+            tool.Caputure();
+            Host.Step();
+
+            Assert.Contains(log.Errors, e => e.Message.StartsWith("Capture could not be written"));
+            Assert.False(told!.Value.Saved);
+        }
+        finally { File.Delete(folder.TrimEnd('/', '\\')); }
     }
 }
