@@ -6,13 +6,24 @@ using static Raylib_cs.Raylib;
 namespace Engine.Desktop.Hosting;
 
 /// <summary>
-/// The window's mouse, wheel and keyboard as an input source (pointer y flipped to grow upward). Given the X
+/// The window's mouse, wheel, keyboard and first gamepad as an input source (pointer y flipped to grow upward). Given the X
 /// server's own button counts it also recovers clicks too quick for a frame (see <see cref="QuickClickRecovery"/>).
 /// </summary>
 public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly Rl.MouseButton[] Buttons = { Rl.MouseButton.Left, Rl.MouseButton.Right, Rl.MouseButton.Middle };
     private static readonly Rl.KeyboardKey[] KeyMap = BuildKeyMap();
+
+    // in the order of GamepadButton
+    private static readonly Rl.GamepadButton[] PadMap =
+    {
+        Rl.GamepadButton.RightFaceDown, Rl.GamepadButton.RightFaceRight, Rl.GamepadButton.RightFaceLeft, Rl.GamepadButton.RightFaceUp,
+        Rl.GamepadButton.LeftTrigger1, Rl.GamepadButton.RightTrigger1, Rl.GamepadButton.MiddleLeft, Rl.GamepadButton.MiddleRight,
+        Rl.GamepadButton.LeftThumb, Rl.GamepadButton.RightThumb,
+        Rl.GamepadButton.LeftFaceUp, Rl.GamepadButton.LeftFaceDown, Rl.GamepadButton.LeftFaceLeft, Rl.GamepadButton.LeftFaceRight,
+    };
+
+    private const int Pad = 0;
 
     private readonly X11RawButtons? _rawButtons;
     private readonly QuickClickRecovery _recovery = new();
@@ -49,6 +60,27 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             frame.KeyDown[k] = IsKeyPressed(rk);
             frame.KeyUp[k] = IsKeyReleased(rk);
         }
+        PollGamepad(frame);
+    }
+
+    private static void PollGamepad(InputFrame frame)
+    {
+        bool connected = IsGamepadAvailable(Pad);
+        frame.GamepadConnected = connected;
+        if (!connected)
+        {
+            Array.Clear(frame.GamepadHeld);
+            frame.GamepadLeftStick = Vector2.Zero;
+            return;
+        }
+        for (int b = 0; b < PadMap.Length; b++)
+        {
+            frame.GamepadHeld[b] = IsGamepadButtonDown(Pad, PadMap[b]);
+            frame.GamepadDown[b] = IsGamepadButtonPressed(Pad, PadMap[b]);
+            frame.GamepadUp[b] = IsGamepadButtonReleased(Pad, PadMap[b]);
+        }
+        // the window library's y axis grows downward
+        frame.GamepadLeftStick = new Vector2(GetGamepadAxisMovement(Pad, Rl.GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, Rl.GamepadAxis.LeftY));
     }
 
     public void Dispose() => _rawButtons?.Dispose();
