@@ -107,6 +107,7 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void RunFrame(float realDelta, Action? beforeShow = null)
     {
+        FollowFullScreen();
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         ReportFocus();
         BeginDrawing();
@@ -114,6 +115,13 @@ public sealed class DesktopWindow : IDisposable
         FrameLoop.RunFrame(realDelta);
         beforeShow?.Invoke();
         EndDrawing();
+    }
+
+    // Full screen is a borderless window over the monitor: no video mode change, and the window library gives the
+    // earlier size and place back when it is left.
+    private static void FollowFullScreen()
+    {
+        if (Screen.FullScreen != IsWindowState(Rl.ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
     }
 
     // Without a window manager (a virtual display) the window may never get focus; only a real loss counts.
