@@ -13,6 +13,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly Rl.MouseButton[] Buttons = { Rl.MouseButton.Left, Rl.MouseButton.Right, Rl.MouseButton.Middle };
     private static readonly Rl.KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Key[] KeyOfCode = BuildReverseMap();
 
     // in the order of GamepadButton
     private static readonly Rl.GamepadButton[] PadMap =
@@ -60,7 +61,22 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             frame.KeyDown[k] = IsKeyPressed(rk);
             frame.KeyUp[k] = IsKeyReleased(rk);
         }
+        RecoverQuickTaps(frame);
         PollGamepad(frame);
+    }
+
+    // A key pressed and released between two frames (a slow frame, a scripted tap) is neither down nor pressed in the
+    // window library's state, but it is in its queue of presses: it still counts as pressed, and released, this frame.
+    private static void RecoverQuickTaps(InputFrame frame)
+    {
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if ((uint)code >= (uint)KeyOfCode.Length) continue;
+            int k = (int)KeyOfCode[code];
+            if (k == (int)Key.None || frame.KeyDown[k]) continue;
+            frame.KeyDown[k] = true;
+            if (!frame.KeyHeld[k]) frame.KeyUp[k] = true;
+        }
     }
 
     private static void PollGamepad(InputFrame frame)
@@ -84,6 +100,16 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     }
 
     public void Dispose() => _rawButtons?.Dispose();
+
+    private static Key[] BuildReverseMap()
+    {
+        int max = 0;
+        foreach (var rk in KeyMap) max = Math.Max(max, (int)rk);
+        var reverse = new Key[max + 1];
+        for (int k = 1; k < KeyMap.Length; k++)
+            if (KeyMap[k] != Rl.KeyboardKey.Null) reverse[(int)KeyMap[k]] = (Key)k;
+        return reverse;
+    }
 
     private static Rl.KeyboardKey[] BuildKeyMap()
     {

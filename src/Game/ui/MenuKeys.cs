@@ -45,6 +45,8 @@ public static class MenuKeys
         var stick = Input.GamepadLeftStick;
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         bool tab = Input.GetKeyDown(Key.Tab);
+        // Alt+Enter is the full-screen key, not a press
+        bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
         int p = 0;
         Set(ref p, MenuKey.Up, Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.W) || Pad(GamepadButton.DpadUp) || Crossed(s.stick.Y, stick.Y));
         Set(ref p, MenuKey.Down, Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.S) || Pad(GamepadButton.DpadDown) || Crossed(-s.stick.Y, -stick.Y));
@@ -52,7 +54,7 @@ public static class MenuKeys
         Set(ref p, MenuKey.Right, Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.D) || Pad(GamepadButton.DpadRight) || Crossed(s.stick.X, stick.X));
         Set(ref p, MenuKey.Next, tab && !shift);
         Set(ref p, MenuKey.Previous, tab && shift);
-        Set(ref p, MenuKey.Submit, Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.Space) || Pad(GamepadButton.A));
+        Set(ref p, MenuKey.Submit, (Input.GetKeyDown(Key.Return) && !alt) || Input.GetKeyDown(Key.Space) || Pad(GamepadButton.A));
         Set(ref p, MenuKey.Cancel, Input.GetKeyDown(Key.Escape) || Pad(GamepadButton.B));
         Set(ref p, MenuKey.Pause, Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P) || Pad(GamepadButton.Start));
         s.pressed = p;

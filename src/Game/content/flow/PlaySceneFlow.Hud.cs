@@ -34,7 +34,7 @@ public static partial class PlaySceneFlow
         var size = new Vector2(760f, 54f);
         var gauge = UiKit.Node(hud, "ProgressGauge", UiKit.Top, new Vector2(-40f, -300f), new Vector2(size.X, 110f));
         var g = gauge.Transform;
-        UiKit.Label(g, "GaugeLabel", "バンズまで", 40, HudColors.Cream, UiKit.TopLeft, new Vector2(8f, 4f), new Vector2(400f, 46f), TextAnchor.MiddleLeft, 4f);
+        UiKit.Term(g, "GaugeLabel", "Hud/ToBuns", 40, HudColors.Cream, UiKit.TopLeft, new Vector2(8f, 4f), new Vector2(400f, 46f), TextAnchor.MiddleLeft, 4f);
         UiKit.Box(g, "Frame", UiKit.Bottom, new Vector2(0f, -6f), size + new Vector2(16f, 16f), HudColors.Outline.A(0.8f), (size.Y + 16f) * 0.5f);
         UiKit.Box(g, "Track", UiKit.Bottom, new Vector2(0f, 2f), size, HudColors.Brown.A(0.85f), size.Y * 0.5f);
         var fill = UiKit.Box(g, "Fill", UiKit.Bottom, new Vector2(0f, 2f), size, HudColors.Orange, size.Y * 0.5f);
