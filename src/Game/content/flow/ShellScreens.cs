@@ -28,7 +28,8 @@ internal static class ShellScreens
         if (EngineObject.IsLive(Hotkeys.Value)) return;
         var go = new GameObject("[Shell]") { RunsWhilePaused = true };
         Hotkeys.Value = go.AddComponent<ShellHotkeys>();
-        SceneManager.DontDestroyOnLoad(go);
+        // kept across scene loads once it wakes with the scene being built
+        go.AddComponent<DontDestroy>();
     }
 
     /// <summary>A canvas for menus that keeps running while the game is paused.</summary>

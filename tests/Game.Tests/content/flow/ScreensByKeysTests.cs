@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Services;
 using Engine.UI;
 using Game.Tests.game.flow;
@@ -129,6 +130,25 @@ public sealed class ScreensByKeysTests : FlowTestBase
         Assert.False(settings.GameObject.ActiveInHierarchy);
         Assert.False(Application.IsQuitRequested);
         Assert.Equal(BootScenes.SettingsButtonName, ChosenButton!.Name);
+    }
+
+    [Fact]
+    public void MuteAndFullScreenKeys_WorkOnEveryScreen_PausedToo_AndAreStored()
+    {
+        ToHome();
+        Tap(Key.M, Key.F11);
+        Assert.Equal((true, true), (GameSettings.Muted, Screen.FullScreen));
+
+        SceneManager.LoadScene(RetryManager.PlaySceneName);
+        Host.Step(2);
+        Tap(Key.Escape);
+        Assert.True(PauseController.Ins!.IsPaused);
+        Tap(Key.M);
+        _input.KeyDown(Key.LeftAlt).TapKey(Key.Return).KeyUp(Key.LeftAlt);
+        Host.Step(4);
+        Assert.Equal((false, false), (GameSettings.Muted, Screen.FullScreen));
+        Assert.True(PauseController.Ins.IsPaused); // Alt+Enter did not press Resume
+        Assert.Equal((0, 0), (Prefs.GetInt(GameSettings.MuteKey), Prefs.GetInt(GameSettings.FullScreenKey)));
     }
 
     /// <summary>Plays into the play scene and loses the game; the failure screen comes up a second later.</summary>
