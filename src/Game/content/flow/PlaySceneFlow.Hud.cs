@@ -27,7 +27,15 @@ public static partial class PlaySceneFlow
 
         BuildGauge(o, hud);
         BuildScorePopUps(o, hud);
+
+        // a pause for the pointer, in the gap between the two score cards
+        var pause = o.Pause;
+        UiKit.TermButton(hud, PauseButtonName, "Hud/Pause", UiKit.Top, new Vector2(45f, -105f), new Vector2(120f, 120f), HudColors.Cream, 56,
+            pause.Pause, repeatable: true);
     }
+
+    /// <summary>The HUD's pause button.</summary>
+    public const string PauseButtonName = "PauseButton";
 
     private static void BuildGauge(PlayFlowObjects o, Transform hud)
     {

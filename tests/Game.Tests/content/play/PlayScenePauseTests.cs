@@ -213,10 +213,14 @@ public sealed class PlayScenePauseTests : PlayTestBase
     }
 
     [Fact]
-    public void ThePauseScreensButtons_WorkByPointer()
+    public void TheHudsPauseButton_AndThePauseScreensResume_WorkByPointer()
     {
         GameInFullSwing();
-        Tap(Key.Escape);
+        Pointer.KeyUp(Key.RightArrow);
+        var pause = GameObject.Find(QBN.Content.Flow.PlaySceneFlow.PauseButtonName)!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
+        Pointer.Press(pause.X, pause.Y).Release();
+        Steps(3);
+        Assert.True(Pause.IsPaused);
         var resume = GameObject.Find(QBN.Content.Flow.PlaySceneFlow.ResumeButtonName)!;
         Steps(20); // the buttons pop in on real time
         var at = resume.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
