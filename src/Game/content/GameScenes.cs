@@ -8,13 +8,12 @@ public static class GameScenes
     /// <summary>The scene the app starts in when no other is asked for.</summary>
     public const string SplashScene = Flow.BootScenes.SplashSceneName;
 
-    /// <summary>Registers every scene builder of the game and applies the player's settings (once per engine world).</summary>
+    /// <summary>Registers every scene builder of the game (once per engine world).</summary>
     public static void RegisterAll()
     {
         if (SceneManager.IsRegistered(SplashScene)) return;
         Flow.BootScenes.Register();
         Play.PlayScene.Register();
-        GameSettings.ApplyAll();
     }
 
     /// <summary>Names of the registered scenes, for messages.</summary>

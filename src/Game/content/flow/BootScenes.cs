@@ -39,7 +39,7 @@ public static class BootScenes
     public static void BuildSplash(Scene scene)
     {
         AudioContent.CreateAudioManager(scene);
-        ShellScreens.EnsureHotkeys();
+        ShellScreens.EnsureShell();
         Backdrop();
         var canvas = UiKit.Canvas("SplashCanvas", UiSortOrders.Hud);
         var c = canvas.Transform;
@@ -55,7 +55,7 @@ public static class BootScenes
     public static void BuildHome(Scene scene)
     {
         AudioContent.CreateAudioManager(scene);
-        ShellScreens.EnsureHotkeys();
+        ShellScreens.EnsureShell();
         AudioContent.AddBgm(new GameObject("BGM"));
         Backdrop();
         new GameObject("LogAppLaunches").AddComponent<LogAppLaunches>();

@@ -94,7 +94,7 @@ public static partial class PlaySceneFlow
         var retry = UiKit.TermButton(panel, "RetryButton", retryTerm, UiKit.Bottom, new Vector2(-215f, 165f), size, color, 74,
             () => binding?.Retry(), repeatable: false);
         binding = retry.GameObject.AddComponent<RetryButton>();
-        var home = UiKit.TermButton(panel, HomeButtonName, "Result/Home", UiKit.Bottom, new Vector2(215f, 165f), size, HudColors.Cream, 74,
+        var home = UiKit.TermButton(panel, HomeButtonName, "Result/Home", UiKit.Bottom, new Vector2(215f, 165f), size, HudColors.Yellow, 74,
             GoHome, repeatable: false);
         var nav = screen.AddComponent<KeyNavigation>();
         nav.controls = [retry, home];

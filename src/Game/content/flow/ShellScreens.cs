@@ -20,12 +20,14 @@ internal static class ShellScreens
     private static readonly WorldLocal<ShellHotkeys?> Hotkeys = new();
 
     /// <summary>
-    /// Makes the keys that work on every screen (F11 and Alt+Enter for full screen, M for mute) once per engine world:
-    /// an object that survives scene loads and runs while paused. Scene builders call it.
+    /// Once per engine world, from the first scene built (when the data folder is settled): applies the player's
+    /// settings and makes the keys that work on every screen (F11 and Alt+Enter for full screen, M for mute) on an
+    /// object that survives scene loads and runs while paused. Every scene builder calls it.
     /// </summary>
-    public static void EnsureHotkeys()
+    public static void EnsureShell()
     {
         if (EngineObject.IsLive(Hotkeys.Value)) return;
+        GameSettings.ApplyAll();
         var go = new GameObject("[Shell]") { RunsWhilePaused = true };
         Hotkeys.Value = go.AddComponent<ShellHotkeys>();
         // kept across scene loads once it wakes with the scene being built

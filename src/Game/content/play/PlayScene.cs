@@ -22,7 +22,7 @@ public static partial class PlayScene
     public static void Build(Scene scene)
     {
         AudioContent.CreateAudioManager(scene);
-        ShellScreens.EnsureHotkeys();
+        ShellScreens.EnsureShell();
         AudioContent.AddBgm(new GameObject("BGM"));
         BuildLight();
         var floorFolder = BuildFloor();

@@ -9,7 +9,7 @@ namespace QBN;
 /// <summary>
 /// The player's settings: music and sound volume (whole percents, 0 to 100), mute, full screen and the interface
 /// language. Each lives in the key-value store under a key of its own (the hi-score's "HISCORE" is never touched) and
-/// is read on first use; a stored value that is not of its kind or not in its range gives the default, with one
+/// is read on first use (and again if the store moves to another data folder); a stored value that is not of its kind or not in its range gives the default, with one
 /// warning per bad key. A change is stored at once and applied: the volumes and the mute to the audio manager's
 /// mixer (the "BGM", "SE" and "Master" parameters, on the mixer's logarithmic scale, so 10 % is -40 dB and mute is
 /// -80 dB on "Master"), full screen
@@ -29,14 +29,40 @@ public static class GameSettings
 
     private sealed class Values
     {
+        internal string from = "";
         internal int music = DefaultVolume, sound = DefaultVolume;
         internal bool muted, fullScreen;
         internal string language = Localization.DefaultLanguage;
     }
 
-    private static readonly WorldLocal<Values?> Loaded = new();
+    private sealed class State
+    {
+        internal Values? values;
+        internal Action? changed;
+    }
 
-    private static Values Current => Loaded.Value ??= Load();
+    private static readonly WorldLocal<State> S = new(static () => new State());
+
+    // read again when the store is another file (the data folder was chosen after a first read)
+    private static Values Current
+    {
+        get
+        {
+            var s = S.Value;
+            string file = Prefs.FilePath;
+            if (s.values == null || s.values.from != file) s.values = Load(file);
+            return s.values;
+        }
+    }
+
+    /// <summary>Called after any setting has changed (screens that show them follow).</summary>
+    public static event Action? Changed
+    {
+        add => S.Value.changed += value;
+        remove => S.Value.changed -= value;
+    }
+
+    private static void Notify() => S.Value.changed?.Invoke();
 
     /// <summary>Music volume, percent (0 to 100; other values are clamped).</summary>
     public static int MusicVolume
@@ -49,6 +75,7 @@ public static class GameSettings
             Current.music = v;
             Prefs.SetInt(MusicVolumeKey, v);
             ApplyAudio();
+            Notify();
         }
     }
 
@@ -63,6 +90,7 @@ public static class GameSettings
             Current.sound = v;
             Prefs.SetInt(SoundVolumeKey, v);
             ApplyAudio();
+            Notify();
         }
     }
 
@@ -76,6 +104,7 @@ public static class GameSettings
             Current.muted = value;
             Prefs.SetInt(MuteKey, value ? 1 : 0);
             ApplyAudio();
+            Notify();
         }
     }
 
@@ -89,6 +118,7 @@ public static class GameSettings
             Current.fullScreen = value;
             Prefs.SetInt(FullScreenKey, value ? 1 : 0);
             Screen.FullScreen = value;
+            Notify();
         }
     }
 
@@ -102,6 +132,7 @@ public static class GameSettings
             Current.language = value;
             Prefs.SetString(LanguageKey, value);
             Localization.CurrentLanguage = value;
+            Notify();
         }
     }
 
@@ -134,10 +165,11 @@ public static class GameSettings
     private const string BgmParameter = "BGM", SeParameter = "SE", MasterParameter = "Master";
 
     /// <summary>Forgets the values read, so the next use reads the store again (tests, a changed data folder).</summary>
-    internal static void Reload() => Loaded.Value = null;
+    internal static void Reload() => S.Value.values = null;
 
-    private static Values Load() => new()
+    private static Values Load(string file) => new()
     {
+        from = file,
         music = ReadInt(MusicVolumeKey, DefaultVolume, 0, MaxVolume),
         sound = ReadInt(SoundVolumeKey, DefaultVolume, 0, MaxVolume),
         muted = ReadInt(MuteKey, 0, 0, 1) == 1,

@@ -8,7 +8,8 @@ namespace QBN;
 /// <summary>
 /// The settings screen: two volume sliders with their percent readouts, mute, full screen and the two languages.
 /// Its controls show <see cref="GameSettings"/> whenever it is open (changes made meanwhile by the M or F11 key
-/// included), and a change made with them goes straight to <see cref="GameSettings"/>.
+/// included: it follows <see cref="GameSettings.Changed"/>), and a change made with them goes straight to
+/// <see cref="GameSettings"/>.
 /// </summary>
 public sealed class SettingsScreen : QBN_Behaviour
 {
@@ -18,6 +19,7 @@ public sealed class SettingsScreen : QBN_Behaviour
     public Toggle? mute, fullScreen, japanese, english;
 
     [NonSerialized] private int shownMusic = -1, shownSound = -1;
+    [NonSerialized] private Action? show;
 
     /// <summary>Shows the screen.</summary>
     public void Open() => GameObject.SetActive(true);
@@ -40,10 +42,17 @@ public sealed class SettingsScreen : QBN_Behaviour
     }
 
     /// <inheritdoc/>
-    protected override void OnEnable() => Show();
+    protected override void OnEnable()
+    {
+        GameSettings.Changed += show ??= Show;
+        Show();
+    }
 
     /// <inheritdoc/>
-    protected override void Update() => Show();
+    protected override void OnDisable()
+    {
+        if (show != null) GameSettings.Changed -= show;
+    }
 
     private void Show()
     {

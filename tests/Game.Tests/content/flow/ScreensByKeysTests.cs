@@ -126,6 +126,8 @@ public sealed class ScreensByKeysTests : FlowTestBase
         Assert.True(settings.GameObject.ActiveInHierarchy);
         Tap(Key.DownArrow, Key.LeftArrow);
         Assert.Equal(90, GameSettings.SoundVolume);
+        Tap(Key.M);
+        Assert.True(settings.mute!.IsOn); // the open screen follows the mute key
         Tap(Key.Escape);
         Assert.False(settings.GameObject.ActiveInHierarchy);
         Assert.False(Application.IsQuitRequested);

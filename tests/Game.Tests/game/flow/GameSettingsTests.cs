@@ -115,13 +115,45 @@ public sealed class GameSettingsTests : FlowTestBase
         Relaunch();
 
         QBN.Content.GameScenes.RegisterAll();
-        var audio = BuildAudio();
+        Assert.False(Screen.FullScreen); // nothing is applied before the first scene is built
+        SceneManager.LoadScene(QBN.Content.GameScenes.SplashScene);
+        Host.Step();
+        var audio = AudioManager.Ins!;
 
         Assert.True(Screen.FullScreen);
         Assert.Equal("en", Localization.CurrentLanguage);
         Assert.Equal("Settings", Localization.Translate("Settings/Title"));
         Assert.Equal(-40f, Decibels(audio, "BGM"), 3);
         Assert.Equal(-80f, Decibels(audio, "Master"));
+    }
+
+    [Fact]
+    public void ADataFolderChosenAfterAFirstRead_IsWhereTheSettingsComeFrom()
+    {
+        Assert.Equal(100, GameSettings.MusicVolume);
+        string other = Path.Combine(Path.GetTempPath(), "settings-elsewhere-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            AppPaths.Configure(other);
+            Prefs.SetInt(GameSettings.MusicVolumeKey, 20);
+            Assert.Equal(20, GameSettings.MusicVolume);
+        }
+        finally
+        {
+            Directory.Delete(other, true);
+        }
+    }
+
+    [Fact]
+    public void EveryChange_IsAnnounced_SoOpenScreensFollowTheKeys()
+    {
+        int changes = 0;
+        GameSettings.Changed += () => changes++;
+        GameSettings.Muted = true;
+        GameSettings.Muted = true; // no change, no announcement
+        GameSettings.FullScreen = true;
+        GameSettings.MusicVolume = 5;
+        Assert.Equal(3, changes);
     }
 
     public static TheoryData<string, Action, string> BadValues => new()
