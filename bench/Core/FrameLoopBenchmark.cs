@@ -5,7 +5,8 @@ namespace Bench.Core;
 
 /// <summary>
 /// The steady-state cost of one frame of the loop with 300 behaviours that move their transforms every
-/// frame and physics step, a routine each waiting on scaled time, and a parent-child hierarchy.
+/// frame and physics step, a routine each waiting on scaled time, and a parent-child hierarchy; running, and with the
+/// game clock held (every behaviour held, each looked up to its root to find it is).
 /// Goal: 0 bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -30,6 +31,10 @@ public class FrameLoopBenchmark
         }
     }
 
+    /// <summary>Whether the game clock is held during the measured frames.</summary>
+    [Params(false, true)]
+    public bool Paused { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -41,6 +46,7 @@ public class FrameLoopBenchmark
             go.AddComponent<Mover>().Speed = i * 0.01f;
         }
         for (int i = 0; i < 120; i++) FrameLoop.RunFrame(1f / 60f);
+        Time.Paused = Paused;
     }
 
     [Benchmark]

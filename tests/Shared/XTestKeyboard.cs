@@ -2,11 +2,14 @@ using System.Runtime.InteropServices;
 
 namespace TestSupport;
 
-/// <summary>Presses keys through the X server's XTEST extension, as a keyboard would reach it (Linux, under X).</summary>
+/// <summary>
+/// Presses keys through the X server's XTEST extension, as a keyboard would reach it (Linux, under X); moves the pointer
+/// too, to put a window under it (without a window manager the keys go to the window under the pointer).
+/// </summary>
 public sealed partial class XTestKeyboard : IDisposable
 {
-    /// <summary>The X keysym of F12.</summary>
-    public const uint F12 = 0xFFC9;
+    /// <summary>X keysyms of the keys the tests press.</summary>
+    public const uint Escape = 0xFF1B, F11 = 0xFFC8, F12 = 0xFFC9;
 
     private nint _display;
 
@@ -14,6 +17,17 @@ public sealed partial class XTestKeyboard : IDisposable
         _display = OperatingSystem.IsLinux() ? XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY") ?? ":0") : 0;
 
     public bool IsOpen => _display != 0;
+
+    /// <summary>Moves the pointer to (x, y) of the screen.</summary>
+    public void PointerTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XFlush(_display);
+    }
+
+    public void Down(uint keysym) => Send(keysym, true);
+
+    public void Up(uint keysym) => Send(keysym, false);
 
     /// <summary>Presses the key of <paramref name="keysym"/> (or releases it).</summary>
     public void Send(uint keysym, bool press)
@@ -44,4 +58,7 @@ public sealed partial class XTestKeyboard : IDisposable
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
 }

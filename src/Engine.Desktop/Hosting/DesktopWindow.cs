@@ -124,6 +124,7 @@ public sealed partial class DesktopWindow : IDisposable
         // Raylib saves its F12 screenshot in the frame the key is read or the one after; both are past by now
         if (_sweepDue) _screenshotTrap?.Sweep();
         _sweepDue = IsKeyPressed(Rl.KeyboardKey.F12);
+        FollowFullScreen();
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         ReportFocus();
         BeginDrawing();
@@ -131,6 +132,13 @@ public sealed partial class DesktopWindow : IDisposable
         FrameLoop.RunFrame(realDelta);
         beforeShow?.Invoke();
         EndDrawing();
+    }
+
+    // Full screen is a borderless window over the monitor: no video mode change, and the window library gives the
+    // earlier size and place back when it is left.
+    private static void FollowFullScreen()
+    {
+        if (Screen.FullScreen != IsWindowState(Rl.ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
     }
 
     // Without a window manager (a virtual display) the window may never get focus; only a real loss counts.

@@ -6,13 +6,25 @@ using static Raylib_cs.Raylib;
 namespace Engine.Desktop.Hosting;
 
 /// <summary>
-/// The window's mouse, wheel and keyboard as an input source (pointer y flipped to grow upward). Given the X
+/// The window's mouse, wheel, keyboard and first gamepad as an input source (pointer y flipped to grow upward). Given the X
 /// server's own button counts it also recovers clicks too quick for a frame (see <see cref="QuickClickRecovery"/>).
 /// </summary>
 public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly Rl.MouseButton[] Buttons = { Rl.MouseButton.Left, Rl.MouseButton.Right, Rl.MouseButton.Middle };
     private static readonly Rl.KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Key[] KeyOfCode = BuildReverseMap();
+
+    // in the order of GamepadButton
+    private static readonly Rl.GamepadButton[] PadMap =
+    {
+        Rl.GamepadButton.RightFaceDown, Rl.GamepadButton.RightFaceRight, Rl.GamepadButton.RightFaceLeft, Rl.GamepadButton.RightFaceUp,
+        Rl.GamepadButton.LeftTrigger1, Rl.GamepadButton.RightTrigger1, Rl.GamepadButton.MiddleLeft, Rl.GamepadButton.MiddleRight,
+        Rl.GamepadButton.LeftThumb, Rl.GamepadButton.RightThumb,
+        Rl.GamepadButton.LeftFaceUp, Rl.GamepadButton.LeftFaceDown, Rl.GamepadButton.LeftFaceLeft, Rl.GamepadButton.LeftFaceRight,
+    };
+
+    private const int Pad = 0;
 
     private readonly X11RawButtons? _rawButtons;
     private readonly QuickClickRecovery _recovery = new();
@@ -49,9 +61,55 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             frame.KeyDown[k] = IsKeyPressed(rk);
             frame.KeyUp[k] = IsKeyReleased(rk);
         }
+        RecoverQuickTaps(frame);
+        PollGamepad(frame);
+    }
+
+    // A key pressed and released between two frames (a slow frame, a scripted tap) is neither down nor pressed in the
+    // window library's state, but it is in its queue of presses: it still counts as pressed, and released, this frame.
+    private static void RecoverQuickTaps(InputFrame frame)
+    {
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if ((uint)code >= (uint)KeyOfCode.Length) continue;
+            int k = (int)KeyOfCode[code];
+            if (k == (int)Key.None || frame.KeyDown[k]) continue;
+            frame.KeyDown[k] = true;
+            if (!frame.KeyHeld[k]) frame.KeyUp[k] = true;
+        }
+    }
+
+    private static void PollGamepad(InputFrame frame)
+    {
+        bool connected = IsGamepadAvailable(Pad);
+        frame.GamepadConnected = connected;
+        if (!connected)
+        {
+            Array.Clear(frame.GamepadHeld);
+            frame.GamepadLeftStick = Vector2.Zero;
+            return;
+        }
+        for (int b = 0; b < PadMap.Length; b++)
+        {
+            frame.GamepadHeld[b] = IsGamepadButtonDown(Pad, PadMap[b]);
+            frame.GamepadDown[b] = IsGamepadButtonPressed(Pad, PadMap[b]);
+            frame.GamepadUp[b] = IsGamepadButtonReleased(Pad, PadMap[b]);
+        }
+        // the window library's y axis grows downward
+        frame.GamepadLeftStick = new Vector2(GetGamepadAxisMovement(Pad, Rl.GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, Rl.GamepadAxis.LeftY));
     }
 
     public void Dispose() => _rawButtons?.Dispose();
+
+    private static Key[] BuildReverseMap()
+    {
+        int max = 0;
+        foreach (var rk in KeyMap) max = Math.Max(max, (int)rk);
+        var reverse = new Key[max + 1];
+        for (int k = 1; k < KeyMap.Length; k++)
+            if (KeyMap[k] != Rl.KeyboardKey.Null) reverse[(int)KeyMap[k]] = (Key)k;
+        return reverse;
+    }
 
     private static Rl.KeyboardKey[] BuildKeyMap()
     {

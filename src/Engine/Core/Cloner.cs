@@ -71,7 +71,7 @@ internal static class Cloner
 
     private static GameObject CloneStructure(GameObject src, CloneContext ctx)
     {
-        var dst = new GameObject(src.Name, null, true) { Tag = src.Tag };
+        var dst = new GameObject(src.Name, null, true) { Tag = src.Tag, RunsWhilePaused = src.RunsWhilePaused };
         dst.SetActiveSilently(src.ActiveSelf);
         dst.Transform.CopyLocalPose(src.Transform);
         ctx.Map[src] = dst;

@@ -5,7 +5,7 @@ namespace Engine.Core;
 ///
 ///   1. time: the real interval is clamped and scaled
 ///   2. scene loads requested last frame take effect
-///   3. fixed steps while the scaled accumulator holds a step (capped by the maximum delta):
+///   3. fixed steps while the scaled accumulator holds a step (capped by the maximum delta; none while the game clock is held):
 ///      first frames, physics-step callbacks, module physics (sync, simulate, contacts), physics-step routines
 ///   4. input events (UI pointer handlers)
 ///   5. first frames, per-frame callbacks, then tweens
@@ -82,7 +82,7 @@ public static class FrameLoop
     {
         int steps = 0;
         var time = world.Time;
-        if (time.timeScale > 0f)
+        if (time.timeScale > 0f && !time.paused)
         {
             world.accumulator += time.deltaTime;
             float step = time.fixedDeltaTime;

@@ -4,7 +4,9 @@ namespace Engine.Core;
 
 /// <summary>
 /// Resumes routines at their slots: after the per-frame callbacks (next frame, scaled and real waits,
-/// conditions, nested routines, async operations), after each physics step, and after drawing.
+/// conditions, nested routines, async operations), after each physics step, and after drawing. While the game clock
+/// is held (<see cref="Time.Paused"/>) the routines of held objects wait, whatever they wait for, except for the end of
+/// the frame; a real-time wait that ran out meanwhile resumes on the first frame after the hold.
 /// </summary>
 internal sealed class RoutineScheduler
 {
@@ -35,16 +37,21 @@ internal sealed class RoutineScheduler
         int n = running.Count;
         if (buffer.Length < n) buffer = new Routine[n * 2];
         running.CopyTo(buffer);
+        // a held game clock holds the routines of held objects too; end-of-frame waits are about drawing, not game time
+        bool holding = slot != Routine.Slot.EndOfFrame && Time.Paused;
         for (int i = 0; i < n; i++)
         {
             var r = buffer[i];
             buffer[i] = null!;
             if (!r.IsRunning || r.slot != slot) continue;
+            if (holding && IsHeld(r)) continue;
             if (slot == Routine.Slot.Frame && !Ready(r)) continue;
             Advance(r);
         }
         running.RemoveAll(static r => !r.IsRunning);
     }
+
+    private static bool IsHeld(Routine r) => r.Owner?.gameObject is not { } go || go.IsHeldByPause();
 
     private static bool Ready(Routine r)
     {

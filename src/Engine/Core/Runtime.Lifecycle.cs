@@ -106,16 +106,18 @@ public static partial class Runtime
 
     internal enum Pass { Fixed, Update, Late }
 
-    /// <summary>Calls one update pass on a snapshot of the enabled behaviours that have started.</summary>
+    /// <summary>Calls one update pass on a snapshot of the enabled behaviours that have started (while the game clock is held, only those that run while paused).</summary>
     internal static void RunPass(Pass pass)
     {
         var s = State;
+        bool paused = Time.Paused;
         int n = s.SnapshotEnabled();
         var buf = s.updateBuffer;
         for (int i = 0; i < n; i++)
         {
             var b = buf[i];
             if (b.state != BehaviourState.Running || b.IsDestroyed) continue;
+            if (paused && b.gameObject!.IsHeldByPause()) continue;
             try
             {
                 switch (pass)

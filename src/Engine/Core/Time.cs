@@ -35,9 +35,26 @@ public static class Time
         get
         {
             var s = S;
-            return s.inFixedStep ? s.fixedDeltaTime : s.deltaTime;
+            return s.inFixedStep ? s.fixedDeltaTime : s.paused ? 0f : s.deltaTime;
         }
     }
+
+    /// <summary>
+    /// Holds the game clock, without touching <see cref="TimeScale"/>: while true, scaled time stands still
+    /// (<see cref="DeltaTime"/> is 0), no physics step runs, and the behaviours of scene objects that do not
+    /// <see cref="GameObject.RunsWhilePaused"/> get no physics-step, per-frame or late-frame calls and their routines
+    /// are not resumed (end-of-frame waits excepted). Unscaled time, unscaled tweens and animators, drawing, input
+    /// events and pause notifications go on. Releasing the hold resumes where it stopped: the held time is not caught
+    /// up. Takes effect at once, for the rest of the current frame as well.
+    /// </summary>
+    public static bool Paused
+    {
+        get => S.paused;
+        set => S.paused = value;
+    }
+
+    /// <summary>Real seconds spent with the game clock held (<see cref="Paused"/>) since start.</summary>
+    public static double PausedTime => S.pausedTime;
 
     /// <summary>Real seconds of this frame (clamped to <see cref="MaximumDeltaTime"/>).</summary>
     public static float UnscaledDeltaTime => S.unscaledDeltaTime;

@@ -13,6 +13,8 @@ internal sealed class TimeState
     internal float maximumDeltaTime = DefaultMaximumDeltaTime;
     internal int frameCount;
     internal bool inFixedStep;
+    internal bool paused;       // the game clock is held (see Time.Paused)
+    internal double pausedTime; // real seconds spent held
 
     /// <summary>Sets the fixed step and the maximum delta together, refusing a pair the frame loop cannot run.</summary>
     internal void SetSteps(float fixedStep, float maximumDelta)
@@ -31,8 +33,15 @@ internal sealed class TimeState
         frameCount++;
         float d = Math.Clamp(realDelta, 0f, maximumDeltaTime);
         unscaledDeltaTime = d;
-        deltaTime = d * timeScale;
         unscaledTime += d;
+        if (paused)
+        {
+            // a held clock: no game time passes and nothing builds up to be caught up afterwards
+            deltaTime = 0f;
+            pausedTime += d;
+            return;
+        }
+        deltaTime = d * timeScale;
         time += deltaTime;
     }
 

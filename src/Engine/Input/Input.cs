@@ -86,7 +86,22 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => ValidKey(key) && Frame.KeyUp[(int)key];
 
-    /// <summary>True if any key or pointer button went down this frame.</summary>
+    /// <summary>True while a gamepad is connected.</summary>
+    public static bool IsGamepadConnected => Frame.GamepadConnected;
+
+    /// <summary>True while <paramref name="button"/> of the first gamepad is held.</summary>
+    public static bool GetGamepadButton(GamepadButton button) => ValidPad(button) && Frame.GamepadHeld[(int)button];
+
+    /// <summary>True in the frame in which <paramref name="button"/> of the first gamepad went down.</summary>
+    public static bool GetGamepadButtonDown(GamepadButton button) => ValidPad(button) && Frame.GamepadDown[(int)button];
+
+    /// <summary>True in the frame in which <paramref name="button"/> of the first gamepad went up.</summary>
+    public static bool GetGamepadButtonUp(GamepadButton button) => ValidPad(button) && Frame.GamepadUp[(int)button];
+
+    /// <summary>The first gamepad's left stick, each axis in -1..1 (x to the right, y upward); zero without a gamepad.</summary>
+    public static Vector2 GamepadLeftStick => Frame.GamepadLeftStick;
+
+    /// <summary>True if any key, pointer button or gamepad button went down this frame.</summary>
     public static bool AnyKeyDown
     {
         get
@@ -96,6 +111,8 @@ public static class Input
                 if (f.KeyDown[i]) return true;
             for (int i = 0; i < InputFrame.ButtonCount; i++)
                 if (f.ButtonDown[i]) return true;
+            for (int i = 0; i < f.GamepadDown.Length; i++)
+                if (f.GamepadDown[i]) return true;
             return false;
         }
     }
@@ -142,5 +159,7 @@ public static class Input
     private static bool Valid(int button) => (uint)button < InputFrame.ButtonCount;
 
     private static bool ValidKey(Key key) => key > Key.None && key < Key.Count;
+
+    private static bool ValidPad(GamepadButton button) => (uint)button < (uint)GamepadButton.Count;
 
 }

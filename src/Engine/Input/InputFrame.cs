@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>
-/// The input state of one frame, filled by an <see cref="IInputSource"/> when <see cref="Input"/> latches a new frame.
+/// The input state of one frame (pointer, keys, touches and the first gamepad), filled by an <see cref="IInputSource"/> when <see cref="Input"/> latches a new frame.
 /// Positions are pixels with the origin at the bottom left of the screen.
 /// </summary>
 public sealed class InputFrame
@@ -25,6 +25,16 @@ public sealed class InputFrame
     public readonly bool[] KeyDown = new bool[(int)Key.Count];
     public readonly bool[] KeyUp = new bool[(int)Key.Count];
 
+    /// <summary>True while a gamepad is connected; its state below is all released and centred otherwise.</summary>
+    public bool GamepadConnected;
+
+    /// <summary>The first gamepad's left stick, each axis in -1..1 (x to the right, y upward).</summary>
+    public Vector2 GamepadLeftStick;
+
+    public readonly bool[] GamepadHeld = new bool[(int)GamepadButton.Count];
+    public readonly bool[] GamepadDown = new bool[(int)GamepadButton.Count];
+    public readonly bool[] GamepadUp = new bool[(int)GamepadButton.Count];
+
     /// <summary>Real touches of a touch screen; empty on a desktop (the mouse is emulated as a touch by <see cref="Input"/>).</summary>
     public readonly List<Touch> Touches = new();
 
@@ -35,6 +45,8 @@ public sealed class InputFrame
         Array.Clear(ButtonUp);
         Array.Clear(KeyDown);
         Array.Clear(KeyUp);
+        Array.Clear(GamepadDown);
+        Array.Clear(GamepadUp);
         Scroll = Vector2.Zero;
         Touches.Clear();
     }
@@ -45,6 +57,9 @@ public sealed class InputFrame
         BeginFrame();
         Array.Clear(ButtonHeld);
         Array.Clear(KeyHeld);
+        Array.Clear(GamepadHeld);
+        GamepadConnected = false;
+        GamepadLeftStick = Vector2.Zero;
         PointerPosition = Vector2.Zero;
     }
 }

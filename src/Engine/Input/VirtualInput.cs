@@ -4,13 +4,13 @@ namespace Engine.Input;
 
 /// <summary>
 /// A scriptable input source for tests and the autoplay bot. Actions are queued and applied frame by frame:
-/// each frame takes the queued actions up to and including the next button or key change, so a
+/// each frame takes the queued actions up to and including the next button, key, gamepad button or stick change, so a
 /// <see cref="Press(float, float, int)"/> followed by <see cref="Release"/> gives a down frame and then an up frame, and
 /// down and up flags last exactly one frame each. Positions are pixels with the origin at the bottom left.
 /// </summary>
 public sealed class VirtualInput : IInputSource
 {
-    private enum Kind { Move, ButtonDown, ButtonUp, KeyDown, KeyUp, Scroll }
+    private enum Kind { Move, ButtonDown, ButtonUp, KeyDown, KeyUp, Scroll, PadDown, PadUp, Stick }
 
     private readonly struct Action
     {
@@ -75,6 +75,29 @@ public sealed class VirtualInput : IInputSource
     /// <summary>A key pressed in one frame and released in the next.</summary>
     public VirtualInput TapKey(Key key) => KeyDown(key).KeyUp(key);
 
+    /// <summary>Presses <paramref name="button"/> of the gamepad (which counts as connected from then on).</summary>
+    public VirtualInput GamepadDown(GamepadButton button)
+    {
+        _queue.Enqueue(new Action(Kind.PadDown, default, (int)button));
+        return this;
+    }
+
+    public VirtualInput GamepadUp(GamepadButton button)
+    {
+        _queue.Enqueue(new Action(Kind.PadUp, default, (int)button));
+        return this;
+    }
+
+    /// <summary>A gamepad button pressed in one frame and released in the next.</summary>
+    public VirtualInput TapGamepad(GamepadButton button) => GamepadDown(button).GamepadUp(button);
+
+    /// <summary>Moves the gamepad's left stick to (x, y), each in -1..1; it stays there until moved again.</summary>
+    public VirtualInput LeftStick(float x, float y)
+    {
+        _queue.Enqueue(new Action(Kind.Stick, new Vector2(x, y), 0));
+        return this;
+    }
+
     /// <summary>Scroll wheel movement reported in the frame that takes this action.</summary>
     public VirtualInput Scroll(float dy, float dx = 0f)
     {
@@ -113,6 +136,19 @@ public sealed class VirtualInput : IInputSource
                 case Kind.KeyUp:
                     if (frame.KeyHeld[a.Code]) frame.KeyUp[a.Code] = true;
                     frame.KeyHeld[a.Code] = false;
+                    return;
+                case Kind.Stick:
+                    frame.GamepadConnected = true;
+                    frame.GamepadLeftStick = Vector2.Clamp(a.Value, -Vector2.One, Vector2.One);
+                    return;
+                case Kind.PadDown:
+                    frame.GamepadConnected = true;
+                    if (!frame.GamepadHeld[a.Code]) frame.GamepadDown[a.Code] = true;
+                    frame.GamepadHeld[a.Code] = true;
+                    return;
+                case Kind.PadUp:
+                    if (frame.GamepadHeld[a.Code]) frame.GamepadUp[a.Code] = true;
+                    frame.GamepadHeld[a.Code] = false;
                     return;
             }
         }

@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The size of the drawable screen in pixels. The desktop host sets it from the window every frame;
+/// The size of the drawable screen in pixels, and whether it should fill the monitor. The desktop host sets it from the window every frame;
 /// headless it is 540 × 960 unless a test sets it. Each engine world has its own size.
 /// </summary>
 public static class Screen
@@ -14,6 +14,7 @@ public static class Screen
     private sealed class Size
     {
         internal int width = DefaultWidth, height = DefaultHeight;
+        internal bool fullScreen;
     }
 
     private static readonly WorldLocal<Size> S = new(static () => new Size());
@@ -28,6 +29,16 @@ public static class Screen
     {
         get => S.Value.height;
         set => S.Value.height = Math.Max(1, value);
+    }
+
+    /// <summary>
+    /// Whether the app asks to fill the whole monitor. The desktop host follows it from its next frame on (a borderless
+    /// window the size of the monitor; back to the window's earlier size when cleared); headless it is only kept.
+    /// </summary>
+    public static bool FullScreen
+    {
+        get => S.Value.fullScreen;
+        set => S.Value.fullScreen = value;
     }
 
     public static void SetSize(int w, int h)

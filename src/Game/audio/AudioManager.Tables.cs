@@ -4,13 +4,19 @@ namespace VK;
 
 public partial class AudioManager
 {
+    /// <summary>
+    /// The time the tables count down by: the scaled frame time, but real time while the game clock is held, so that
+    /// the pause screen's sounds can be heard more than once.
+    /// </summary>
+    private static float TableDeltaTime => Time.Paused ? Time.UnscaledDeltaTime : Time.DeltaTime;
+
     /// <summary>Counts every block down by the scaled frame time; an entry goes on the first frame after it reached 0.</summary>
     private void UpdateCoolingDic()
     {
         if (coolingDic == null) return;
         coolingKeys.Clear();
         foreach (var key in coolingDic.Keys) coolingKeys.Add(key);
-        float dt = Time.DeltaTime;
+        float dt = TableDeltaTime;
         for (int i = 0; i < coolingKeys.Count; i++)
         {
             var key = coolingKeys[i];
@@ -28,7 +34,7 @@ public partial class AudioManager
     private void UpdateBattleSEDic()
     {
         if (battleSEDic == null) return;
-        float dt = Time.DeltaTime;
+        float dt = TableDeltaTime;
         foreach (var (source, handler) in battleSEDic)
         {
             if (!IsPlaying(source))

@@ -172,6 +172,29 @@ public class DesktopHostTests : IDisposable
         Assert.Equal(1, clicks.Count);
     }
 
+    [DisplayFact]
+    public void FullScreen_FillsTheMonitor_AndLeavingIt_GivesTheWindowItsSizeBack()
+    {
+        using var window = DesktopWindow.Open(new DesktopHostOptions { Width = 540, Height = 960, VSync = false });
+        Assert.NotNull(window);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) window.RunFrame(1f / 60f);
+        }
+        Frames(3);
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var monitorSize = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        Assert.Equal((540, 960), (Screen.Width, Screen.Height));
+
+        Screen.FullScreen = true;
+        Frames(5);
+        Assert.Equal(monitorSize, (Screen.Width, Screen.Height));
+
+        Screen.FullScreen = false;
+        Frames(5);
+        Assert.Equal((540, 960), (Screen.Width, Screen.Height));
+    }
+
     // width ÷ height of the red pixels' bounding box
     private static float RedExtentAspect(Texture2D t)
     {

@@ -151,6 +151,34 @@ public class InputTests
         Assert.Equal(Vector3.Zero, Input.MousePosition);
     }
 
+    [Fact]
+    public void GamepadButtonsAndStick_LatchLikeKeys_AndAnAbsentPadReadsReleasedAndCentred()
+    {
+        _host.Step();
+        Assert.False(Input.IsGamepadConnected);
+        Assert.Equal(Vector2.Zero, Input.GamepadLeftStick);
+
+        _input.GamepadDown(GamepadButton.Start).LeftStick(-0.7f, 2f).GamepadUp(GamepadButton.Start);
+        var seen = new List<(bool down, bool held, bool up, Vector2 stick)>();
+        for (int i = 0; i < 4; i++)
+        {
+            _host.Step();
+            seen.Add((Input.GetGamepadButtonDown(GamepadButton.Start), Input.GetGamepadButton(GamepadButton.Start),
+                Input.GetGamepadButtonUp(GamepadButton.Start), Input.GamepadLeftStick));
+        }
+
+        var pushed = new Vector2(-0.7f, 1f); // clamped to the stick's range
+        Assert.Equal(new[]
+        {
+            (true, true, false, Vector2.Zero),
+            (false, true, false, pushed),
+            (false, false, true, pushed),
+            (false, false, false, pushed),
+        }, seen);
+        Assert.True(Input.IsGamepadConnected);
+        Assert.False(Input.GetGamepadButton(GamepadButton.Count));
+    }
+
     private sealed class InputProbe : Behaviour
     {
         public List<string> Log = null!;

@@ -32,7 +32,8 @@ public static class AudioContent
         var existing = AudioManager.Ins;
         if (EngineObject.IsLive(existing)) return existing;
 
-        var root = new GameObject(ManagerObjectName);
+        // runs while paused: the pause screen's sounds go through it
+        var root = new GameObject(ManagerObjectName) { RunsWhilePaused = true };
         // built inactive, so nothing wakes half-wired
         root.SetActive(false);
         var mixer = CreateMixer();
@@ -45,6 +46,8 @@ public static class AudioContent
         foreach (string key in SoundKeys.All) AddSource(root.Transform, key, mixer);
         root.SetActive(true);
         manager.InitOnGenerate();
+        // the player's volumes and mute reach the mixer before anything is heard
+        GameSettings.ApplyAudio();
         return manager;
     }
 

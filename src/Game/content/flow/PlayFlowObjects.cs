@@ -21,6 +21,7 @@ public sealed class PlayFlowObjects
     public GameProgressGauge Gauge = null!;
     public ClearResultScreen Clear = null!;
     public LogAppLaunches Analytics = null!;
+    public PauseController Pause = null!;
 
     /// <summary>The start screen's clip player ("Idle" loops until "Exit" takes the screen away).</summary>
     public ClipPlayer StartScreen = null!;
@@ -36,6 +37,12 @@ public sealed class PlayFlowObjects
 
     /// <summary>The clear screen's panel (the finished tower is shown above it).</summary>
     public RectTransform ClearPanel = null!;
+
+    /// <summary>The failure screen's way home and the clear screen's.</summary>
+    public GameObject DeadHomeButton = null!, ClearHomeButton = null!;
+
+    /// <summary>The pause screen's root (inactive during play).</summary>
+    public GameObject PauseScreen = null!;
 
     /// <summary>The clear screen's burger name.</summary>
     public Text BurgerName = null!;

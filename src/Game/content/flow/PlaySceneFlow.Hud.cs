@@ -27,6 +27,11 @@ public static partial class PlaySceneFlow
 
         BuildGauge(o, hud);
         BuildScorePopUps(o, hud);
+
+        // a pause for the pointer, in the gap between the two score cards
+        var pause = o.Pause;
+        UiKit.TermButton(hud, PauseButtonName, "Hud/Pause", UiKit.Top, new Vector2(45f, -105f), new Vector2(120f, 120f), HudColors.Cream, 56,
+            pause.Pause, repeatable: true);
     }
 
     /// <summary>Names of the progress gauge and of the score pop-ups' place (the layout test finds them by these).</summary>
@@ -35,13 +40,16 @@ public static partial class PlaySceneFlow
     /// <summary>How far a pop-up rises over its life, canvas units a second (it lives one second).</summary>
     internal const float PopUpRise = 30f;
 
+    /// <summary>The HUD's pause button.</summary>
+    public const string PauseButtonName = "PauseButton";
+
     private static void BuildGauge(PlayFlowObjects o, Transform hud)
     {
         var size = new Vector2(760f, 54f);
         // just under the score card, leaving room below for the score pop-ups' rise
         var gauge = UiKit.Node(hud, GaugeName, UiKit.Top, new Vector2(-40f, -272f), new Vector2(size.X, 110f));
         var g = gauge.Transform;
-        UiKit.Label(g, "GaugeLabel", "バンズまで", 40, HudColors.Cream, UiKit.TopLeft, new Vector2(8f, 4f), new Vector2(400f, 46f), TextAnchor.MiddleLeft, 4f);
+        UiKit.Term(g, "GaugeLabel", "Hud/ToBuns", 40, HudColors.Cream, UiKit.TopLeft, new Vector2(8f, 4f), new Vector2(400f, 46f), TextAnchor.MiddleLeft, 4f);
         UiKit.Box(g, "Frame", UiKit.Bottom, new Vector2(0f, -6f), size + new Vector2(16f, 16f), HudColors.Outline.A(0.8f), (size.Y + 16f) * 0.5f);
         UiKit.Box(g, "Track", UiKit.Bottom, new Vector2(0f, 2f), size, HudColors.Brown.A(0.85f), size.Y * 0.5f);
         var fill = UiKit.Box(g, "Fill", UiKit.Bottom, new Vector2(0f, 2f), size, HudColors.Orange, size.Y * 0.5f);

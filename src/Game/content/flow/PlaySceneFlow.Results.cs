@@ -24,16 +24,16 @@ public static partial class PlaySceneFlow
 
         var panel = UiKit.Card(f, "Panel", UiKit.Bottom, new Vector2(0f, 90f), new Vector2(880f, 900f), HudColors.Cream, 64f, 18f);
         var p = panel.Transform;
-        var title = UiKit.Label(p, "Title", "ゲームオーバー", 104, HudColors.Tomato, UiKit.Top, new Vector2(0f, -70f), new Vector2(840f, 140f), TextAnchor.MiddleCenter, 9f);
+        var title = UiKit.Term(p, "Title", "Dead/Title", 104, HudColors.Tomato, UiKit.Top, new Vector2(0f, -70f), new Vector2(840f, 140f), TextAnchor.MiddleCenter, 9f);
         title.OutlineColor = HudColors.Outline;
-        UiKit.Label(p, "Sub", "バーガーがふっとんだ！", 46, HudColors.Brown, UiKit.Top, new Vector2(0f, -220f), new Vector2(840f, 70f));
+        UiKit.Term(p, "Sub", "Dead/Sub", 46, HudColors.Brown, UiKit.Top, new Vector2(0f, -220f), new Vector2(840f, 70f));
         ScoreRows(p, -320f, bindHiScore: false, scoreX: -190f);
         // how far the player got, beside the score
-        UiKit.Label(p, "HeightLabel", "たかさ", 46, HudColors.Orange, UiKit.Top, new Vector2(250f, -320f), new Vector2(320f, 60f));
+        UiKit.Term(p, "HeightLabel", "Dead/Height", 46, HudColors.Orange, UiKit.Top, new Vector2(250f, -320f), new Vector2(320f, 60f));
         var height = UiKit.Label(p, TowerHeightName, "", 110, HudColors.Lettuce, UiKit.Top, new Vector2(250f, -382f), new Vector2(340f, 140f), TextAnchor.MiddleCenter, 9f);
         folder.GameObject.AddComponent<TowerHeightReadout>().text = height;
 
-        o.DeadRetryButton = RetryControl(p, "リトライ", HudColors.Orange);
+        (o.DeadRetryButton, o.DeadHomeButton) = ResultControls(folder.GameObject, p, "Dead/Retry", HudColors.Orange);
         folder.GameObject.SetActive(false);
     }
 
@@ -59,9 +59,9 @@ public static partial class PlaySceneFlow
         var panel = UiKit.Card(f, "Panel", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(920f, 1060f), HudColors.Cream, 64f, 18f);
         o.ClearPanel = panel.GetComponent<RectTransform>()!;
         var p = panel.Transform;
-        var title = UiKit.Label(p, "Title", "完成！", 124, HudColors.Orange, UiKit.Top, new Vector2(0f, -46f), new Vector2(860f, 150f), TextAnchor.MiddleCenter, 11f);
+        var title = UiKit.Term(p, "Title", "Clear/Title", 124, HudColors.Orange, UiKit.Top, new Vector2(0f, -46f), new Vector2(860f, 150f), TextAnchor.MiddleCenter, 11f);
         title.OutlineColor = HudColors.Outline;
-        UiKit.Label(p, "Sub", "できあがったバーガーは…", 44, HudColors.Brown, UiKit.Top, new Vector2(0f, -192f), new Vector2(860f, 64f));
+        UiKit.Term(p, "Sub", "Clear/Sub", 44, HudColors.Brown, UiKit.Top, new Vector2(0f, -192f), new Vector2(860f, 64f));
 
         UiKit.Box(p, "NameCard", UiKit.Top, new Vector2(0f, -262f), new Vector2(820f, 240f), HudColors.Yellow.A(0.35f), 40f);
         var name = UiKit.Label(p, "BurgerName", "", 64, HudColors.Patty, UiKit.Top, new Vector2(0f, -272f), new Vector2(780f, 220f), TextAnchor.MiddleCenter, 0f);
@@ -77,26 +77,34 @@ public static partial class PlaySceneFlow
 
         var mark = UiKit.Node(p, "HiScoreMark", UiKit.TopRight, new Vector2(-110f, -30f), new Vector2(330f, 96f), new Vector2(0.5f, 0.5f));
         UiKit.Box(mark.Transform, "Ribbon", UiKit.Center, Vector2.Zero, new Vector2(330f, 96f), HudColors.Tomato, 48f);
-        UiKit.Label(mark.Transform, "Text", "★ハイスコア★", 46, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(330f, 90f), TextAnchor.MiddleCenter, 4f);
+        UiKit.Term(mark.Transform, "Text", "Clear/HiScore", 46, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(330f, 90f), TextAnchor.MiddleCenter, 4f);
         var pulse = mark.GameObject.AddComponent<HudPulse>();
         pulse.frequency = 1.6f;
         pulse.scaleAmount = 0.07f;
         holder.possibilityToHideObject = mark.GameObject;
 
-        o.ClearRetryButton = RetryControl(p, "もういちど", HudColors.Lettuce);
+        (o.ClearRetryButton, o.ClearHomeButton) = ResultControls(folder.GameObject, p, "Clear/Retry", HudColors.Lettuce);
         // the fanfare plays when the screen is shown
         folder.GameObject.AddComponent<OrvaneSE01>().audioSourceKey = new CustomAudioSource(SoundKeys.Clear);
         folder.GameObject.SetActive(false);
     }
 
-    /// <summary>A result panel's retry control at the panel's foot, bound to the retry manager.</summary>
-    private static GameObject RetryControl(Transform panel, string label, Color color)
+    /// <summary>
+    /// A result panel's foot: the retry control, bound to the retry manager, and beside it the way home; the keys
+    /// choose between them (retry first) once the screen is up.
+    /// </summary>
+    private static (GameObject retry, GameObject home) ResultControls(GameObject screen, Transform panel, string retryTerm, Color color)
     {
         RetryButton? binding = null;
-        var button = UiKit.Button(panel, "RetryButton", label, UiKit.Bottom, new Vector2(0f, 165f), new Vector2(620f, 170f), color, 78,
-            () => binding?.Retry());
-        binding = button.AddComponent<RetryButton>();
-        return button;
+        var size = new Vector2(400f, 170f);
+        var retry = UiKit.TermButton(panel, "RetryButton", retryTerm, UiKit.Bottom, new Vector2(-215f, 165f), size, color, 74,
+            () => binding?.Retry(), repeatable: false);
+        binding = retry.GameObject.AddComponent<RetryButton>();
+        var home = UiKit.TermButton(panel, HomeButtonName, "Result/Home", UiKit.Bottom, new Vector2(215f, 165f), size, HudColors.Yellow, 74,
+            GoHome, repeatable: false);
+        var nav = screen.AddComponent<KeyNavigation>();
+        nav.controls = [retry, home];
+        return (retry.GameObject, home.GameObject);
     }
 
     /// <summary>

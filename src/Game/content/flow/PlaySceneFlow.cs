@@ -4,7 +4,7 @@ namespace QBN.Content.Flow;
 
 /// <summary>
 /// Builds the game flow of the play scene: the managers (start, end, level, counters, retry, score, fever, gauge,
-/// analytics) and the whole HUD and its screens. The play scene's builder calls <see cref="Build"/> once.
+/// analytics, pause) and the whole HUD and its screens. The play scene's builder calls <see cref="Build"/> once.
 /// </summary>
 public static partial class PlaySceneFlow
 {
@@ -46,6 +46,7 @@ public static partial class PlaySceneFlow
         o.Fever.intervalSec = FeverInterval;
         o.Gauge = Manager<GameProgressGauge>(root);
         o.Analytics = Manager<LogAppLaunches>(root);
+        o.Pause = Manager<PauseController>(root);
 
         BuildFeverOverlay(o);
         BuildHud(o);
@@ -53,6 +54,7 @@ public static partial class PlaySceneFlow
         BuildFirstRunHint(o);
         BuildDeadScreen(o);
         BuildClearScreen(o);
+        BuildPauseScreen(o);
         UiKit.FadeIn(HudColors.Cream);
         return o;
     }

@@ -10,7 +10,7 @@ namespace QBN.Content.Flow;
 /// Small builders for the flow's UI, laid out on a 1080 × 1920 portrait canvas. Positions are canvas units from an
 /// anchor (fractions of the parent: (0, 1) is the top left), with the pivot at the same fractions unless given.
 /// </summary>
-internal static class UiKit
+internal static partial class UiKit
 {
     /// <summary>The layout's reference screen.</summary>
     public static readonly Vector2 Reference = new(1080f, 1920f);

@@ -51,6 +51,8 @@ public sealed partial class AutoplayBot : Behaviour
         bot.rng = new System.Random(EngineRandom.Range(0, int.MaxValue));
         SceneManager.DontDestroyOnLoad(go);
         Input.Source = bot.input;
+        // nobody is at the keys to resume a game paused by the window losing focus
+        PauseController.PausesOnFocusLoss = false;
         return bot.input;
     }
 

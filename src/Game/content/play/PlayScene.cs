@@ -22,6 +22,7 @@ public static partial class PlayScene
     public static void Build(Scene scene)
     {
         AudioContent.CreateAudioManager(scene);
+        ShellScreens.EnsureShell();
         AudioContent.AddBgm(new GameObject("BGM"));
         Scenery.Light();
         Scenery.Build();

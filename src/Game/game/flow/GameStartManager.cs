@@ -20,6 +20,9 @@ public sealed class GameStartManager : SingletonBehaviour<GameStartManager>
     /// <summary>The local date and time at which the game started (the last <see cref="Hide"/>).</summary>
     [NonSerialized] public DateTime startTime;
 
+    /// <summary>The time spent paused before <see cref="startTime"/> (<see cref="GameClock.PausedTotal"/> then), which the play time leaves out.</summary>
+    [NonSerialized] public TimeSpan pausedAtStart;
+
     /// <inheritdoc/>
     protected override void OnSingletonAwake() { }
 
@@ -35,5 +38,6 @@ public sealed class GameStartManager : SingletonBehaviour<GameStartManager>
         hasStarted = true;
         if (startScreenAnimation != null) startScreenAnimation.Play(ExitState);
         startTime = GameClock.Now;
+        pausedAtStart = GameClock.PausedTotal;
     }
 }

@@ -7,7 +7,8 @@ namespace QBN;
 
 /// <summary>
 /// Steers the hero: while the pointer is held it accelerates toward the side of the touch-down point on which the
-/// pointer now is, otherwise it coasts to a stop; the position is clamped to the lane. The first physics step
+/// pointer now is (while it is not, a held steering key or the gamepad steers the same way, <see cref="SteerKeys"/>),
+/// otherwise it coasts to a stop; the position is clamped to the lane. The first physics step
 /// with a non-zero speed starts the game. After the game has ended it ignores input and glides to x = 1.3.
 /// </summary>
 public sealed class Hero_Move : OwnedAssistantBehaviour<Hero>
@@ -55,7 +56,8 @@ public sealed class Hero_Move : OwnedAssistantBehaviour<Hero>
         // measure from the previous touch and lurch the hero; the touch-down point is taken here first as well.
         if (Input.GetMouseButtonDown(0)) startPosX = Input.MousePosition.X;
         float dt = Time.DeltaTime;
-        int sign = Input.GetMouseButton(0) ? GetSign(Input.MousePosition.X, startPosX) : 0;
+        // a held steering key is a finger held on that side of its touch-down point; the pointer wins while held
+        int sign = Input.GetMouseButton(0) ? GetSign(Input.MousePosition.X, startPosX) : SteerKeys.Sign();
         speed = CalcSpeed(speed, sign, dt, moveAcceleration, moveMaxSpeed, dampAcceleration);
 
         float width = owner is { } hero && hero.aHolder is { } holder ? holder.width : 0f;

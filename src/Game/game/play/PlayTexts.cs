@@ -8,6 +8,8 @@ internal static class PlayTexts
     /// <summary>The current score in plain decimal digits ("0" without a score manager).</summary>
     public static string Score() => (ScoreManager.Ins?.GetScore() ?? 0).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The time since the game started, in the constant time-span form ([-][d.]hh:mm:ss[.fffffff]).</summary>
-    public static string PlayTime() => GameClock.PlayTimeSince(GameStartManager.Ins?.startTime ?? GameClock.Now);
+    /// <summary>The time played since the game started (pauses left out), in the constant time-span form ([-][d.]hh:mm:ss[.fffffff]).</summary>
+    public static string PlayTime() => GameStartManager.Ins is { } start
+        ? GameClock.PlayTimeSince(start.startTime, start.pausedAtStart)
+        : GameClock.PlayTimeSince(GameClock.Now);
 }

@@ -17,10 +17,17 @@ public static class Localization
     /// <summary>The language used when none is asked for and for missing translations.</summary>
     public const string DefaultLanguage = "ja";
 
+    /// <summary>English, the other language of the interface.</summary>
+    public const string English = "en";
+
+    /// <summary>The languages the interface is written in, the default first.</summary>
+    public static readonly IReadOnlyList<string> Languages = [DefaultLanguage, English];
+
     private sealed class State
     {
         internal Dictionary<string, Dictionary<string, string>>? terms;
         internal string language = DefaultLanguage;
+        internal Action? changed;
     }
 
     private static readonly WorldLocal<State> S = new(static () => new State());
@@ -31,11 +38,24 @@ public static class Localization
         set => S.Value.terms = value;
     }
 
-    /// <summary>The language of translations asked for without a language.</summary>
+    /// <summary>The language of translations asked for without a language; a change calls <see cref="LanguageChanged"/>.</summary>
     public static string CurrentLanguage
     {
         get => S.Value.language;
-        set => S.Value.language = value;
+        set
+        {
+            var s = S.Value;
+            if (s.language == value) return;
+            s.language = value;
+            s.changed?.Invoke();
+        }
+    }
+
+    /// <summary>Called after <see cref="CurrentLanguage"/> has changed (texts on screen translate themselves anew).</summary>
+    public static event Action? LanguageChanged
+    {
+        add => S.Value.changed += value;
+        remove => S.Value.changed -= value;
     }
 
     /// <summary>The text of <paramref name="term"/> in <paramref name="language"/> (or <see cref="CurrentLanguage"/> when null or empty).</summary>

@@ -24,4 +24,24 @@ public sealed class FlowAllocationTests : FlowTestBase
         Assert.True(flow.Fever.IsCurrent, "the fever should still run through the measured frames");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void PausedFrames_WithTheSettingsOpen_AllocateNothing()
+    {
+        PlayFlowObjects flow = null!;
+        var keys = new Engine.Input.VirtualInput();
+        Engine.Input.Input.Source = keys;
+        SceneManager.Register("Flow", scene => flow = PlaySceneFlow.Build(scene));
+        SceneManager.LoadScene("Flow");
+        Host.Step(30);
+        flow.Pause.Pause();
+        Host.Step(30);
+        GameObject.Find(PlaySceneFlow.SettingsButtonName)!.GetComponent<VK.ODButton>()!.Submit();
+        Host.Step(30); // the screens pop in and settle
+
+        long allocated = SteadyAllocation.Of(() => Host.Step(60));
+        Assert.True(Time.Paused);
+        Assert.NotNull(GameObject.FindObjectOfType<QBN.SettingsScreen>());
+        Assert.Equal(0, allocated);
+    }
 }

@@ -149,4 +149,73 @@ public sealed class Hero_MoveTests : PlayTestBase
         }
         Assert.Equal(Hero_Move.RestPosX, last, 3);
     }
+
+    /// <summary>The hero's (speed, x) after every step of a hold of 40 steps and a coast of 25, with the start frame before.</summary>
+    private List<(float speed, float x)> Trace(Action hold, Action release)
+    {
+        LoadQuietPlayScene();
+        var move = Hero.aHolder!.move;
+        var trace = new List<(float, float)>();
+        hold();
+        for (int i = 0; i < 41; i++)
+        {
+            Steps(1);
+            trace.Add((move.Speed, Hero.Transform.LocalPosition.X));
+        }
+        release();
+        for (int i = 0; i < 25; i++)
+        {
+            Steps(1);
+            trace.Add((move.Speed, Hero.Transform.LocalPosition.X));
+        }
+        return trace;
+    }
+
+    public static TheoryData<string, int> SteeringInputs => new()
+    {
+        { "right arrow", 1 }, { "D", 1 }, { "d-pad right", 1 }, { "stick right", 1 }, { "stick a little right", 1 },
+        { "left arrow", -1 }, { "A", -1 }, { "d-pad left", -1 }, { "stick left", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SteeringInputs))]
+    public void AHeldKey_SteersExactlyAsAFingerHeldOnThatSideOfItsTouchDownPoint(string input, int side)
+    {
+        // the finger goes down in the first frame (no steering yet) and is on its side from the next one
+        var finger = Trace(() => Pointer.Press(270, 300).MoveTo(270 + 60 * side, 300), () => Pointer.Release());
+        Action hold = input switch
+        {
+            "right arrow" => () => Pointer.KeyDown(Engine.Input.Key.RightArrow),
+            "D" => () => Pointer.KeyDown(Engine.Input.Key.D),
+            "left arrow" => () => Pointer.KeyDown(Engine.Input.Key.LeftArrow),
+            "A" => () => Pointer.KeyDown(Engine.Input.Key.A),
+            "d-pad right" => () => Pointer.GamepadDown(Engine.Input.GamepadButton.DpadRight),
+            "d-pad left" => () => Pointer.GamepadDown(Engine.Input.GamepadButton.DpadLeft),
+            "stick right" => () => Pointer.LeftStick(1f, 0.2f),
+            "stick a little right" => () => Pointer.LeftStick(SteerKeys.StickDeadZone, -0.5f),
+            _ => () => Pointer.LeftStick(-0.8f, 0f),
+        };
+        Action release = input switch
+        {
+            "right arrow" => () => Pointer.KeyUp(Engine.Input.Key.RightArrow),
+            "D" => () => Pointer.KeyUp(Engine.Input.Key.D),
+            "left arrow" => () => Pointer.KeyUp(Engine.Input.Key.LeftArrow),
+            "A" => () => Pointer.KeyUp(Engine.Input.Key.A),
+            "d-pad right" => () => Pointer.GamepadUp(Engine.Input.GamepadButton.DpadRight),
+            "d-pad left" => () => Pointer.GamepadUp(Engine.Input.GamepadButton.DpadLeft),
+            _ => () => Pointer.LeftStick(0.1f, 0f),
+        };
+        // the finger's first frame only sets its touch-down point: the key waits a frame too (a release of the
+        // unpressed button takes that frame), so both begin to steer in the same step
+        var keys = Trace(() =>
+        {
+            Pointer.Release();
+            hold();
+        }, release);
+
+        Assert.Equal(finger, keys);
+        Assert.True(GameStartManager.Ins!.hasStarted);
+        Assert.Equal(side, Math.Sign(finger[40].speed));
+        Assert.Equal(0f, finger[^1].speed);
+    }
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using QBN.Content.Ui;
+using VK;
+
+namespace QBN.Content.Flow;
+
+/// <summary>
+/// The screens round the game: the settings screen and the quit question, shown from the home screen and from the
+/// pause screen, on a menu canvas above the result panels. Each is a veil with a panel in the look of the result
+/// screens, built inactive, usable by pointer, keys and gamepad, and running while the game is paused.
+/// </summary>
+internal static class ShellScreens
+{
+    /// <summary>Menus sit on the result layer, above the result panels and below the screen fade.</summary>
+    public const int MenuPlus = 5;
+
+    private static readonly WorldLocal<ShellHotkeys?> Hotkeys = new();
+
+    /// <summary>
+    /// Once per engine world, from the first scene built (when the data folder is settled): applies the player's
+    /// settings and makes the keys that work on every screen (F11 and Alt+Enter for full screen, M for mute) on an
+    /// object that survives scene loads and runs while paused. Every scene builder calls it.
+    /// </summary>
+    public static void EnsureShell()
+    {
+        if (EngineObject.IsLive(Hotkeys.Value)) return;
+        GameSettings.ApplyAll();
+        var go = new GameObject("[Shell]") { RunsWhilePaused = true };
+        Hotkeys.Value = go.AddComponent<ShellHotkeys>();
+        // kept across scene loads once it wakes with the scene being built
+        go.AddComponent<DontDestroy>();
+    }
+
+    /// <summary>A canvas for menus that keeps running while the game is paused.</summary>
+    public static GameObject MenuCanvas(string name)
+    {
+        var canvas = UiKit.Canvas(name, UiSortOrders.Result, MenuPlus);
+        canvas.RunsWhilePaused = true;
+        return canvas;
+    }
+
+    /// <summary>The settings screen under <paramref name="canvas"/>: volumes, mute, full screen, language, and Back.</summary>
+    public static SettingsScreen Settings(Transform canvas)
+    {
+        var root = UiKit.Stretch(canvas, "SettingsScreen");
+        root.GameObject.SetActive(false);
+        var screen = root.GameObject.AddComponent<SettingsScreen>();
+        UiKit.Veil(root.Transform, "Veil", 0.55f);
+        var panel = UiKit.Card(root.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(920f, 1480f), HudColors.Cream, 64f, 18f);
+        var p = panel.Transform;
+        var title = UiKit.Term(p, "Title", "Settings/Title", 104, HudColors.Orange, UiKit.Top, new Vector2(0f, -60f), new Vector2(860f, 140f), TextAnchor.MiddleCenter, 9f);
+        title.OutlineColor = HudColors.Outline;
+
+        (screen.music, screen.musicValue) = VolumeRow(p, "Music", "Settings/Music", -230f);
+        (screen.sound, screen.soundValue) = VolumeRow(p, "Sound", "Settings/Sound", -460f);
+        screen.mute = UiKit.CheckRow(p, "Mute", "Settings/Mute", UiKit.Top, new Vector2(0f, -720f), new Vector2(760f, 120f));
+        screen.fullScreen = UiKit.CheckRow(p, "FullScreen", "Settings/FullScreen", UiKit.Top, new Vector2(0f, -875f), new Vector2(760f, 120f));
+        UiKit.Term(p, "LanguageLabel", "Settings/Language", 52, HudColors.Brown, UiKit.Top, new Vector2(-200f, -1000f), new Vector2(420f, 70f), TextAnchor.MiddleLeft);
+        var group = panel.GameObject.AddComponent<ToggleGroup>();
+        // each language is named in its own words, whatever the interface language
+        screen.japanese = UiKit.ChoicePill(p, "Japanese", "日本語", UiKit.Top, new Vector2(-195f, -1110f), new Vector2(350f, 110f), group);
+        screen.english = UiKit.ChoicePill(p, "English", "English", UiKit.Top, new Vector2(195f, -1110f), new Vector2(350f, 110f), group);
+        var back = UiKit.TermButton(p, "BackButton", "Settings/Back", UiKit.Bottom, new Vector2(0f, 120f), new Vector2(520f, 140f), HudColors.Lettuce, 64,
+            screen.Close, repeatable: true);
+
+        var nav = root.GameObject.AddComponent<KeyNavigation>();
+        nav.controls = [screen.music, screen.sound, screen.mute, screen.fullScreen, screen.japanese, screen.english, back];
+        nav.onCancel = screen.Close;
+        return screen;
+    }
+
+    /// <summary>The quit question under <paramref name="canvas"/>: "ゲームを終了しますか？", Yes and No (chosen first).</summary>
+    public static QuitConfirm Quit(Transform canvas)
+    {
+        var root = UiKit.Stretch(canvas, "QuitConfirm");
+        root.GameObject.SetActive(false);
+        var quit = root.GameObject.AddComponent<QuitConfirm>();
+        UiKit.Veil(root.Transform, "Veil", 0.55f);
+        var panel = UiKit.Card(root.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(880f, 600f), HudColors.Cream, 64f, 18f);
+        var p = panel.Transform;
+        UiKit.Term(p, "Question", "Quit/Question", 68, HudColors.Brown, UiKit.Top, new Vector2(0f, -70f), new Vector2(800f, 240f), TextAnchor.MiddleCenter);
+        var yes = UiKit.TermButton(p, "YesButton", "Common/Yes", UiKit.Bottom, new Vector2(-200f, 130f), new Vector2(340f, 150f), HudColors.Tomato, 66,
+            quit.Confirm, repeatable: false);
+        var no = UiKit.TermButton(p, "NoButton", "Common/No", UiKit.Bottom, new Vector2(200f, 130f), new Vector2(340f, 150f), HudColors.Lettuce, 66,
+            quit.Close, repeatable: true);
+
+        var nav = root.GameObject.AddComponent<KeyNavigation>();
+        nav.controls = [yes, no];
+        // a slip of the keys must not end the game: No is chosen first
+        nav.firstChosen = 1;
+        nav.onCancel = quit.Close;
+        return quit;
+    }
+
+    // a volume's name and its percent above a slider
+    private static (Slider, Text) VolumeRow(Transform panel, string name, string term, float top)
+    {
+        UiKit.Term(panel, name + "Label", term, 56, HudColors.Brown, UiKit.Top, new Vector2(-150f, top), new Vector2(520f, 76f), TextAnchor.MiddleLeft);
+        var value = UiKit.Label(panel, name + "Value", "", 56, HudColors.Orange, UiKit.Top, new Vector2(260f, top), new Vector2(200f, 76f), TextAnchor.MiddleRight);
+        var slider = UiKit.PercentSlider(panel, name + "Slider", UiKit.Top, new Vector2(0f, top - 115f), 660f);
+        return (slider, value);
+    }
+}
