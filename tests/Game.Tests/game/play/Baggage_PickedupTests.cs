@@ -78,7 +78,7 @@ public sealed class Baggage_PickedupTests : PlayTestBase
             PiecePool.Free(piece);
             LandAll();
             Assert.Equal(Vector3.Zero, stacked.looksTransform.LocalPosition);
-            Assert.Same(BaggageManager.Ins.pickupFolder, stacked.Transform.Parent);
+            Assert.Same(BaggageManager.Ins!.pickupFolder, stacked.Transform.Parent);
             below = stacked;
         }
         Assert.Equal(made, tweens.Pool.MadeNew);
