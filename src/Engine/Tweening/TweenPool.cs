@@ -5,8 +5,9 @@ namespace Engine.Tweening;
 /// takes one from here when one of its kind waits, so steady play (the same flights again and again) makes no new
 /// tween objects, item lists or path buffers.
 /// <para>
-/// Only tweens marked with <see cref="TweenSettingsExtensions.SetRecyclable{T}"/> come back here, and only at the
-/// tween update after they died, once all their hooks have run. Recycling is opt-in because a reference to a tween
+/// Only tweens marked with <see cref="TweenSettingsExtensions.SetRecyclable{T}"/> come back here, and only when the
+/// tween update drops them as dead, once all their hooks have run (never from inside a kill, where a hook could build
+/// a new tween and be handed the dying one). Recycling is opt-in because a reference to a tween
 /// otherwise stays meaningful after its end (it reads as killed, and killing it again does nothing): game code keeps
 /// such references (a fade it completes later) and would kill or read a reused tween that now belongs to someone
 /// else. A generation check cannot catch that, since the caller holds the object itself rather than a handle; so
