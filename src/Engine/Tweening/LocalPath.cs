@@ -4,29 +4,39 @@ namespace Engine.Tweening;
 
 /// <summary>
 /// A path through a start point and waypoints, measured so that a position can be looked up by the
-/// fraction of its length travelled (constant speed). All buffers are made in the constructor;
-/// <see cref="Build"/> and the lookups allocate nothing.
+/// fraction of its length travelled (constant speed). The buffers are made when the waypoints are loaded
+/// and kept by later loads that need the same sizes; <see cref="Build"/> and the lookups allocate nothing.
 /// </summary>
 internal sealed class LocalPath
 {
-    private readonly Vector3[] _points;
-    private readonly float[] _lengths;
-    private readonly int _resolution;
+    private Vector3[] _points = [];
+    private float[] _lengths = [];
+    private int _resolution;
+
+    /// <summary>Makes an empty path; <see cref="Load"/> gives it its waypoints.</summary>
+    public LocalPath()
+    {
+    }
 
     /// <summary>Makes a path whose first point is filled in by <see cref="Build"/>.</summary>
-    public LocalPath(Vector3[] waypoints, PathType type, int resolution)
+    public LocalPath(Vector3[] waypoints, PathType type, int resolution) => Load(waypoints, type, resolution);
+
+    /// <summary>The path type.</summary>
+    public PathType Type { get; private set; }
+
+    /// <summary>Copies <paramref name="waypoints"/> in after the start point, which <see cref="Build"/> fills in.</summary>
+    public void Load(Vector3[] waypoints, PathType type, int resolution)
     {
         Type = type;
-        _points = new Vector3[waypoints.Length + 1];
+        if (_points.Length != waypoints.Length + 1) _points = new Vector3[waypoints.Length + 1];
         Array.Copy(waypoints, 0, _points, 1, waypoints.Length);
         _resolution = Math.Max(1, resolution);
         int segments = _points.Length - 1;
         // Linear paths are measured exactly per segment; curved ones at _resolution samples per segment.
-        _lengths = type == PathType.Linear ? new float[_points.Length] : new float[segments * _resolution + 1];
+        int samples = type == PathType.Linear ? _points.Length : segments * _resolution + 1;
+        if (_lengths.Length != samples) _lengths = new float[samples];
+        Length = 0f;
     }
-
-    /// <summary>The path type.</summary>
-    public PathType Type { get; }
 
     /// <summary>The total measured length; valid after <see cref="Build"/>.</summary>
     public float Length { get; private set; }

@@ -134,6 +134,22 @@ public sealed class Sequence : Tween
         for (int i = 0; i < _items.Count; i++) _items[i].Tween?.MarkKilled();
     }
 
+    internal override void ReturnInnerTo(TweenPool pool)
+    {
+        for (int i = 0; i < _items.Count; i++)
+        {
+            if (_items[i].Tween is { } tween) pool.Return(tween);
+        }
+    }
+
+    private protected override void ClearKind()
+    {
+        // the list keeps its capacity, so a reused sequence adds its items without growing it again
+        _items.Clear();
+        _lastAppendTime = 0f;
+        _playhead = -1f;
+    }
+
     private protected override void OnStartup()
     {
         // Stable insertion sort by time: items at one time keep the order in which they were added.

@@ -18,22 +18,22 @@ public abstract partial class Tween
     /// <paramref name="setter"/>. It has no target unless one is set.
     /// </summary>
     public static Tweener To(Func<float> getter, Action<float> setter, float end, float duration)
-        => Register(new ValueTweener<float>(getter, setter, end, duration, LerpFloat));
+        => Register(ValueTweener<float>.Make(getter, setter, end, duration, LerpFloat));
 
     /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
     public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
-        => Register(new ValueTweener<Vector2>(getter, setter, end, duration, LerpVector2));
+        => Register(ValueTweener<Vector2>.Make(getter, setter, end, duration, LerpVector2));
 
     /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
-        => Register(new ValueTweener<Vector3>(getter, setter, end, duration, LerpVector3));
+        => Register(ValueTweener<Vector3>.Make(getter, setter, end, duration, LerpVector3));
 
     /// <inheritdoc cref="To(Func{float}, Action{float}, float, float)"/>
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color end, float duration)
-        => Register(new ValueTweener<Color>(getter, setter, end, duration, LerpColor));
+        => Register(ValueTweener<Color>.Make(getter, setter, end, duration, LerpColor));
 
     /// <summary>An empty sequence that starts playing at the next update; build it before then.</summary>
-    public static Sequence Sequence() => Register(new Sequence());
+    public static Sequence Sequence() => Register(Pool.Take<Sequence>() ?? new Sequence());
 
     /// <summary>
     /// Kills every tween (not inside a sequence) whose target is <paramref name="target"/>; with
@@ -68,6 +68,9 @@ public abstract partial class Tween
         }
         return false;
     }
+
+    /// <summary>The current world's dead tweens waiting to be reused.</summary>
+    internal static TweenPool Pool => Runtime.GetSystem<TweenSystem>().Pool;
 
     internal static T Register<T>(T tween) where T : Tween
     {

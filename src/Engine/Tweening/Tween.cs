@@ -30,10 +30,19 @@ public abstract partial class Tween
     internal float DelayElapsed;
     internal float Position;
 
+    /// <summary>Set by <see cref="TweenSettingsExtensions.SetRecyclable{T}"/>: the tween goes back to its world's pool once it has died.</summary>
+    internal bool Recyclable;
+
+    /// <summary>True while the tween waits in the pool (it counts as killed then).</summary>
+    internal bool Pooled;
+
+    private readonly Ease _defaultEase;
+
     private const int MaxLoopsPerUpdate = 16;
 
     private protected Tween(Ease defaultEase)
     {
+        _defaultEase = defaultEase;
         EaseType = defaultEase;
     }
 
@@ -247,6 +256,49 @@ public abstract partial class Tween
     }
 
     internal virtual void MarkKilled() => Killed = true;
+
+    /// <summary>
+    /// Puts every setting and state back to that of a new tween and drops the references the tween held, so that a
+    /// pooled tween keeps no game object alive. It stays killed until <see cref="Revive"/>.
+    /// </summary>
+    internal void Clear()
+    {
+        EaseType = _defaultEase;
+        TargetObject = null;
+        IndependentUpdate = false;
+        DelaySeconds = 0f;
+        LoopCount = 1;
+        LoopKind = LoopType.Restart;
+        OnCompleteAction = null;
+        OnKillAction = null;
+        OnUpdateAction = null;
+        Parent = null;
+        Killed = true;
+        Started = false;
+        Completed = false;
+        Paused = false;
+        Rendered = false;
+        DelayElapsed = 0f;
+        Position = 0f;
+        Duration = 0f;
+        Recyclable = false;
+        ClearKind();
+    }
+
+    /// <summary>Makes a cleared tween taken from the pool a live one again.</summary>
+    internal void Revive()
+    {
+        Pooled = false;
+        Killed = false;
+    }
+
+    /// <summary>Drops what the tween kind holds (delegates, transform, items).</summary>
+    private protected abstract void ClearKind();
+
+    /// <summary>Hands what this tween holds besides itself (a sequence's tweens) to <paramref name="pool"/>.</summary>
+    internal virtual void ReturnInnerTo(TweenPool pool)
+    {
+    }
 
     /// <summary>Runs a user callback; an exception is logged so one faulty callback cannot stop the frame.</summary>
     internal static void Invoke(Action? action)

@@ -66,6 +66,19 @@ public static class TweenSettingsExtensions
     }
 
     /// <summary>
+    /// Promises that nothing reads or calls the tween once it has ended (completed or been killed): the world then
+    /// keeps it after its end and hands the same object to a later tween of its kind, so building that one allocates
+    /// nothing. A recyclable sequence takes its tweens with it. Only the tween the world updates (not one inside a
+    /// sequence) decides. Leave it off for a tween whose reference is kept, say to kill it later: that kill could
+    /// stop someone else's tween.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween, bool recyclable = true) where T : Tween
+    {
+        if (!tween.Pooled) tween.Recyclable = recyclable;
+        return tween;
+    }
+
+    /// <summary>
     /// Path tweens only: also turn the transform along the path, as its <see cref="PathMode"/> says. Other tweens
     /// ignore it.
     /// </summary>

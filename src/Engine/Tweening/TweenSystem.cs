@@ -12,6 +12,9 @@ public sealed class TweenSystem : IEngineSystem
 {
     internal readonly List<Tween> Tweens = new();
 
+    /// <summary>Dead recyclable tweens of this world, waiting to be reused.</summary>
+    internal readonly TweenPool Pool = new();
+
     /// <summary>Number of tweens (not inside a sequence) that are still active.</summary>
     public int ActiveCount
     {
@@ -29,7 +32,10 @@ public sealed class TweenSystem : IEngineSystem
     /// <inheritdoc />
     public void AfterUpdate() => Update(Time.DeltaTime, Time.UnscaledDeltaTime);
 
-    /// <summary>Advances all tweens by the given scaled and unscaled steps, then drops the dead ones.</summary>
+    /// <summary>
+    /// Advances all tweens by the given scaled and unscaled steps, then drops the dead ones, handing the recyclable
+    /// ones to the pool: all their hooks have run by then.
+    /// </summary>
     internal void Update(float scaledDelta, float unscaledDelta)
     {
         int count = Tweens.Count;
@@ -52,12 +58,21 @@ public sealed class TweenSystem : IEngineSystem
         for (int i = 0; i < Tweens.Count; i++)
         {
             Tween t = Tweens[i];
-            if (t.Killed || t.Parent != null) continue;
+            if (t.Parent != null) continue;
+            if (t.Killed)
+            {
+                if (t.Recyclable) Pool.Return(t);
+                continue;
+            }
             Tweens[kept++] = t;
         }
         Tweens.RemoveRange(kept, Tweens.Count - kept);
     }
 
     /// <inheritdoc />
-    public void OnReset() => Tweens.Clear();
+    public void OnReset()
+    {
+        Tweens.Clear();
+        Pool.Clear();
+    }
 }

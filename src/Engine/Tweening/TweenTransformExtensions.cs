@@ -19,6 +19,6 @@ public static class TweenTransformExtensions
     {
         ArgumentNullException.ThrowIfNull(transform);
         ArgumentNullException.ThrowIfNull(waypoints);
-        return Tween.Register(new PathTweener(transform, waypoints, duration, type, mode, resolution));
+        return Tween.Register(PathTweener.Make(transform, waypoints, duration, type, mode, resolution));
     }
 }

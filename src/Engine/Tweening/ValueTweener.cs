@@ -3,20 +3,24 @@ namespace Engine.Tweening;
 /// <summary>A tween of a value read and written through delegates.</summary>
 internal sealed class ValueTweener<T> : Tweener where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly Func<T, T, float, T> _lerp;
-    private readonly T _end;
+    private Func<T> _getter = null!;
+    private Action<T> _setter = null!;
+    private Func<T, T, float, T> _lerp = null!;
+    private T _end;
     private T _start;
 
-    public ValueTweener(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp) : base(duration)
+    /// <summary>A tween of <typeparamref name="T"/>, reused from the world's pool when one waits there.</summary>
+    public static ValueTweener<T> Make(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        _getter = getter;
-        _setter = setter;
-        _end = end;
-        _lerp = lerp;
+        ValueTweener<T> tween = Pool.Take<ValueTweener<T>>() ?? new ValueTweener<T>();
+        tween.SetDuration(duration);
+        tween._getter = getter;
+        tween._setter = setter;
+        tween._end = end;
+        tween._lerp = lerp;
+        return tween;
     }
 
     private protected override void OnStartup() => _start = _getter();
@@ -25,5 +29,14 @@ internal sealed class ValueTweener<T> : Tweener where T : struct
     {
         // Land exactly on the end value rather than on a rounded interpolation of it.
         _setter(easedFraction == 1f ? _end : _lerp(_start, _end, easedFraction));
+    }
+
+    private protected override void ClearKind()
+    {
+        _getter = null!;
+        _setter = null!;
+        _lerp = null!;
+        _end = default;
+        _start = default;
     }
 }

@@ -34,7 +34,9 @@ public sealed partial class Baggage_Pickedup
             .AppendCallback(showEffectOnTop)
             .AppendCallback(settleInFolder)
             .AppendCallback(manager.puniOnRide)
-            .SetTarget(this);
+            .SetTarget(this)
+            // nothing keeps the flight: once it has ended the next catch's flight reuses it, path buffers and all
+            .SetRecyclable();
     }
 
     /// <summary>The waypoints of the flight from local position <paramref name="l"/>, bulging to side <paramref name="s"/>.</summary>

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Services;
+using Engine.Tweening;
 using QBN;
 using QBN.Content.Play;
 using Assert = Xunit.Assert;
@@ -10,8 +11,10 @@ namespace Game.Tests.content.play;
 
 /// <summary>
 /// A whole game of real play by the bot, on the real play scene, after a first game has warmed the world up: every
-/// spawn and catch reuses a copy made with the scene, and the frames in which no copy comes into play (the travel, the
-/// tower, the counters, fever, trails and sparkles fading) allocate nothing.
+/// spawn and catch reuses a copy made with the scene, every catch's arrival flight reuses a tween of the first game
+/// (so the tween layer adds nothing to a catch: see <c>Baggage_PickedupTests</c>), and the frames in which no copy
+/// comes into play (the travel, the tower, the counters, fever, trails and sparkles fading) allocate nothing. The
+/// frames that bring a copy into play still allocate in the physics world, which builds a body for the copy.
 /// </summary>
 public sealed class PlayAllocationTests
 {
@@ -20,6 +23,7 @@ public sealed class PlayAllocationTests
         public bool Lost, Cleared;
         public int Frames, Catches, Fevers, Spawns;
         public int MadeDuringPlay;
+        public int TweensMadeDuringPlay;
     }
 
     /// <summary>Plays a first game of <paramref name="seed"/>, then measures the second up to the frame in which it ends.</summary>
@@ -37,6 +41,8 @@ public sealed class PlayAllocationTests
         Assert.True(host.StepUntil(() => SceneManager.ActiveScene != first && GameEndManager.Ins != null, 60 * 10), "the bot should retry");
 
         var pool = PiecePool.Ins!;
+        var tweens = Runtime.GetSystem<TweenSystem>().Pool;
+        int tweensBefore = tweens.MadeNew;
         var game = new Game();
         int takes = pool.Takes;
         int takesBefore = pool.Takes, takesTwoBefore = pool.Takes;
@@ -50,6 +56,8 @@ public sealed class PlayAllocationTests
             takesBefore = pool.Takes;
             meter.Measure(() => host.Step(), () => playing && !arriving && pool.Takes == takesBefore && !GameEndManager.Ins!.hasEnded);
             game.Frames++;
+            // the end builds its own (kept) sequences; play itself makes none
+            if (!GameEndManager.Ins!.hasEnded) game.TweensMadeDuringPlay = tweens.MadeNew - tweensBefore;
         }
         Assert.True(GameEndManager.Ins!.hasEnded, "the measured game should end");
         game.Lost = Hero.Ins!.aHolder!.springJointHandler.hasBroken;
@@ -75,6 +83,7 @@ public sealed class PlayAllocationTests
         Assert.True(game.Fevers > 0, "the measured game should have a fever");
         Assert.True(game.Catches >= 5, $"the measured game should stack pieces ({game.Catches})");
         Assert.Equal(0, game.MadeDuringPlay);
+        Assert.Equal(0, game.TweensMadeDuringPlay);
         Assert.Equal(0, allocated);
     }
 }

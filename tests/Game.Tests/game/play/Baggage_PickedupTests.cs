@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweening;
 using QBN;
 using Assert = Xunit.Assert;
 
@@ -57,6 +58,30 @@ public sealed class Baggage_PickedupTests : PlayTestBase
         // the trail was handed to the arrival effect and stopped emitting there
         Assert.False(stacked.trailRenderer!.Emitting);
         Assert.NotNull(stacked.trailRenderer.GetComponentInParent<AutoDestroyObject>());
+    }
+
+    [Fact]
+    public void OnceAFlightHasLanded_TheNextCatchesFlightsReuseIt_AndAllocateNothing()
+    {
+        LoadQuietPlayScene();
+        var below = CatchNow(Spawner.pfBaggages[0]);
+        LandAll();
+        var tweens = Runtime.GetSystem<TweenSystem>();
+        int made = tweens.Pool.MadeNew;
+        for (int i = 1; i <= 3; i++)
+        {
+            // the stacked copy is taken outside the measure: enabling its body is the physics world's share
+            var piece = Place(Spawner.pfBaggages[i], Hero.Transform.Position.X + 0.5f, 15f);
+            var top = SpringJointHandlerManager.Ins!.allList[^1];
+            var stacked = PiecePool.Take(piece.pfPickedUp!, piece.StackPosition(top, BaggageManager.Ins!));
+            Assert.Equal(0, SteadyAllocation.Of(() => stacked.Init(below, piece), runs: 1));
+            PiecePool.Free(piece);
+            LandAll();
+            Assert.Equal(Vector3.Zero, stacked.looksTransform.LocalPosition);
+            Assert.Same(BaggageManager.Ins!.pickupFolder, stacked.Transform.Parent);
+            below = stacked;
+        }
+        Assert.Equal(made, tweens.Pool.MadeNew);
     }
 
     [Fact]
