@@ -52,6 +52,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
+    /// <summary>The bodies in the world, counting changes not yet stepped (for the step benchmark's bare copy).</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies
+    {
+        get
+        {
+            Flush();
+            return _bodies;
+        }
+    }
+
     /// <summary>True once <see cref="Runtime.Reset"/> has dropped this world; components still holding it ignore it.</summary>
     internal bool IsReset => _reset;
 

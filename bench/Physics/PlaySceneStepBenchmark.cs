@@ -1,0 +1,68 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+
+namespace Bench.Physics;
+
+/// <summary>
+/// One fixed physics step of the real play scene mid-game (<see cref="PlaySceneBodies"/>: a tower of 20 stacked
+/// pieces on the hero, pieces on the lane) in our layer against a bare library world holding the same bodies with
+/// the same settings. <see cref="Scene"/> Resting steps the scene as it stands (everything falls asleep);
+/// Moving makes the game's moves before every step in both (<see cref="PlaySceneMotion"/>), which keeps the moved
+/// bodies awake. Each iteration runs 50 steps (1 s) on from where the last one stopped; the result is per step.
+/// Goal: MedianRatio at most 1.2.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Config))]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 40)]
+public class PlaySceneStepBenchmark
+{
+    private const int Steps = 50;
+
+    private PlaySceneBodies _scene = null!;
+    private PlaySceneMotion _motion = null!;
+
+    public enum Motion
+    {
+        Resting,
+        Moving,
+    }
+
+    [Params(Motion.Resting, Motion.Moving)]
+    public Motion Scene { get; set; }
+
+    private sealed class Config : ManualConfig
+    {
+        public Config() => AddColumn(new MedianRatioColumn());
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _scene = new PlaySceneBodies();
+        _motion = new PlaySceneMotion(_scene);
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Steps)]
+    public void BareLibrary()
+    {
+        bool moving = Scene == Motion.Moving;
+        for (int s = 0; s < Steps; s++)
+        {
+            if (moving) _motion.MoveBare();
+            BareStep.Fixed(_scene.Bare, PlaySceneBodies.FixedStep);
+            if (moving) _motion.EndBareStep();
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = Steps)]
+    public void EngineLayer()
+    {
+        bool moving = Scene == Motion.Moving;
+        for (int s = 0; s < Steps; s++)
+        {
+            if (moving) _motion.MoveEngine();
+            _scene.Engine.PhysicsStep(PlaySceneBodies.FixedStep);
+        }
+    }
+}
