@@ -91,6 +91,7 @@ public sealed partial class PhysicsWorld
     internal void SetMotionType(JBody body, MotionType type)
     {
         if (body.MotionType == type) return;
+        NoteMotionChange(body.MotionType, type);
         _kept.Clear();
         if (_counted.Count > 0)
             foreach (var arbiter in body.Contacts)

@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         PhysicsSettings.ConfigureWorld(_world);
         _world.Gravity = DefaultGravity.ToJitter();
+        _pairFilter = CreatePairFilter();
+        _world.DynamicTree.Filter = _pairFilter;
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
     }
@@ -73,6 +75,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginStep(dt);
         Flush(); // a scale change seen by the sync resizes colliders
         ApplyJoints(dt);
+        RefreshPairs();
         float h = dt / PhysicsSettings.StepsPerFixedStep;
         for (int i = 0; i < PhysicsSettings.StepsPerFixedStep; i++) _world.Step(h, false);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep();
