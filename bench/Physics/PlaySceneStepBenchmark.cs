@@ -9,7 +9,7 @@ namespace Bench.Physics;
 /// pieces on the hero, pieces on the lane) in our layer against a bare library world holding the same bodies with
 /// the same settings. <see cref="Scene"/> Resting steps the scene as it stands (everything falls asleep);
 /// Moving makes the game's moves before every step in both (<see cref="PlaySceneMotion"/>), which keeps the moved
-/// bodies awake. Each iteration runs 50 steps (1 s) on from where the last one stopped; the result is per step.
+/// bodies awake. Each iteration runs 250 steps (5 s) on from where the last one stopped; the result is per step.
 /// Goal: MedianRatio at most 1.2.
 /// </summary>
 [MemoryDiagnoser]
@@ -17,7 +17,7 @@ namespace Bench.Physics;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 40)]
 public class PlaySceneStepBenchmark
 {
-    private const int Steps = 50;
+    private const int Steps = 250;
 
     private PlaySceneBodies _scene = null!;
     private PlaySceneMotion _motion = null!;
