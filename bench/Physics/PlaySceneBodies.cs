@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Services;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -14,8 +15,8 @@ namespace Bench.Physics;
 /// <summary>
 /// The real play scene built headless in the calling thread's engine world, brought to mid-game: a tower of
 /// <see cref="TowerHeight"/> stacked pieces on the hero and the pieces the spawner has put on the lane before
-/// the start. <see cref="Bare"/> is a bare library world holding copies of the engine world's bodies: the same
-/// shapes, motion types, poses, velocities, masses, axes, gravity use and sleeping, with the settings of
+/// the start. <see cref="CopyToBare"/> makes a bare library world holding copies of the engine world's bodies:
+/// the same shapes, motion types, poses, velocities, masses, axes, gravity use and sleeping, with the settings of
 /// <see cref="PhysicsSettings"/>, created in the same order.
 /// </summary>
 internal sealed class PlaySceneBodies
@@ -56,17 +57,9 @@ internal sealed class PlaySceneBodies
         Lane = QBN.Baggage.OnLane.Select(p => p.GetComponent<Rigidbody>()!).ToArray();
         Hero = QBN.Hero.Ins!.GetComponent<Rigidbody>()!;
         Bun = QBN.Hero.Ins!.aHolder!.springJointHandler.rigidbody;
-        Bare = new World();
-        PhysicsSettings.ConfigureWorld(Bare);
-        Bare.Gravity = Engine.Gravity.ToJitter();
-        foreach (var body in Engine.Bodies.OrderBy(b => b.Body.RigidBodyId)) _copies[body.Body] = Copy(body.Body);
     }
 
-    private readonly Dictionary<JBody, JBody> _copies = new();
-
     public PhysicsWorld Engine { get; }
-
-    public World Bare { get; }
 
     /// <summary>The stacked pieces, bottom first.</summary>
     public Rigidbody[] Tower { get; }
@@ -79,12 +72,41 @@ internal sealed class PlaySceneBodies
     /// <summary>The bottom bun on the hero's head: the base link of the tower, a child of the hero.</summary>
     public Rigidbody Bun { get; }
 
-    /// <summary>The bare copy of <paramref name="rb"/>'s body.</summary>
-    public JBody BareOf(Rigidbody rb) => _copies[rb.body!.Body];
-
-    private JBody Copy(JBody source)
+    /// <summary>
+    /// A bare library world holding copies of the engine world's bodies as they stand now. With
+    /// <paramref name="dynamicPairsOnly"/> its broad phase also keeps no pair without a dynamic body, as the
+    /// engine's does.
+    /// </summary>
+    public BareCopy CopyToBare(bool dynamicPairsOnly = false)
     {
-        var copy = Bare.CreateRigidBody();
+        var world = new World();
+        PhysicsSettings.ConfigureWorld(world);
+        world.Gravity = Engine.Gravity.ToJitter();
+        if (dynamicPairsOnly)
+        {
+            var sameBody = world.DynamicTree.Filter;
+            world.DynamicTree.Filter = (a, b) => sameBody(a, b) && (IsDynamic(a) || IsDynamic(b));
+        }
+        var copies = new Dictionary<JBody, JBody>();
+        foreach (var body in Engine.Bodies.OrderBy(b => b.Body.RigidBodyId)) copies[body.Body] = Copy(world, body.Body);
+        return new BareCopy(world, copies);
+    }
+
+    private static bool IsDynamic(IDynamicTreeProxy proxy) =>
+        proxy is not RigidBodyShape shape || shape.RigidBody.MotionType == MotionType.Dynamic;
+
+    /// <summary>A bare world made by <see cref="CopyToBare"/>.</summary>
+    public sealed class BareCopy(World world, Dictionary<JBody, JBody> copies)
+    {
+        public World World { get; } = world;
+
+        /// <summary>The copy of <paramref name="rb"/>'s body.</summary>
+        public JBody Of(Rigidbody rb) => copies[rb.body!.Body];
+    }
+
+    private static JBody Copy(World world, JBody source)
+    {
+        var copy = world.CreateRigidBody();
         foreach (var shape in source.Shapes) copy.AddShape(CopyShape(shape), MassInertiaUpdateMode.Preserve);
         PhysicsSettings.ConfigureBody(copy);
         copy.SetMassInertia(source.Mass);

@@ -7,7 +7,7 @@ namespace Bench.Physics;
 
 /// <summary>
 /// The moves the game's code makes between physics steps, applied alike to the engine scene (through transforms
-/// and <see cref="Rigidbody.MovePosition"/>, as the game does) and to its bare copy (through the library bodies):
+/// and <see cref="Rigidbody.MovePosition"/>, as the game does) and to a bare copy (through the library bodies):
 /// the hero sways a little under the tower (its bun, a child, rides along), every stacked piece follows with a lag
 /// by a transform move plus a move-to-position from the piece below, and the lane pieces travel toward the camera,
 /// wrapping round to the far end at the removal plane. The sway is small enough that no new pair begins touching,
@@ -31,10 +31,8 @@ internal sealed class PlaySceneMotion
     private readonly PlaySceneBodies _scene;
     private readonly float[] _heroX = new float[Period];
     private readonly float[,] _towerDx;
-    private readonly Vector3 _heroStart, _bunStart;
-    private readonly JBody _bareHero, _bareBun;
-    private readonly JBody[] _bareTower, _bareLane;
-    private int _engineStep, _bareStep;
+    private readonly Vector3 _heroStart;
+    private int _step;
 
     public PlaySceneMotion(PlaySceneBodies scene)
     {
@@ -49,18 +47,13 @@ internal sealed class PlaySceneMotion
                 _towerDx[k, i] = TowerSway * (MathF.Sin(next - LagPerPiece * i) - MathF.Sin(phase - LagPerPiece * i));
         }
         _heroStart = scene.Hero.Transform.Position;
-        _bareHero = scene.BareOf(scene.Hero);
-        _bareBun = scene.BareOf(scene.Bun);
-        _bunStart = _bareBun.Position.ToNumerics() - _heroStart;
-        _bareTower = scene.Tower.Select(scene.BareOf).ToArray();
-        _bareLane = scene.Lane.Select(scene.BareOf).ToArray();
     }
 
     /// <summary>The game's moves before one engine step.</summary>
     public void MoveEngine()
     {
-        int k = _engineStep;
-        _engineStep = (k + 1) % Period;
+        int k = _step;
+        _step = (k + 1) % Period;
 
         var hero = _scene.Hero.Transform;
         hero.LocalPosition = hero.LocalPosition with { X = _heroStart.X + _heroX[k] };
@@ -83,42 +76,66 @@ internal sealed class PlaySceneMotion
         }
     }
 
-    /// <summary>The same moves before one bare step; <see cref="EndBareStep"/> after it stops the asked moves.</summary>
-    public void MoveBare()
-    {
-        int k = _bareStep;
-        _bareStep = (k + 1) % Period;
-
-        var heroAt = new Vector3(_heroStart.X + _heroX[k], 0f, 0f);
-        _bareHero.Position = (_bareHero.Position.ToNumerics() with { X = heroAt.X }).ToJitter();
-        _bareHero.Velocity = JVector.Zero;
-        _bareBun.Position = (_bareBun.Position.ToNumerics() with { X = heroAt.X + _bunStart.X }).ToJitter();
-
-        float dt = PlaySceneBodies.FixedStep;
-        for (int i = 0; i < _bareTower.Length; i++)
-        {
-            float dx = _towerDx[k, i];
-            var b = _bareTower[i];
-            b.Position += new JVector(TransformShare * dx, 0f, 0f);
-            b.Velocity = new JVector((1f - TransformShare) * dx / dt, 0f, 0f);
-        }
-
-        for (int i = 0; i < _bareLane.Length; i++)
-        {
-            var b = _bareLane[i];
-            b.Position += new JVector(0f, 0f, LaneDz(b.Position.Z));
-        }
-    }
-
-    public void EndBareStep()
-    {
-        for (int i = 0; i < _bareTower.Length; i++) _bareTower[i].Velocity = JVector.Zero;
-    }
+    /// <summary>The same moves, made on the bodies of <paramref name="copy"/>.</summary>
+    public BareMoves On(PlaySceneBodies.BareCopy copy) => new(this, copy);
 
     // a piece at the removal plane goes back to the far end instead of leaving
     private static float LaneDz(float z)
     {
         float dz = LaneSpeed * PlaySceneBodies.FixedStep;
         return z + dz <= RemovalZ ? dz + LaneLength : dz;
+    }
+
+    /// <summary>The moves on a bare copy: <see cref="Move"/> before each step, <see cref="EndStep"/> after it.</summary>
+    public sealed class BareMoves
+    {
+        private readonly PlaySceneMotion _motion;
+        private readonly JBody _hero, _bun;
+        private readonly float _bunX;
+        private readonly JBody[] _tower, _lane;
+        private int _step;
+
+        public BareMoves(PlaySceneMotion motion, PlaySceneBodies.BareCopy copy)
+        {
+            var scene = motion._scene;
+            _motion = motion;
+            _hero = copy.Of(scene.Hero);
+            _bun = copy.Of(scene.Bun);
+            _bunX = _bun.Position.X - motion._heroStart.X;
+            _tower = scene.Tower.Select(copy.Of).ToArray();
+            _lane = scene.Lane.Select(copy.Of).ToArray();
+        }
+
+        public void Move()
+        {
+            int k = _step;
+            _step = (k + 1) % Period;
+
+            float heroX = _motion._heroStart.X + _motion._heroX[k];
+            _hero.Position = _hero.Position with { X = heroX };
+            _hero.Velocity = JVector.Zero;
+            _bun.Position = _bun.Position with { X = heroX + _bunX };
+
+            float dt = PlaySceneBodies.FixedStep;
+            for (int i = 0; i < _tower.Length; i++)
+            {
+                float dx = _motion._towerDx[k, i];
+                var b = _tower[i];
+                b.Position += new JVector(TransformShare * dx, 0f, 0f);
+                b.Velocity = new JVector((1f - TransformShare) * dx / dt, 0f, 0f);
+            }
+
+            for (int i = 0; i < _lane.Length; i++)
+            {
+                var b = _lane[i];
+                b.Position += new JVector(0f, 0f, LaneDz(b.Position.Z));
+            }
+        }
+
+        /// <summary>Stops the asked moves, as the engine does after its step.</summary>
+        public void EndStep()
+        {
+            for (int i = 0; i < _tower.Length; i++) _tower[i].Velocity = JVector.Zero;
+        }
     }
 }

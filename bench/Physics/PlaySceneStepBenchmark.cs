@@ -7,10 +7,12 @@ namespace Bench.Physics;
 /// <summary>
 /// One fixed physics step of the real play scene mid-game (<see cref="PlaySceneBodies"/>: a tower of 20 stacked
 /// pieces on the hero, pieces on the lane) in our layer against a bare library world holding the same bodies with
-/// the same settings. <see cref="Scene"/> Resting steps the scene as it stands (everything falls asleep);
-/// Moving makes the game's moves before every step in both (<see cref="PlaySceneMotion"/>), which keeps the moved
-/// bodies awake. Each iteration runs 250 steps (5 s) on from where the last one stopped; the result is per step.
-/// Goal: MedianRatio at most 1.2.
+/// the same settings (<see cref="Engine.Physics.PhysicsSettings"/>). <see cref="Scene"/> Resting steps the scene
+/// as it stands (everything falls asleep); Moving makes the game's moves before every step in both
+/// (<see cref="PlaySceneMotion"/>), which keeps the moved bodies awake. A third world, the bare library with the
+/// engine's broad-phase filter (no pair without a dynamic body), shows how much of the difference that filter
+/// makes. Each iteration runs 250 steps (5 s) on from where the last one stopped; the result is per step.
+/// Goal: EngineLayer's MedianRatio at most 1.2.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Config))]
@@ -21,6 +23,8 @@ public class PlaySceneStepBenchmark
 
     private PlaySceneBodies _scene = null!;
     private PlaySceneMotion _motion = null!;
+    private PlaySceneBodies.BareCopy _bare = null!, _bareDynamicPairs = null!;
+    private PlaySceneMotion.BareMoves _bareMoves = null!, _bareDynamicPairsMoves = null!;
 
     public enum Motion
     {
@@ -41,19 +45,17 @@ public class PlaySceneStepBenchmark
     {
         _scene = new PlaySceneBodies();
         _motion = new PlaySceneMotion(_scene);
+        _bare = _scene.CopyToBare();
+        _bareMoves = _motion.On(_bare);
+        _bareDynamicPairs = _scene.CopyToBare(dynamicPairsOnly: true);
+        _bareDynamicPairsMoves = _motion.On(_bareDynamicPairs);
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Steps)]
-    public void BareLibrary()
-    {
-        bool moving = Scene == Motion.Moving;
-        for (int s = 0; s < Steps; s++)
-        {
-            if (moving) _motion.MoveBare();
-            BareStep.Fixed(_scene.Bare, PlaySceneBodies.FixedStep);
-            if (moving) _motion.EndBareStep();
-        }
-    }
+    public void BareLibrary() => RunBare(_bare, _bareMoves);
+
+    [Benchmark(OperationsPerInvoke = Steps)]
+    public void BareLibraryDynamicPairsOnly() => RunBare(_bareDynamicPairs, _bareDynamicPairsMoves);
 
     [Benchmark(OperationsPerInvoke = Steps)]
     public void EngineLayer()
@@ -63,6 +65,17 @@ public class PlaySceneStepBenchmark
         {
             if (moving) _motion.MoveEngine();
             _scene.Engine.PhysicsStep(PlaySceneBodies.FixedStep);
+        }
+    }
+
+    private void RunBare(PlaySceneBodies.BareCopy bare, PlaySceneMotion.BareMoves moves)
+    {
+        bool moving = Scene == Motion.Moving;
+        for (int s = 0; s < Steps; s++)
+        {
+            if (moving) moves.Move();
+            BareStep.Fixed(bare.World, PlaySceneBodies.FixedStep);
+            if (moving) moves.EndStep();
         }
     }
 }
