@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Engine.Physics;
 
@@ -14,10 +15,6 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _pairFilter;
 
-    // The tree asks the filter only when two boxes first overlap: once a body turns dynamic (or stops being
-    // dynamic) the list is rebuilt before the next step, so that it holds its pairs with the bodies it now lies on.
-    private bool _pairsStale;
-
     private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> CreatePairFilter()
     {
         var libraryFilter = _world.DynamicTree.Filter; // keeps out the shapes of one body
@@ -28,15 +25,16 @@ public sealed partial class PhysicsWorld
     private static bool IsDynamic(IDynamicTreeProxy proxy) =>
         proxy is not RigidBodyShape shape || shape.RigidBody.MotionType == MotionType.Dynamic;
 
-    private void NoteMotionChange(MotionType from, MotionType to)
+    /// <summary>
+    /// The tree asks the filter only when two boxes first overlap: when a body turns dynamic (or stops being
+    /// dynamic) its shapes are put back into the tree, which pairs them afresh with what they overlap now. A body
+    /// that stops being dynamic may leave pairs behind that the filter would now keep out; the narrow phase skips
+    /// them as it always did, and the tree drops them once their boxes part.
+    /// </summary>
+    private void RepairPairs(JBody body, MotionType from, MotionType to)
     {
-        if ((from == MotionType.Dynamic) != (to == MotionType.Dynamic)) _pairsStale = true;
-    }
-
-    private void RefreshPairs()
-    {
-        if (!_pairsStale) return;
-        _pairsStale = false;
-        _world.DynamicTree.Filter = _pairFilter; // setting the filter, even the same one, rebuilds the list
+        if ((from == MotionType.Dynamic) == (to == MotionType.Dynamic)) return;
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++) _world.DynamicTree.Update(shapes[i]);
     }
 }

@@ -75,7 +75,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginStep(dt);
         Flush(); // a scale change seen by the sync resizes colliders
         ApplyJoints(dt);
-        RefreshPairs();
         float h = dt / PhysicsSettings.StepsPerFixedStep;
         for (int i = 0; i < PhysicsSettings.StepsPerFixedStep; i++) _world.Step(h, false);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep();
