@@ -22,12 +22,23 @@ public sealed class FloatingText : Behaviour
     [NonSerialized] private Vector3 baseScale;
 
     /// <inheritdoc/>
-    protected override void Start()
+    protected override void Awake()
     {
         baseScale = Transform.LocalScale;
         if (text == null) return;
         baseColor = text.Color;
         baseOutline = text.OutlineColor;
+    }
+
+    // every life of a pooled text starts here, as the template made it
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        age = 0f;
+        Transform.LocalScale = baseScale;
+        if (text == null) return;
+        text.Color = baseColor;
+        text.OutlineColor = baseOutline;
     }
 
     /// <inheritdoc/>
@@ -37,7 +48,7 @@ public sealed class FloatingText : Behaviour
         float t = age / lifetime;
         if (t >= 1f)
         {
-            EngineObject.Destroy(GameObject);
+            PiecePool.Free(GameObject);
             return;
         }
         Transform.Position += new Vector3(0f, riseSpeed * Time.DeltaTime, 0f);

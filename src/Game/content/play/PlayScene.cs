@@ -31,6 +31,7 @@ public static partial class PlayScene
 
         var managers = new GameObject("StackingManagers");
         managers.AddComponent<SpringJointHandlerManager>();
+        var pool = managers.AddComponent<PiecePool>();
         var baggage = managers.AddComponent<BaggageManager>();
         baggage.floorFolder = floorFolder.Transform;
         baggage.pickupFolder = pickupFolder.Transform;
@@ -43,13 +44,14 @@ public static partial class PlayScene
         baggage.effectOnGet = EffectTemplates.LaneText();
         baggage.effectOnTop = EffectTemplates.OnTop();
 
-        BuildSpawner();
+        var spawner = BuildSpawner();
         var rig = BuildCamera(lane);
         var blast = new GameObject("TowerBlast").AddComponent<TowerBlast>();
         blast.pfBlast = EffectTemplates.Blast();
         blast.shakeTarget = rig;
 
         // the flow's own authored values (sixteen pieces per top bun, the fever) are agreed with this tuning
-        PlaySceneFlow.Build(scene);
+        var flow = PlaySceneFlow.Build(scene);
+        ReserveCopies(pool, spawner, baggage, blast, flow.Score);
     }
 }

@@ -80,4 +80,24 @@ public static class PlayTuning
     /// above its rig, so the rig itself stays below the top and the camera looks down at the finished burger.
     /// </summary>
     public const float EndViewDy = -2.5f;
+
+    // --- pooled copies, made with the scene ---------------------------------------------------------------------
+
+    /// <summary>Falling pieces of each ordinary kind: about ten pieces ride the lane at once, spread over the kinds.</summary>
+    public const int PooledPiecesPerKind = 6;
+
+    /// <summary>Bombs on the lane at once: one spawn in seven, so two or three, rarely more.</summary>
+    public const int PooledBombs = 6;
+
+    /// <summary>Top buns and fever items on the lane at once: they are rare.</summary>
+    public const int PooledClearItems = 2, PooledFeverItems = 2;
+
+    /// <summary>Stacked pieces of each ordinary kind: a tower of two top buns' worth (32 pieces) over eight kinds.</summary>
+    public const int PooledStackedPerKind = 8;
+
+    /// <summary>Stacked bombs and top buns: the first ends the game, a second may still be in flight.</summary>
+    public const int PooledStackedBombs = 2, PooledStackedClearItems = 2;
+
+    /// <summary>Lane texts, arrival sparkles and score pop-ups alive at once (each lives about a second).</summary>
+    public const int PooledEffects = 6;
 }

@@ -51,6 +51,6 @@ public sealed class TowerBlast : Behaviour
     {
         fired = true;
         shakeLeft = shakeSeconds;
-        if (pfBlast != null) pfBlast.Inst(lastTop);
+        if (pfBlast != null) PiecePool.Take(pfBlast, lastTop);
     }
 }
