@@ -16,7 +16,9 @@ namespace Bench.Physics;
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Config))]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 40)]
+// the scene's many methods are still being recompiled at their higher tier for the first few seconds of a busy
+// machine's process: the long warm-up keeps that out of the measured iterations
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 40, iterationCount: 60)]
 public class PlaySceneStepBenchmark
 {
     private const int Steps = 250;
