@@ -92,7 +92,10 @@ internal sealed class PhysicsBody
     {
         var p = Offset == Vector3.Zero ? pivot : pivot + Vector3.Transform(Offset, rotation);
         Body.Position = p.ToJitter();
-        Body.Orientation = rotation.ToJitter();
+        // every set refreshes the body's collision bounds and drops its saved contacts, which the position's set
+        // has just done: an orientation that stays as it is needs no second one (most moves only translate)
+        var q = rotation.ToJitter();
+        if (!JitterMath.Identical(Body.Orientation, q)) Body.Orientation = q;
     }
 
     /// <summary>Records the transform's current state as seen, so that only later code moves count.</summary>

@@ -91,11 +91,13 @@ public sealed partial class PhysicsWorld
     internal void SetMotionType(JBody body, MotionType type)
     {
         if (body.MotionType == type) return;
+        var from = body.MotionType;
         _kept.Clear();
         if (_counted.Count > 0)
             foreach (var arbiter in body.Contacts)
                 if (_counted.Contains(arbiter)) _kept.Add((arbiter, new PairKey(arbiter.Body1.RigidBodyId, arbiter.Body2.RigidBodyId)));
         body.MotionType = type;
+        RepairPairs(body, from, type);
         for (int i = 0; i < _kept.Count; i++)
         {
             var (arbiter, key) = _kept[i];

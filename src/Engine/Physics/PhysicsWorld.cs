@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         PhysicsSettings.ConfigureWorld(_world);
         _world.Gravity = DefaultGravity.ToJitter();
+        _pairFilter = CreatePairFilter();
+        _world.DynamicTree.Filter = _pairFilter;
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
     }
@@ -49,6 +51,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             Flush();
             return _bodies.Count;
+        }
+    }
+
+    /// <summary>The bodies in the world, counting changes not yet stepped (for the step benchmark's bare copy).</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies
+    {
+        get
+        {
+            Flush();
+            return _bodies;
         }
     }
 

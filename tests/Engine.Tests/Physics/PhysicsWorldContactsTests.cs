@@ -290,6 +290,46 @@ public class PhysicsWorldContactsTests
         Assert.All(recorders, r => Assert.Contains(r.Contacts, c => c.tag == "Plane"));
     }
 
+    /// <summary>
+    /// The play scene's tower breaking while it sways: kinematic links moved a little by their transforms every step
+    /// (so they are awake, unlike a stack that rests) overlap each other and the bottom one overlaps the floor;
+    /// when they turn dynamic each of those pairs touches at the next step.
+    /// </summary>
+    [Fact]
+    public void SwayingStackOfKinematicBoxes_TurnedDynamic_TouchesItsNeighboursAndTheFloorAtTheNextStep()
+    {
+        var scene = new PhysicsScene();
+        var floor = PhysicsScene.Floor("Plane");
+        var links = new GameObject[4];
+        var recorders = new ContactRecorder[links.Length];
+        var movers = new TransformMover[links.Length];
+        for (int i = 0; i < links.Length; i++)
+        {
+            links[i] = PhysicsScene.Box($"link{i}", TestBody.Kinematic, new Vector3(0f, 0.48f + 0.96f * i, 0f), gravity: false);
+            recorders[i] = links[i].AddComponent<ContactRecorder>();
+            movers[i] = links[i].AddComponent<TransformMover>();
+            movers[i].PerStep = new Vector3(0.001f, 0f, 0f);
+        }
+        scene.Run(20);
+        Assert.All(recorders, r => Assert.Empty(r.Contacts));
+
+        for (int i = 0; i < links.Length; i++)
+        {
+            movers[i].StepsLeft = 0;
+            var rb = links[i].GetComponent<Rigidbody>()!;
+            rb.IsKinematic = false;
+            rb.UseGravity = true;
+        }
+        scene.Run(1);
+
+        Assert.Equal(1, recorders[0].CountWith(floor));
+        for (int i = 0; i + 1 < links.Length; i++)
+        {
+            Assert.Equal(1, recorders[i].CountWith(links[i + 1]));
+            Assert.Equal(1, recorders[i + 1].CountWith(links[i]));
+        }
+    }
+
     private sealed class DeactivateOnContact : Behaviour
     {
         public GameObject? Target;
