@@ -51,8 +51,7 @@ public sealed partial class GameObject : EngineObject
         if (detached) return;
         if (parent != null)
         {
-            Transform.parent = parent;
-            parent.children.Add(Transform);
+            Transform.AttachTo(parent);
             scene = parent.GameObject.scene;
         }
         else

@@ -26,8 +26,7 @@ public sealed partial class Transform
         Detach();
         if (newParent != null)
         {
-            parent = newParent;
-            newParent.children.Add(this);
+            AttachTo(newParent);
             go.SetSceneRecursive(newParent.GameObject.scene, newParent.GameObject.IsTemplateHierarchy);
         }
         else
@@ -43,7 +42,7 @@ public sealed partial class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = MathEx.SafeDivide(ws, ps);
         }
-        _version++;
+        PoseChanged();
         go.RefreshActiveState();
     }
 
@@ -54,6 +53,7 @@ public sealed partial class Transform
         {
             parent.children.Remove(this);
             parent = null;
+            InvalidateWorld();
         }
         else
         {
@@ -98,6 +98,14 @@ public sealed partial class Transform
         _localPosition = from._localPosition;
         _localRotation = from._localRotation;
         _localScale = from._localScale;
-        _version++;
+        PoseChanged();
+    }
+
+    /// <summary>Puts this detached transform last among <paramref name="newParent"/>'s children.</summary>
+    internal void AttachTo(Transform newParent)
+    {
+        parent = newParent;
+        newParent.children.Add(this);
+        InvalidateWorld();
     }
 }
