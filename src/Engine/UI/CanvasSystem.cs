@@ -48,6 +48,7 @@ public sealed class CanvasSystem : IEngineSystem
     {
         Layout();
         var backend = Graphics.Backend;
+        if (!backend.Draws) return;
         for (int e = 0; e < _entries.Count; e++)
         {
             var items = _entries[e].Items;
