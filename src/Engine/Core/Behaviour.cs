@@ -24,6 +24,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            gameObject?.Transform.watch?.Touch();
             if (IsDestroyed) return;
             Runtime.OnEnabledChanged(this);
         }

@@ -17,6 +17,7 @@ public sealed partial class GameObject
     {
         c.gameObject = this;
         components.Add(c);
+        Transform.watch?.Touch();
         c.OnAttached();
         if (activeInHierarchy && c is Behaviour b) Runtime.WakeBehaviour(b);
         return c;

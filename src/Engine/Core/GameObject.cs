@@ -100,6 +100,7 @@ public sealed partial class GameObject : EngineObject
             return;
         }
         activeInHierarchy = now;
+        Transform.watch?.Touch();
         if (now) Runtime.OnBecameActive(this);
         else Runtime.OnBecameInactive(this);
         for (int i = 0; i < Transform.children.Count; i++)

@@ -180,6 +180,7 @@ public static partial class Runtime
             EndBehaviour(b);
         }
         c.IsDestroyed = true;
+        c.gameObject?.Transform.watch?.Touch();
         c.gameObject?.components.Remove(c);
     }
 

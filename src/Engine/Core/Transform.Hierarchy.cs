@@ -72,6 +72,7 @@ public sealed partial class Transform
     /// <summary>Moves this transform to <paramref name="index"/> among its siblings, shifting the others.</summary>
     public void SetSiblingIndex(int index)
     {
+        watch?.Touch();
         if (parent != null)
         {
             Move(parent.children, this, index);
@@ -106,6 +107,7 @@ public sealed partial class Transform
     {
         parent = newParent;
         newParent.children.Add(this);
+        newParent.watch?.Touch();
         InvalidateWorld();
     }
 }

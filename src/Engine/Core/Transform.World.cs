@@ -25,6 +25,9 @@ public sealed partial class Transform
     [NonSerialized] private Quaternion _rotation;
     [NonSerialized] private Vector3 _lossyScale;
 
+    /// <summary>Told about every change to this transform's world pose and place in the hierarchy; see <see cref="HierarchyWatch"/>.</summary>
+    [NonSerialized] internal HierarchyWatch? watch;
+
     /// <summary>The matrix from this transform's space to world space (row vectors: v * M).</summary>
     public Matrix4x4 LocalToWorld
     {
@@ -82,8 +85,10 @@ public sealed partial class Transform
     /// <summary>Marks the world values of this transform and everything below it as out of date.</summary>
     private void InvalidateWorld()
     {
+        // a wholly stale transform has told its watch already: it is read (made fresh) before the watch is compared
         if (_stale == Stale.All) return;
         _stale = Stale.All;
+        watch?.Touch();
         for (int i = 0; i < children.Count; i++) children[i].InvalidateWorld();
     }
 }

@@ -28,33 +28,33 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { Sync(); _anchorMin = value; WriteLocal(); }
+        set { Sync(); _anchorMin = value; WriteLocal(); Changed(); }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { Sync(); _anchorMax = value; WriteLocal(); }
+        set { Sync(); _anchorMax = value; WriteLocal(); Changed(); }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set { Sync(); _pivot = value; WriteLocal(); }
+        set { Sync(); _pivot = value; WriteLocal(); Changed(); }
     }
 
     /// <summary>The pivot's position relative to the anchor reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
     {
         get { Sync(); return _anchoredPosition; }
-        set { _anchoredPosition = value; WriteLocal(); }
+        set { _anchoredPosition = value; WriteLocal(); Changed(); }
     }
 
     /// <summary>The size beyond what the anchors span (the whole size when both anchors are equal).</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { Sync(); _sizeDelta = value; WriteLocal(); }
+        set { Sync(); _sizeDelta = value; WriteLocal(); Changed(); }
     }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
@@ -71,6 +71,7 @@ public sealed class RectTransform : Component
             _sizeDelta -= d;
             _anchoredPosition += d * (Vector2.One - _pivot);
             WriteLocal();
+            Changed();
         }
     }
 
@@ -88,6 +89,7 @@ public sealed class RectTransform : Component
             _sizeDelta += d;
             _anchoredPosition += d * _pivot;
             WriteLocal();
+            Changed();
         }
     }
 
@@ -143,6 +145,9 @@ public sealed class RectTransform : Component
     }
 
     internal override void OnAttached() => _addedFresh = true;
+
+    // a laid-out rectangle is watched by the canvas system; one that is not has not been laid out yet
+    private void Changed() => gameObject?.Transform.watch?.Touch();
 
     internal static Rect Bounds(Rect local, in Matrix4x4 m)
     {
