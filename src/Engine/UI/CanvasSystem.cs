@@ -121,7 +121,7 @@ public sealed class CanvasSystem : IEngineSystem
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             PlaceRoot(c);
             var entry = NewEntry(c, Group(c));
-            Walk(c.GameObject, 1f, true, entry, c);
+            Walk(c.GameObject, null, Vector2.Zero, 1f, true, entry, c);
         }
         SortEntries();
     }
@@ -141,7 +141,8 @@ public sealed class CanvasSystem : IEngineSystem
         if (t.LocalScale != scale) t.LocalScale = scale;
     }
 
-    private void Walk(GameObject go, float alpha, bool raycast, Entry entry, Canvas root)
+    // Top down, so that each rectangle is sized from its parent's size computed just before.
+    private void Walk(GameObject go, RectTransform? parentRect, Vector2 parentSize, float alpha, bool raycast, Entry entry, Canvas root)
     {
         var t = go.Transform;
         t.watch = _watch;
@@ -164,13 +165,14 @@ public sealed class CanvasSystem : IEngineSystem
                     break;
             }
         }
-        rect?.Layout();
+        var size = Vector2.Zero;
+        if (rect != null) size = go == root.GameObject ? root.CanvasSize : rect.LayoutUnder(parentRect, parentSize);
         // read through the transform, so that every transform walked is fresh and reports its next change
         var world = t.LocalToWorld;
         if (rect != null)
         {
             rect.world = world;
-            rect.screenRect = RectTransform.Bounds(rect.Rect, world);
+            rect.screenRect = RectTransform.Bounds(rect.LocalRectOfSize(size), world);
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is Graphic g && g.IsActiveAndEnabled)
@@ -181,7 +183,7 @@ public sealed class CanvasSystem : IEngineSystem
         {
             var ct = t.GetChild(i);
             ct.watch = _watch; // an inactive child reports its activation
-            if (ct.GameObject.ActiveSelf) Walk(ct.GameObject, alpha, raycast, entry, root);
+            if (ct.GameObject.ActiveSelf) Walk(ct.GameObject, rect, size, alpha, raycast, entry, root);
         }
     }
 
