@@ -106,11 +106,11 @@ public static partial class Runtime
 
     internal enum Pass { Fixed, Update, Late }
 
-    /// <summary>Calls one update pass on a snapshot of the enabled behaviours that have started.</summary>
+    /// <summary>Calls one update pass on a snapshot of the enabled behaviours that have started and have its callback.</summary>
     internal static void RunPass(Pass pass)
     {
         var s = State;
-        int n = s.SnapshotEnabled();
+        int n = s.passes[(int)pass].Snapshot(ref s.updateBuffer);
         var buf = s.updateBuffer;
         for (int i = 0; i < n; i++)
         {
