@@ -55,8 +55,7 @@ public class TowerBenchmark
     [IterationCleanup(Target = nameof(CatchFrame))]
     public void Land()
     {
-        _rig.Host.Step();
-        if (PlayRig.Stacked != _before + 1) throw new InvalidOperationException("the dropped piece was not caught");
+        if (PlayRig.Stacked != _before + 1) throw new InvalidOperationException("the dropped piece was not caught in the measured frame");
         _rig.Host.Step(PlayRig.LandingFrames);
     }
 }
