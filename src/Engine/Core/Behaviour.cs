@@ -12,6 +12,7 @@ public abstract class Behaviour : Component
 {
     [NonSerialized] internal BehaviourState state;
     [NonSerialized] internal int enabledIndex = -1; // place in the world's list of enabled behaviours
+    [NonSerialized] internal int fixedIndex = -1, updateIndex = -1, lateIndex = -1; // and in its lists per update pass
     [NonSerialized] internal bool startQueued;      // in the world's list of first frames to run
     [NonSerialized] internal List<Routine>? routines;
     private bool _enabled = true;
@@ -24,6 +25,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            gameObject?.Transform.watch?.Touch();
             if (IsDestroyed) return;
             Runtime.OnEnabledChanged(this);
         }

@@ -39,8 +39,7 @@ internal static class Cloner
         Quaternion wr = srcT.Rotation;
         if (parent != null)
         {
-            t.parent = parent;
-            parent.children.Add(t);
+            t.AttachTo(parent);
             copy.SetSceneRecursive(parent.GameObject.scene, parent.GameObject.IsTemplateHierarchy);
         }
         else
@@ -91,8 +90,7 @@ internal static class Cloner
         {
             if (child.GameObject.IsDestroyed) continue;
             var cc = CloneStructure(child.GameObject, ctx);
-            cc.Transform.parent = dst.Transform;
-            dst.Transform.children.Add(cc.Transform);
+            cc.Transform.AttachTo(dst.Transform);
         }
         return dst;
     }

@@ -24,6 +24,7 @@ public sealed partial class GameObject
             return c;
         }
         components.Add(c);
+        Transform.watch?.Touch();
         c.OnAttached();
         if (activeInHierarchy && c is Behaviour b) Runtime.WakeBehaviour(b);
         return c;

@@ -61,8 +61,7 @@ public sealed partial class GameObject : EngineObject
         }
         if (parent != null)
         {
-            Transform.parent = parent;
-            parent.children.Add(Transform);
+            Transform.AttachTo(parent);
             scene = parent.GameObject.scene;
         }
         else
@@ -136,6 +135,7 @@ public sealed partial class GameObject : EngineObject
             return;
         }
         activeInHierarchy = now;
+        Transform.watch?.Touch();
         if (now) Runtime.OnBecameActive(this);
         else Runtime.OnBecameInactive(this);
         for (int i = 0; i < Transform.children.Count; i++)

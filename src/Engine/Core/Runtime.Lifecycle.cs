@@ -106,12 +106,15 @@ public static partial class Runtime
 
     internal enum Pass { Fixed, Update, Late }
 
-    /// <summary>Calls one update pass on a snapshot of the enabled behaviours that have started (while the game clock is held, only those that run while paused).</summary>
+    /// <summary>
+    /// Calls one update pass on a snapshot of the enabled behaviours that have started and have its callback (while
+    /// the game clock is held, only those that run while paused).
+    /// </summary>
     internal static void RunPass(Pass pass)
     {
         var s = State;
         bool paused = Time.Paused;
-        int n = s.SnapshotEnabled();
+        int n = s.passes[(int)pass].Snapshot(ref s.updateBuffer);
         var buf = s.updateBuffer;
         for (int i = 0; i < n; i++)
         {

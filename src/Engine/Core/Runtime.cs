@@ -65,7 +65,7 @@ public static partial class Runtime
         var s = State;
         if (s.pendingPause is not bool paused) return;
         s.pendingPause = null;
-        int n = s.SnapshotEnabled();
+        int n = s.enabled.Snapshot(ref s.updateBuffer);
         var buf = s.updateBuffer;
         for (int i = 0; i < n; i++)
         {
@@ -221,6 +221,7 @@ public static partial class Runtime
             EndBehaviour(b);
         }
         c.IsDestroyed = true;
+        c.gameObject?.Transform.watch?.Touch();
         c.gameObject?.components.Remove(c);
     }
 

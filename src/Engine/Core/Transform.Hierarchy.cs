@@ -27,8 +27,7 @@ public sealed partial class Transform
         Detach();
         if (newParent != null)
         {
-            parent = newParent;
-            newParent.children.Add(this);
+            AttachTo(newParent);
             go.SetSceneRecursive(newParent.GameObject.scene, newParent.GameObject.IsTemplateHierarchy);
         }
         else
@@ -44,7 +43,7 @@ public sealed partial class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = MathEx.SafeDivide(ws, ps);
         }
-        _version++;
+        PoseChanged();
         go.RefreshActiveState();
     }
 
@@ -55,6 +54,7 @@ public sealed partial class Transform
         {
             parent.children.Remove(this);
             parent = null;
+            InvalidateWorld();
         }
         else
         {
@@ -73,6 +73,7 @@ public sealed partial class Transform
     /// <summary>Moves this transform to <paramref name="index"/> among its siblings, shifting the others.</summary>
     public void SetSiblingIndex(int index)
     {
+        watch?.Touch();
         if (parent != null)
         {
             Move(parent.children, this, index);
@@ -99,6 +100,15 @@ public sealed partial class Transform
         _localPosition = from._localPosition;
         _localRotation = from._localRotation;
         _localScale = from._localScale;
-        _version++;
+        PoseChanged();
+    }
+
+    /// <summary>Puts this detached transform last among <paramref name="newParent"/>'s children.</summary>
+    internal void AttachTo(Transform newParent)
+    {
+        parent = newParent;
+        newParent.children.Add(this);
+        newParent.watch?.Touch();
+        InvalidateWorld();
     }
 }

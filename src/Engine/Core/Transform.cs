@@ -4,7 +4,8 @@ namespace Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, and its place in the hierarchy.
-/// World values are derived from the parents on every read; setting one recomputes the local value.
+/// World values are derived from the parents and kept until this transform or a parent changes (see
+/// <c>Transform.World.cs</c>); setting one recomputes the local value.
 /// </summary>
 public sealed partial class Transform : Component
 {
@@ -36,19 +37,19 @@ public sealed partial class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; _version++; }
+        set { _localPosition = value; PoseChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); _version++; }
+        set { _localRotation = Quaternion.Normalize(value); PoseChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; _version++; }
+        set { _localScale = value; PoseChanged(); }
     }
 
     /// <summary>Local Euler angles in degrees, read back in [0, 360).</summary>
@@ -62,20 +63,17 @@ public sealed partial class Transform : Component
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    /// <summary>The matrix from this transform's space to world space (row vectors: v * M).</summary>
-    public Matrix4x4 LocalToWorld => parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
-
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 Position
     {
-        get => parent == null ? _localPosition : Vector3.Transform(_localPosition, parent.LocalToWorld);
+        get => WorldPosition();
         set => LocalPosition = parent == null ? value : Vector3.Transform(value, parent.WorldToLocal);
     }
 
     public Quaternion Rotation
     {
-        get => parent == null ? _localRotation : Quaternion.Normalize(parent.Rotation * _localRotation);
+        get => WorldRotation();
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -85,9 +83,6 @@ public sealed partial class Transform : Component
         get => MathEx.ToEuler(Rotation);
         set => Rotation = MathEx.FromEuler(value);
     }
-
-    /// <summary>An approximation of the world scale (the product of the local scales up the chain).</summary>
-    public Vector3 LossyScale => parent == null ? _localScale : parent.LossyScale * _localScale;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);

@@ -4,8 +4,9 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
-/// What the engine's renderers and UI draw through. This base draws nothing and measures text with fixed
-/// proportions, so headless runs and tests need no display; the desktop host installs the Raylib backend.
+/// What the engine's renderers and UI draw through. This base ignores every call and measures text with fixed
+/// proportions, so tests can watch the calls without a display; the desktop host installs the Raylib backend, and a
+/// world without one draws into a <see cref="NullRenderBackend"/>, which is not called at all.
 /// World coordinates are the engine's; screen coordinates are pixels with the origin at the bottom left.
 /// Calls come in this order each frame: for each camera <see cref="BeginCamera"/>, 3D draws, <see cref="EndCamera"/>;
 /// then screen-space draws (texts, rectangles, textures).
@@ -14,6 +15,12 @@ public class RenderBackend
 {
     /// <summary>True for a backend that draws nothing.</summary>
     public virtual bool IsHeadless => true;
+
+    /// <summary>
+    /// False for a backend that wants no calls (<see cref="NullRenderBackend"/>): the renderers and the UI then draw
+    /// nothing and compute nothing that only drawing needs.
+    /// </summary>
+    public virtual bool Draws => true;
 
     /// <summary>Starts a camera's 3D pass: sets its matrices and clears as the camera asks.</summary>
     public virtual void BeginCamera(in CameraState camera) { }

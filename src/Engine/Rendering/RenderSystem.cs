@@ -5,7 +5,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// Keeps the enabled cameras and renderers and draws them in the render phase of the frame: every enabled camera in
 /// ascending depth, opaque renderers, then transparent ones, then the screen-space parts of renderers (world text).
-/// The UI draws after this system.
+/// The UI draws after this system. A backend that does not draw (<see cref="RenderBackend.Draws"/>) is left alone:
+/// no camera or renderer computes anything for it.
 /// </summary>
 public sealed class RenderSystem : IEngineSystem
 {
@@ -68,6 +69,7 @@ public sealed class RenderSystem : IEngineSystem
     {
         var backend = Graphics.Backend;
         Lighting.Refresh();
+        if (!backend.Draws) return;
         SortCameras();
         for (int c = 0; c < _sorted.Count; c++)
         {

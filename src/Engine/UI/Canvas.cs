@@ -13,15 +13,36 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private Camera? _worldCamera;
+    private int _sortingOrder;
+    private bool _overrideSorting;
+
+    public RenderMode RenderMode
+    {
+        get => _renderMode;
+        set => LayoutProperty.Set(ref _renderMode, value);
+    }
 
     /// <summary>The camera of a <see cref="RenderMode.ScreenSpaceCamera"/> canvas.</summary>
-    public Camera? WorldCamera { get; set; }
+    public Camera? WorldCamera
+    {
+        get => _worldCamera;
+        set => LayoutProperty.Set(ref _worldCamera, value);
+    }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set => LayoutProperty.Set(ref _sortingOrder, value);
+    }
 
     /// <summary>A nested canvas with this set sorts by its own <see cref="SortingOrder"/> instead of its parent's.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set => LayoutProperty.Set(ref _overrideSorting, value);
+    }
 
     [NonSerialized] internal int enableSequence;
 

@@ -12,15 +12,35 @@ namespace Engine.UI;
 public sealed class CanvasScaler : Behaviour
 {
     private float _constantFactor = 1f;
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    private ScreenMatchMode _screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+    private Vector2 _referenceResolution = new(1080f, 1920f);
+    private float _matchWidthOrHeight;
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode ScaleMode
+    {
+        get => _scaleMode;
+        set => LayoutProperty.Set(ref _scaleMode, value);
+    }
 
-    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+    public ScreenMatchMode ScreenMatchMode
+    {
+        get => _screenMatchMode;
+        set => LayoutProperty.Set(ref _screenMatchMode, value);
+    }
 
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => LayoutProperty.Set(ref _referenceResolution, value);
+    }
 
     /// <summary>0 matches the width, 1 the height, values between blend on a log scale.</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set => LayoutProperty.Set(ref _matchWidthOrHeight, value);
+    }
 
     /// <summary>Pixels per world unit of sprites at the reference resolution (kept for authored settings).</summary>
     public float ReferencePixelsPerUnit { get; set; } = 100f;
@@ -32,7 +52,7 @@ public sealed class CanvasScaler : Behaviour
     public float ScaleFactor
     {
         get => ScaleFactorFor(new Vector2(Screen.Width, Screen.Height));
-        set => _constantFactor = value > 0f ? value : 1f;
+        set => LayoutProperty.Set(ref _constantFactor, value > 0f ? value : 1f);
     }
 
     /// <summary>Pixels per canvas unit on a screen of <paramref name="screenSize"/> pixels.</summary>

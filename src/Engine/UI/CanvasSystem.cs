@@ -6,7 +6,11 @@ namespace Engine.UI;
 
 /// <summary>
 /// Lays out the enabled canvases, keeps their graphics in drawing order, draws them after the 3D view and answers
-/// which graphic is topmost at a screen point. Layout runs when input events are processed and again before drawing.
+/// which graphic is topmost at a screen point. Layout runs when input events are processed and again before drawing,
+/// and only does its work when something it depends on has changed since the last time: a transform of the canvases'
+/// trees (pose, children, activity, components, enabled flags, which its <see cref="HierarchyWatch"/> reports), a
+/// property of a rectangle, canvas, canvas group or scaler, or the screen size. What a graphic shows (a text's
+/// string, an image's colour) is read as it draws and needs no layout.
 /// </summary>
 public sealed class CanvasSystem : IEngineSystem
 {
@@ -28,7 +32,13 @@ public sealed class CanvasSystem : IEngineSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Entry> _pool = new();
     private readonly List<Entry> _entries = new();
+    private readonly HierarchyWatch _watch = new();
     private int _sequence;
+    private int _laidOutRevision = -1;
+    private int _laidOutWidth, _laidOutHeight;
+
+    /// <summary>Grows each time the layout is actually redone; results read from it stay valid while it stays.</summary>
+    internal int LayoutStamp { get; private set; }
 
     /// <summary>After the 3D renderers (100).</summary>
     public int Order => 200;
@@ -40,14 +50,22 @@ public sealed class CanvasSystem : IEngineSystem
         if (_canvases.Contains(c)) return;
         c.enableSequence = _sequence++;
         _canvases.Add(c);
+        _watch.Touch();
     }
 
-    internal void Remove(Canvas c) => _canvases.Remove(c);
+    internal void Remove(Canvas c)
+    {
+        if (_canvases.Remove(c)) _watch.Touch();
+    }
+
+    /// <summary>Asks for a new layout (a property the layout reads has changed).</summary>
+    internal static void MarkChanged() => Runtime.FindSystem<CanvasSystem>()?._watch.Touch();
 
     public void Render()
     {
         Layout();
         var backend = Graphics.Backend;
+        if (!backend.Draws) return;
         for (int e = 0; e < _entries.Count; e++)
         {
             var items = _entries[e].Items;
@@ -81,8 +99,19 @@ public sealed class CanvasSystem : IEngineSystem
         return null;
     }
 
-    /// <summary>Brings every canvas's rectangles up to date and rebuilds the drawing order.</summary>
+    /// <summary>Brings every canvas's rectangles up to date and rebuilds the drawing order, if anything changed.</summary>
     public void Layout()
+    {
+        if (_laidOutRevision == _watch.Revision && _laidOutWidth == Screen.Width && _laidOutHeight == Screen.Height) return;
+        Relayout();
+        // the layout's own writes (positions that follow anchors) are part of this result, not a change after it
+        _laidOutRevision = _watch.Revision;
+        _laidOutWidth = Screen.Width;
+        _laidOutHeight = Screen.Height;
+        LayoutStamp++;
+    }
+
+    private void Relayout()
     {
         for (int i = 0; i < _entries.Count; i++) _pool.Add(_entries[i]);
         _entries.Clear();
@@ -92,9 +121,7 @@ public sealed class CanvasSystem : IEngineSystem
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             PlaceRoot(c);
             var entry = NewEntry(c, Group(c));
-            var t = c.Transform;
-            var parentWorld = t.Parent?.LocalToWorld ?? Matrix4x4.Identity;
-            Walk(c.GameObject, parentWorld, 1f, true, entry, c);
+            Walk(c.GameObject, null, Vector2.Zero, 1f, true, entry, c);
         }
         SortEntries();
     }
@@ -114,8 +141,11 @@ public sealed class CanvasSystem : IEngineSystem
         if (t.LocalScale != scale) t.LocalScale = scale;
     }
 
-    private void Walk(GameObject go, Matrix4x4 parentWorld, float alpha, bool raycast, Entry entry, Canvas root)
+    // Top down, so that each rectangle is sized from its parent's size computed just before.
+    private void Walk(GameObject go, RectTransform? parentRect, Vector2 parentSize, float alpha, bool raycast, Entry entry, Canvas root)
     {
+        var t = go.Transform;
+        t.watch = _watch;
         var comps = go.Components;
         RectTransform? rect = null;
         for (int i = 0; i < comps.Count; i++)
@@ -135,13 +165,14 @@ public sealed class CanvasSystem : IEngineSystem
                     break;
             }
         }
-        rect?.Layout();
-        var t = go.Transform;
-        var world = t.LocalMatrix * parentWorld;
+        var size = Vector2.Zero;
+        if (rect != null) size = go == root.GameObject ? root.CanvasSize : rect.LayoutUnder(parentRect, parentSize);
+        // read through the transform, so that every transform walked is fresh and reports its next change
+        var world = t.LocalToWorld;
         if (rect != null)
         {
             rect.world = world;
-            rect.screenRect = RectTransform.Bounds(rect.Rect, world);
+            rect.screenRect = RectTransform.Bounds(rect.LocalRectOfSize(size), world);
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is Graphic g && g.IsActiveAndEnabled)
@@ -150,8 +181,9 @@ public sealed class CanvasSystem : IEngineSystem
         }
         for (int i = 0; i < t.ChildCount; i++)
         {
-            var child = t.GetChild(i).GameObject;
-            if (child.ActiveSelf) Walk(child, world, alpha, raycast, entry, root);
+            var ct = t.GetChild(i);
+            ct.watch = _watch; // an inactive child reports its activation
+            if (ct.GameObject.ActiveSelf) Walk(ct.GameObject, rect, size, alpha, raycast, entry, root);
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class EventSystem : IEngineSystem
     private readonly List<Component> _targets = new(8);
     private Vector2 _lastPosition;
     private GameObject? _hovered;
+    private int _hitStamp = -1; // the layout the hit under _lastPosition was found in
 
     private static readonly Action<IPointerEnterHandler, PointerEventData> EnterCall = static (h, d) => h.OnPointerEnter(d);
     private static readonly Action<IPointerExitHandler, PointerEventData> ExitCall = static (h, d) => h.OnPointerExit(d);
@@ -40,7 +41,9 @@ public sealed class EventSystem : IEngineSystem
         canvases.Layout();
         var p3 = Engine.Input.Input.MousePosition;
         var pos = new Vector2(p3.X, p3.Y);
-        var hit = canvases.Raycast(pos);
+        // the same point over the same layout hits the same element
+        var hit = pos == _lastPosition && _hitStamp == canvases.LayoutStamp ? _hovered : canvases.Raycast(pos);
+        _hitStamp = canvases.LayoutStamp;
         _data.Position = pos;
         _data.Delta = pos - _lastPosition;
         _data.Button = PointerButton.Left;

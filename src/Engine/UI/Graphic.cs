@@ -11,11 +11,16 @@ namespace Engine.UI;
 public abstract class Graphic : Behaviour
 {
     [NonSerialized] private RectTransform? _rect;
+    private bool _raycastTarget = true;
 
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer hits this graphic (and so its object receives pointer events).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set => LayoutProperty.Set(ref _raycastTarget, value);
+    }
 
     public RectTransform RectTransform
     {

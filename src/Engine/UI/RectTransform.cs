@@ -28,33 +28,33 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { Sync(); _anchorMin = value; WriteLocal(); }
+        set { Sync(); _anchorMin = value; WriteLocal(); Changed(); }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { Sync(); _anchorMax = value; WriteLocal(); }
+        set { Sync(); _anchorMax = value; WriteLocal(); Changed(); }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set { Sync(); _pivot = value; WriteLocal(); }
+        set { Sync(); _pivot = value; WriteLocal(); Changed(); }
     }
 
     /// <summary>The pivot's position relative to the anchor reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
     {
         get { Sync(); return _anchoredPosition; }
-        set { _anchoredPosition = value; WriteLocal(); }
+        set { _anchoredPosition = value; WriteLocal(); Changed(); }
     }
 
     /// <summary>The size beyond what the anchors span (the whole size when both anchors are equal).</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { Sync(); _sizeDelta = value; WriteLocal(); }
+        set { Sync(); _sizeDelta = value; WriteLocal(); Changed(); }
     }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
@@ -71,6 +71,7 @@ public sealed class RectTransform : Component
             _sizeDelta -= d;
             _anchoredPosition += d * (Vector2.One - _pivot);
             WriteLocal();
+            Changed();
         }
     }
 
@@ -88,6 +89,7 @@ public sealed class RectTransform : Component
             _sizeDelta += d;
             _anchoredPosition += d * _pivot;
             WriteLocal();
+            Changed();
         }
     }
 
@@ -105,14 +107,9 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle in its own space: the pivot is the origin.</summary>
-    public Rect Rect
-    {
-        get
-        {
-            var s = Size;
-            return new Rect(-_pivot.X * s.X, -_pivot.Y * s.Y, s.X, s.Y);
-        }
-    }
+    public Rect Rect => RectOfSize(Size);
+
+    private Rect RectOfSize(Vector2 s) => new(-_pivot.X * s.X, -_pivot.Y * s.Y, s.X, s.Y);
 
     /// <summary>The element's bounds on the screen in pixels (origin bottom left), from its current transform.</summary>
     public Rect ScreenRect
@@ -142,7 +139,25 @@ public sealed class RectTransform : Component
         WriteLocal();
     }
 
+    /// <summary>
+    /// What <see cref="Layout"/> does, for a pass that goes down the tree and so already knows the parent's rectangle
+    /// (null when the parent has none) and its size. Returns this element's size. Not for a root canvas's rectangle.
+    /// </summary>
+    internal Vector2 LayoutUnder(RectTransform? parent, Vector2 parentSize)
+    {
+        var reference = AnchorReference(parent, parentSize);
+        if (MovedSinceWritten()) AdoptLocal(reference);
+        WriteLocalAt(reference);
+        return parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
+    }
+
+    /// <summary>This element's rectangle in its own space, for a pass that has computed its size.</summary>
+    internal Rect LocalRectOfSize(Vector2 size) => RectOfSize(size);
+
     internal override void OnAttached() => _addedFresh = true;
+
+    // a laid-out rectangle is watched by the canvas system; one that is not has not been laid out yet
+    private void Changed() => gameObject?.Transform.watch?.Touch();
 
     internal static Rect Bounds(Rect local, in Matrix4x4 m)
     {
@@ -168,34 +183,52 @@ public sealed class RectTransform : Component
     private Vector2 AnchorReference()
     {
         var parent = ParentRect();
+        return parent == null ? Vector2.Zero : AnchorReference(parent, parent.Size);
+    }
+
+    private Vector2 AnchorReference(RectTransform? parent, Vector2 ps)
+    {
         if (parent == null) return Vector2.Zero;
-        var ps = parent.Size;
         var pmin = -parent._pivot * ps;
         var amin = pmin + ps * _anchorMin;
         var amax = pmin + ps * _anchorMax;
         return Vector2.Lerp(amin, amax, _pivot);
     }
 
-    // The transform was moved directly since we last wrote it (or, for a copy made by instantiation, since the
-    // original was written): take its place as the new anchored position.
     private void Sync()
     {
-        if (gameObject == null || RootCanvasHere() != null) return;
-        if (_writtenLocal == null && _addedFresh) return; // nothing to adopt yet: a new element starts at its anchors
+        if (gameObject == null || RootCanvasHere() != null || !MovedSinceWritten()) return;
+        AdoptLocal(AnchorReference());
+    }
+
+    // The transform was moved directly since we last wrote it (or, for a copy made by instantiation, since the
+    // original was written). A new element has nothing to adopt yet: it starts at its anchors.
+    private bool MovedSinceWritten()
+    {
+        if (_writtenLocal is not Vector2 written) return !_addedFresh;
+        var lp = Transform.LocalPosition;
+        return lp.X != written.X || lp.Y != written.Y;
+    }
+
+    // takes the transform's place as the new anchored position
+    private void AdoptLocal(Vector2 reference)
+    {
         var lp = Transform.LocalPosition;
         var now = new Vector2(lp.X, lp.Y);
-        if (_writtenLocal is not Vector2 written || now != written)
-        {
-            _anchoredPosition = now - AnchorReference();
-            _writtenLocal = now;
-        }
+        _anchoredPosition = now - reference;
+        _writtenLocal = now;
     }
 
     private void WriteLocal()
     {
         if (gameObject == null || RootCanvasHere() != null) return;
+        WriteLocalAt(AnchorReference());
+    }
+
+    private void WriteLocalAt(Vector2 reference)
+    {
         var lp = Transform.LocalPosition;
-        var p = AnchorReference() + _anchoredPosition;
+        var p = reference + _anchoredPosition;
         if (lp.X != p.X || lp.Y != p.Y) Transform.LocalPosition = new Vector3(p.X, p.Y, lp.Z);
         _writtenLocal = p;
     }

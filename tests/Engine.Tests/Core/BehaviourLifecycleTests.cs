@@ -78,4 +78,44 @@ public sealed class BehaviourLifecycleTests
         Assert.Equal(["b0", "b2", "b4", "b1"], Order.Seen);
         Assert.Equal(4, Runtime.EnabledBehaviourCount);
     }
+
+    private class Stepper : Behaviour
+    {
+        public static readonly WorldLocal<List<string>> Seen = new(static () => new List<string>());
+        protected internal override void FixedUpdate() => Seen.Value.Add("fixed " + Name);
+    }
+
+    private class LateStepper : Stepper
+    {
+        protected internal override void LateUpdate() => Seen.Value.Add("late " + Name);
+    }
+
+    private sealed class InheritsBoth : LateStepper { }
+
+    private sealed class Updater : Behaviour
+    {
+        protected internal override void Update() => Stepper.Seen.Value.Add("update " + Name);
+    }
+
+    private sealed class Silent : Behaviour
+    {
+        // hides rather than overrides: the engine's update pass never calls it
+        public new void Update() => Stepper.Seen.Value.Add("hidden " + Name);
+    }
+
+    [Fact]
+    public void EachPass_ReachesTheBehavioursWhoseClassOrABaseHasItsCallback_InEnableOrder()
+    {
+        var host = new HeadlessHost();
+        var a = new GameObject("a").AddComponent<InheritsBoth>();
+        new GameObject("b").AddComponent<Updater>();
+        new GameObject("c").AddComponent<Silent>();
+        new GameObject("d").AddComponent<Stepper>();
+        host.Step(1, 0.02f);
+        a.Enabled = false;
+        a.Enabled = true; // enabled again: now last in every pass
+        Stepper.Seen.Value.Clear();
+        host.Step(1, 0.02f);
+        Assert.Equal(["fixed d", "fixed a", "update b", "late a"], Stepper.Seen.Value);
+    }
 }

@@ -95,6 +95,33 @@ public class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void ShapeMatrix_FollowsEachLaterChangeOfTheShapeAndItsObject()
+    {
+        new GameObject("cam").AddComponent<Camera>();
+        var r = Shape("box", Engine.Rendering.Shape.Box);
+        var copy = EngineObject.Instantiate(r);
+        _host.Step();
+        Matrix4x4 Drawn(ShapeRenderer of)
+        {
+            _backend.Shapes.Clear();
+            _host.Step();
+            int i = GameObject.FindObjectsOfType<ShapeRenderer>().ToList().IndexOf(of);
+            return _backend.Shapes[i].World;
+        }
+
+        r.Size = new Vector3(2, 1, 1);
+        Assert.Equal(new Vector3(1, 0, 0), Vector3.Transform(new Vector3(0.5f, 0, 0), Drawn(r)));
+        r.Offset = new Vector3(0, 3, 0);
+        Assert.Equal(new Vector3(1, 3, 0), Vector3.Transform(new Vector3(0.5f, 0, 0), Drawn(r)));
+        r.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var turned = Vector3.Transform(new Vector3(0.5f, 0, 0), Drawn(r));
+        Assert.True(Vector3.Distance(new Vector3(0, 4, 0), turned) < 1e-5f, $"{turned}");
+        r.Transform.Position = new Vector3(5, 0, 0);
+        Assert.True(Vector3.Distance(new Vector3(5, 4, 0), Vector3.Transform(new Vector3(0.5f, 0, 0), Drawn(r))) < 1e-5f);
+        Assert.Equal(new Vector3(0.5f, 0, 0), Vector3.Transform(new Vector3(0.5f, 0, 0), Drawn(copy)));
+    }
+
+    [Fact]
     public void WorldText_BehindTheCamera_IsNotDrawn()
     {
         new GameObject("cam").AddComponent<Camera>();

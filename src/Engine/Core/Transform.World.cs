@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Engine.Core;
+
+// World values are computed on first read and kept. A change of the local pose or of the parent marks this transform
+// and its subtree stale; the walk down stops at a transform that is already wholly stale, because a stale transform
+// only ever has stale descendants: a world value is brought up to date only after its parent's. Each value computes
+// exactly as it would from scratch, so a cached read equals an uncached one to the bit.
+public sealed partial class Transform
+{
+    [Flags]
+    private enum Stale : byte
+    {
+        None = 0,
+        Matrix = 1,
+        Position = 2,
+        Rotation = 4,
+        Scale = 8,
+        All = Matrix | Position | Rotation | Scale,
+    }
+
+    [NonSerialized] private Stale _stale = Stale.All;
+    [NonSerialized] private Matrix4x4 _localToWorld;
+    [NonSerialized] private Vector3 _position;
+    [NonSerialized] private Quaternion _rotation;
+    [NonSerialized] private Vector3 _lossyScale;
+
+    /// <summary>Told about every change to this transform's world pose and place in the hierarchy; see <see cref="HierarchyWatch"/>.</summary>
+    [NonSerialized] internal HierarchyWatch? watch;
+
+    /// <summary>The matrix from this transform's space to world space (row vectors: v * M).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if ((_stale & Stale.Matrix) != 0)
+            {
+                _localToWorld = parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+                _stale &= ~Stale.Matrix;
+            }
+            return _localToWorld;
+        }
+    }
+
+    /// <summary>An approximation of the world scale (the product of the local scales up the chain).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if ((_stale & Stale.Scale) != 0)
+            {
+                _lossyScale = parent == null ? _localScale : parent.LossyScale * _localScale;
+                _stale &= ~Stale.Scale;
+            }
+            return _lossyScale;
+        }
+    }
+
+    private Vector3 WorldPosition()
+    {
+        if ((_stale & Stale.Position) != 0)
+        {
+            _position = parent == null ? _localPosition : Vector3.Transform(_localPosition, parent.LocalToWorld);
+            _stale &= ~Stale.Position;
+        }
+        return _position;
+    }
+
+    private Quaternion WorldRotation()
+    {
+        if ((_stale & Stale.Rotation) != 0)
+        {
+            _rotation = parent == null ? _localRotation : Quaternion.Normalize(parent.Rotation * _localRotation);
+            _stale &= ~Stale.Rotation;
+        }
+        return _rotation;
+    }
+
+    private void PoseChanged()
+    {
+        _version++;
+        InvalidateWorld();
+    }
+
+    /// <summary>Marks the world values of this transform and everything below it as out of date.</summary>
+    private void InvalidateWorld()
+    {
+        // a wholly stale transform has told its watch already: it is read (made fresh) before the watch is compared
+        if (_stale == Stale.All) return;
+        _stale = Stale.All;
+        watch?.Touch();
+        for (int i = 0; i < children.Count; i++) children[i].InvalidateWorld();
+    }
+}
