@@ -33,7 +33,7 @@ internal static class PieceTemplates
         var baggage = root.AddComponent<Baggage>();
         baggage.boxCollider = box;
         baggage.pfPickedUp = stacked;
-        baggage.baggageSpeed = PlayTuning.BaggageSpeed;
+        baggage.baggageSpeed = -PlaySceneTuning.Current.PieceSpeed;
         baggage.baggageScore = score;
         root.AddComponent<TEvent>().Reset();
 

@@ -49,7 +49,11 @@ public static partial class PlayScene
         blast.pfBlast = EffectTemplates.Blast();
         blast.shakeTarget = rig;
 
-        // the flow's own authored values (sixteen pieces per top bun, the fever) are agreed with this tuning
-        PlaySceneFlow.Build(scene);
+        // the flow is authored with the default pieces per top bun and fever; the world's tuning has the last word
+        var flow = PlaySceneFlow.Build(scene);
+        var tuning = PlaySceneTuning.Current;
+        flow.Level.requireCount = tuning.PiecesPerTopBun;
+        flow.Fever.effectDuration = tuning.FeverDuration;
+        flow.Fever.intervalSec = tuning.FeverInterval;
     }
 }
