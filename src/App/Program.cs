@@ -21,7 +21,13 @@ public static class Program
         AppPaths.SetIdentity(Product.DataFolder, Product.DataDirVariable);
         GameScenes.RegisterAll();
 
-        var commands = new CommandLine(SceneManager.RegisteredNames, options => Play(options, stderr));
+        bool terminal = ReferenceEquals(stdout, Console.Out) && !Console.IsOutputRedirected;
+        var designer = new DesignerActions(
+            Simulate: options => Simulation.SimulateCommand.Run(options, stdout, stderr, terminal),
+            Merge: options => Simulation.SimulateCommand.Merge(options, stdout, stderr),
+            Report: options => 1,
+            Replay: options => 1);
+        var commands = new CommandLine(SceneManager.RegisteredNames, options => Play(options, stderr), designer);
         var result = commands.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -37,6 +43,7 @@ public static class Program
     {
         if (options.DataDir != null) AppPaths.Configure(options.DataDir);
         if (options.Seed is int seed) EngineRandom.InitState(seed);
+        PlaySceneTuning.Use(options.Tuning);
 
         Log.Info($"{Application.ProductName}: data folder {AppPaths.PersistentDataPath}");
         SceneManager.LoadScene(options.Scene ?? GameScenes.SplashScene);

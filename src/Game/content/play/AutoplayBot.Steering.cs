@@ -40,7 +40,8 @@ public sealed partial class AutoplayBot
             holding = true;
             return;
         }
-        if (nextLapse < 0f) nextLapse = now + NextLapseGap();
+        if (float.IsPositiveInfinity(lapseEvery)) nextLapse = float.PositiveInfinity;
+        else if (nextLapse < 0f) nextLapse = now + NextLapseGap();
         if (now >= nextLapse)
         {
             lapseUntil = now + lapseSeconds;

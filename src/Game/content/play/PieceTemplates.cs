@@ -36,6 +36,7 @@ internal static class PieceTemplates
         baggage.baggageSpeed = -PlaySceneTuning.Current.PieceSpeed;
         baggage.baggageScore = score;
         root.AddComponent<TEvent>().Reset();
+        root.AddComponent<PieceTally>().kind = PlayCensus.KindOf(kind.Id);
 
         // a soft shadow on the belt grounds the piece, which rides at its own height above the lane
         float width = kind.Width * 0.85f;

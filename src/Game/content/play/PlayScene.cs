@@ -21,6 +21,7 @@ public static partial class PlayScene
     /// <summary>Builds the play scene into <paramref name="scene"/> (the scene manager wakes it afterwards).</summary>
     public static void Build(Scene scene)
     {
+        PlayCensus.BeginGame();
         AudioContent.CreateAudioManager(scene);
         AudioContent.AddBgm(new GameObject("BGM"));
         BuildLight();
