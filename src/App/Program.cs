@@ -6,6 +6,7 @@ using Engine.Services;
 using Engine.Input;
 using QBN.Content;
 using QBN.Content.Play;
+using App.Replay;
 
 namespace App;
 
@@ -25,8 +26,8 @@ public static class Program
         var designer = new DesignerActions(
             Simulate: options => Simulation.SimulateCommand.Run(options, stdout, stderr, terminal),
             Merge: options => Simulation.SimulateCommand.Merge(options, stdout, stderr),
-            Report: options => 1,
-            Replay: options => 1);
+            Report: options => Reports.ReportCommand.Run(options, stdout, stderr),
+            Replay: options => ReplayCommand.Run(options, stdout, stderr));
         var commands = new CommandLine(SceneManager.RegisteredNames, options => Play(options, stderr), designer);
         var result = commands.Parse(args);
         if (result.Errors.Count > 0)
@@ -39,30 +40,88 @@ public static class Program
         return result.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr, EnableDefaultExceptionHandler = false });
     }
 
-    private static int Play(PlayOptions options, TextWriter stderr)
+    /// <summary>
+    /// Plays as <paramref name="options"/> say. A test may hand in the <paramref name="input"/> the game reads
+    /// (instead of none headless, or the bot) and a <paramref name="beforeFrame"/> step called with the number of
+    /// frames run before each headless frame, to script that input.
+    /// </summary>
+    internal static int Play(PlayOptions options, TextWriter stderr, IInputSource? input = null, Action<int>? beforeFrame = null)
     {
         if (options.DataDir != null) AppPaths.Configure(options.DataDir);
-        if (options.Seed is int seed) EngineRandom.InitState(seed);
+        // a recorded game is always seeded, so that its replay can be
+        int? seed = options.Seed ?? (options.RecordPath != null ? Random.Shared.Next() : null);
+        if (seed is int s) EngineRandom.InitState(s);
         PlaySceneTuning.Use(options.Tuning);
 
         Log.Info($"{Application.ProductName}: data folder {AppPaths.PersistentDataPath}");
         SceneManager.LoadScene(options.Scene ?? GameScenes.SplashScene);
         var bot = options.Autoplay ? AutoplayBot.Install() : null;
-        return options.Headless ? RunHeadless(options) : RunWindowed(options, bot, stderr);
+        IInputSource? source = input ?? bot;
+        if (input != null) Input.Source = input;
+        var recorder = options.RecordPath != null && (options.Headless || source != null) ? new InputRecorder(source ?? NullInputSource.Instance) : null;
+        // a recording follows the engine's clock, so its replay stamps the same play times
+        if (options.Headless || options.RecordPath != null) QBN.GameClock.FollowEngineTime();
+
+        int code;
+        if (options.Headless)
+        {
+            if (recorder != null) Input.Source = recorder;
+            code = RunHeadless(options, beforeFrame);
+        }
+        else
+        {
+            Action? wrapWindowInput = null;
+            if (options.RecordPath != null && recorder == null)
+                wrapWindowInput = () =>
+                {
+                    recorder ??= new InputRecorder(Input.Source);
+                    if (!ReferenceEquals(Input.Source, recorder)) Input.Source = recorder;
+                };
+            code = RunWindowed(options, recorder ?? source, wrapWindowInput, stderr);
+        }
+        if (recorder != null && options.RecordPath != null && !SaveRecording(options, seed!.Value, recorder, stderr)) code = 1;
+        recorder?.Dispose();
+        return code;
     }
 
-    private static int RunHeadless(PlayOptions options)
+    private static bool SaveRecording(PlayOptions options, int seed, InputRecorder recorder, TextWriter stderr)
+    {
+        try
+        {
+            new ReplayFile
+            {
+                Build = BuildIdentity.Current,
+                Seed = seed,
+                Scene = options.Scene,
+                Tuning = TuningFile.Write(PlaySceneTuning.Current, documented: false),
+                Autoplay = options.Autoplay,
+                BotSkill = AutoplayBot.DefaultSkill,
+                FrameCount = recorder.FrameCount,
+                Frames = recorder.Frames(),
+            }.Save(options.RecordPath!);
+            Log.Info($"Recorded {recorder.FrameCount} frames to {options.RecordPath}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"error: the recording could not be written to {options.RecordPath}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static int RunHeadless(PlayOptions options, Action<int>? beforeFrame)
     {
         var host = new HeadlessHost(new ManualClock(1f / 60f));
-        // frames run faster than the wall clock here; play times follow the simulated time
-        QBN.GameClock.FollowEngineTime();
         while (!Application.IsQuitRequested && (options.Frames is not int n || host.FramesRun < n))
+        {
+            beforeFrame?.Invoke(host.FramesRun);
             host.Step();
+        }
         Log.Info($"Headless run finished after {host.FramesRun} frames");
         return 0;
     }
 
-    private static int RunWindowed(PlayOptions options, IInputSource? bot, TextWriter stderr)
+    private static int RunWindowed(PlayOptions options, IInputSource? input, Action? beforeFrame, TextWriter stderr)
     {
         if (!DesktopHost.HasDisplay)
         {
@@ -76,7 +135,8 @@ public static class Program
             Frames = options.Frames,
             Title = Product.WindowTitle,
             ScreenshotPath = options.ScreenshotPath,
-            InputSource = bot,
+            InputSource = input,
+            BeforeFrame = beforeFrame,
         });
     }
 }
