@@ -42,6 +42,7 @@ internal static class ReplayCommand
             AppPaths.SetIdentity(Product.DataFolder, Product.DataDirVariable);
             AppPaths.Configure(options.DataDir);
         }
+        AnalyticsSending.SuppressInThisWorld();
         GameScenes.RegisterAll();
         EngineRandom.InitState(file.Seed);
         PlaySceneTuning.Use(tuning.Values);

@@ -58,6 +58,20 @@ public static class AppPaths
         }
     }
 
+    /// <summary>
+    /// True when the persistent data folder is this world's own temporary folder (the app never named itself and no
+    /// folder was configured), which goes with the world.
+    /// </summary>
+    public static bool IsTemporary
+    {
+        get
+        {
+            var s = S.Value;
+            if (s.persistent == null) return s.productFolder == null;
+            return s.ownFolder != null && s.persistent.StartsWith(s.ownFolder, StringComparison.Ordinal);
+        }
+    }
+
     /// <summary>A folder for temporary files (created on first use).</summary>
     public static string TemporaryCachePath
     {
