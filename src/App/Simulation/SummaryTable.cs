@@ -26,7 +26,7 @@ internal static class SummaryTable
         }
         table.AddRow("fevers used per game", F(s.CatchesPerGame[PlayCensus.FeverKind]), "fever items caught");
         table.AddRow("games with a bomb caught", P(s.Games == 0 ? 0 : s.GamesWithBombCaught * 100.0 / s.Games), $"{s.GamesWithBombCaught} games");
-        table.AddRow("spawns: ordinary", P(s.SpawnShares.Ordinary), $"authored {P(s.AuthoredShares.Ordinary)} (fever and the start drop ordinary only)");
+        table.AddRow("spawns: ordinary", P(s.SpawnShares.Ordinary), $"authored {P(s.AuthoredShares.Ordinary)} (fever drops ordinary pieces only)");
         table.AddRow("spawns: bomb", P(s.SpawnShares.Bomb), $"authored {P(s.AuthoredShares.Bomb)}");
         table.AddRow("spawns: fever item", P(s.SpawnShares.Fever), $"authored {P(s.AuthoredShares.Fever)}");
         table.AddRow("top buns spawned per game", F(s.TopBunsSpawnedPerGame), "");
