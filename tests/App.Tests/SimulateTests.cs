@@ -105,4 +105,16 @@ public sealed class SimulateTests : IDisposable
         Assert.Equal(2, Program.Run([.. args, "--tuning", Path.Combine(_root, "missing.json")], TextWriter.Null, err));
         Assert.Contains("cannot read", err.ToString());
     }
+
+    [Fact]
+    public void BotSkill_TakesTurns_AndABotThatNeverLapsesClearsMoreOften()
+    {
+        string dir = Path.Combine(_root, "skills");
+        Assert.Equal(0, Program.Run(["simulate", "24", "--seed", "5", "--bot-skill", "0,1", "--out", dir], TextWriter.Null, TextWriter.Null));
+        var games = SimulationFiles.ReadGames(Path.Combine(dir, SimulationFiles.GamesFile));
+        Assert.All(games, g => Assert.Equal(g.Game % 2 == 0 ? 0f : 1f, g.Skill));
+        double Rate(float skill) => games.Where(g => g.Skill == skill).Average(g => g.Cleared ? 1.0 : 0.0);
+        Assert.True(Rate(1f) > Rate(0f), $"clear rate {Rate(1f):P0} at skill 1, {Rate(0f):P0} at skill 0");
+        Assert.Contains("\"bySkill\"", File.ReadAllText(Path.Combine(dir, SimulationFiles.SummaryFile)));
+    }
 }
