@@ -27,6 +27,7 @@ public sealed partial class CommandLine
     private readonly Option<bool> _autoplay;
     private readonly Option<TuningValues?> _tuning;
     private readonly Option<string?> _record;
+    private readonly Option<bool> _verbose;
 
     /// <summary>The root command: plays.</summary>
     public RootCommand Root { get; }
@@ -47,7 +48,7 @@ public sealed partial class CommandLine
             ReadPath, text => $"--data-dir takes a usable folder path, not '{text}'");
         _scene = Valued<string?>("--scene", "NAME", $"the scene to start in (default: the splash scene); one of {string.Join(", ", _scenes)}",
             ReadScene, text => $"--scene: there is no scene named '{text}' (scenes: {string.Join(", ", _scenes)})");
-        _window = Valued<WindowSize?>("--window", "WxH", $"the window size in pixels (default {WindowSize.Default})", ReadWindow,
+        _window = Valued<WindowSize?>("--window", "WxH", $"the window size in pixels (default: the size it was last closed at, else {WindowSize.Default})", ReadWindow,
             text => $"--window takes WIDTHxHEIGHT between {WindowSize.Smallest} and {WindowSize.Largest}, not '{text}'");
         _screenshot = Valued<string?>("--screenshot", "PATH", "save the screen as PNG after the last frame (with --frames, in a window)",
             ReadPath, text => $"--screenshot takes a file path for the PNG, not '{text}'");
@@ -55,11 +56,12 @@ public sealed partial class CommandLine
         _tuning = TuningOption();
         _record = Valued<string?>("--record", "FILE", "record the build, the seed, the tuning and every frame's input to FILE (play it again with replay FILE)",
             ReadPath, text => $"--record takes a file path, not '{text}'");
+        _verbose = Flag("--verbose", "show the debug and information notes on the console too (the log file always has them)");
 
         Root = new RootCommand($"{Product.Name}: plays the game, in a window or headless.") { HelpName = "dotnet run --project src/App --" };
         // the version option the library adds is not one of ours
         foreach (var version in Root.Options.OfType<VersionOption>().ToList()) Root.Options.Remove(version);
-        Option[] own = [_headless, _frames, _seed, _dataDir, _scene, _window, _screenshot, _autoplay, _tuning, _record];
+        Option[] own = [_headless, _frames, _seed, _dataDir, _scene, _window, _screenshot, _autoplay, _verbose, _tuning, _record];
         foreach (var option in own)
         {
             option.Validators.Add(RefuseRepeat);
@@ -97,12 +99,13 @@ public sealed partial class CommandLine
         Seed = result.GetValue(_seed),
         DataDir = result.GetValue(_dataDir),
         Scene = result.GetValue(_scene),
-        Window = result.GetValue(_window) ?? WindowSize.Default,
+        Window = result.GetValue(_window),
         ScreenshotPath = result.GetValue(_screenshot),
         Autoplay = result.GetValue(_autoplay),
         TuningPath = result.GetResult(_tuning) is { Tokens.Count: > 0 } t ? t.Tokens[0].Value : null,
         Tuning = result.GetValue(_tuning),
         RecordPath = result.GetValue(_record),
+        Verbose = result.GetValue(_verbose),
     };
 
     /// <summary>

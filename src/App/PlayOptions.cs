@@ -20,7 +20,8 @@ public sealed record PlayOptions
     /// <summary>The scene to start in; the splash scene when null.</summary>
     public string? Scene { get; init; }
 
-    public WindowSize Window { get; init; } = WindowSize.Default;
+    /// <summary>The window's client size; when null the size it was last closed at, else <see cref="WindowSize.Default"/>.</summary>
+    public WindowSize? Window { get; init; }
 
     /// <summary>Where the screen is saved as PNG after the last of <see cref="Frames"/>.</summary>
     public string? ScreenshotPath { get; init; }
@@ -36,6 +37,9 @@ public sealed record PlayOptions
 
     /// <summary>Where to record the game's build, seed, tuning and input, frame by frame.</summary>
     public string? RecordPath { get; init; }
+
+    /// <summary>The console shows the debug and information notes too, not only the start line, warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }
 
 /// <summary>A window's client size in pixels, written WIDTHxHEIGHT on the command line.</summary>

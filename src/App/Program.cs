@@ -5,8 +5,10 @@ using Engine.Desktop.Hosting;
 using Engine.Services;
 using Engine.Input;
 using QBN.Content;
+using QBN.Content.Flow;
 using QBN.Content.Play;
 using App.Replay;
+using VK;
 
 namespace App;
 
@@ -28,7 +30,7 @@ public static class Program
             Merge: options => Simulation.SimulateCommand.Merge(options, stdout, stderr),
             Report: options => Reports.ReportCommand.Run(options, stdout, stderr),
             Replay: options => ReplayCommand.Run(options, stdout, stderr));
-        var commands = new CommandLine(SceneManager.RegisteredNames, options => Play(options, stderr), designer);
+        var commands = new CommandLine(SceneManager.RegisteredNames, options => Play(options, stdout, stderr), designer);
         var result = commands.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -45,7 +47,7 @@ public static class Program
     /// (instead of none headless, or the bot) and a <paramref name="beforeFrame"/> step called with the number of
     /// frames run before each headless frame, to script that input.
     /// </summary>
-    internal static int Play(PlayOptions options, TextWriter stderr, IInputSource? input = null, Action<int>? beforeFrame = null)
+    internal static int Play(PlayOptions options, TextWriter stdout, TextWriter stderr, IInputSource? input = null, Action<int>? beforeFrame = null)
     {
         if (options.DataDir != null) AppPaths.Configure(options.DataDir);
         // a recorded game is always seeded, so that its replay can be
@@ -53,13 +55,21 @@ public static class Program
         if (seed is int s) EngineRandom.InitState(s);
         PlaySceneTuning.Use(options.Tuning);
 
-        Log.Info($"{Application.ProductName}: data folder {AppPaths.PersistentDataPath}");
+        // a player's console: the start line, then warnings and errors; the log file gets every line
+        Log.SetConsole(stdout, stderr);
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        using var logFile = new DiagnosticsLogFileSink();
+        string startLine = StartLine.ForThisBuild(AppPaths.PersistentDataPath);
+        stdout.WriteLine(startLine);
+        SDebug.LoggingToFile(startLine);
+
         SceneManager.LoadScene(options.Scene ?? GameScenes.SplashScene);
         var bot = options.Autoplay ? AutoplayBot.Install() : null;
         IInputSource? source = input ?? bot;
         if (input != null) Input.Source = input;
         var recorder = options.RecordPath != null && (options.Headless || source != null) ? new InputRecorder(source ?? NullInputSource.Instance) : null;
-        // a recording follows the engine's clock, so its replay stamps the same play times
+        // frames run faster than the wall clock headless, and a recording's replay must stamp the same play times:
+        // both follow the engine's clock
         if (options.Headless || options.RecordPath != null) QBN.GameClock.FollowEngineTime();
 
         int code;
@@ -128,15 +138,26 @@ public static class Program
             stderr.WriteLine("error: no display to open a window on (set DISPLAY, or run with --headless)");
             return 1;
         }
+        CaptureShell.Install();
+        // a size asked for on the command line wins; else the window comes back as it was left
+        var size = options.Window ?? WindowMemory.Size ?? WindowSize.Default;
+        var firstFrameNote = new FirstFrameNote().BeforeFrame;
         return DesktopHost.Run(new DesktopHostOptions
         {
-            Width = options.Window.Width,
-            Height = options.Window.Height,
+            Width = size.Width,
+            Height = size.Height,
+            Position = WindowMemory.Position,
+            Closing = WindowMemory.Remember,
             Frames = options.Frames,
             Title = Product.WindowTitle,
+            Icon = WindowIcon.Paint(),
             ScreenshotPath = options.ScreenshotPath,
             InputSource = input,
-            BeforeFrame = beforeFrame,
+            BeforeFrame = beforeFrame == null ? firstFrameNote : () =>
+            {
+                beforeFrame();
+                firstFrameNote();
+            },
         });
     }
 }

@@ -14,7 +14,7 @@ public class CommandLinePropertyTests
         long.TryParse(Environment.GetEnvironmentVariable("FUZZ_ITERATIONS"), out long n) && n > 0 ? n : 10_000;
 
     private static readonly string[] OptionNames =
-        ["--headless", "--frames", "--seed", "--data-dir", "--scene", "--window", "--screenshot", "--autoplay", "--help", "-h", "-?"];
+        ["--headless", "--frames", "--seed", "--data-dir", "--scene", "--window", "--screenshot", "--autoplay", "--verbose", "--help", "-h", "-?"];
 
     // words that sit on the edges of what the options take
     private static readonly string[] EdgeWords =
@@ -43,8 +43,8 @@ public class CommandLinePropertyTests
             if (result.Action is HelpAction) return;
             var o = commands.ReadPlay(result);
             Assert.True(o.Frames is null or >= 1);
-            Assert.InRange(o.Window.Width, 240, 8192);
-            Assert.InRange(o.Window.Height, 320, 8192);
+            Assert.InRange(o.Window?.Width ?? 240, 240, 8192);
+            Assert.InRange(o.Window?.Height ?? 320, 320, 8192);
             Assert.True(o.Scene == null || CommandLineTests.Scenes.Contains(o.Scene));
             Assert.True(o.DataDir == null || o.DataDir.Trim().Length > 0);
             if (o.ScreenshotPath != null)
@@ -60,11 +60,13 @@ public class CommandLinePropertyTests
 
     private static readonly Gen<PlayOptions> ValidOptions =
         Gen.Select(Gen.Bool, Gen.Int[1, int.MaxValue].Nullable(), Gen.Int.Nullable(), PathText.Null(), Gen.OneOf(CommandLineTests.Scenes).Null(),
-                Gen.Select(Gen.Int[240, 8192], Gen.Int[320, 8192], (w, h) => new WindowSize(w, h)), PathText.Null(), Gen.Bool)
+                Gen.Select(Gen.Int[240, 8192], Gen.Int[320, 8192], (w, h) => new WindowSize(w, h)).Nullable(), PathText.Null(), Gen.Int[0, 3])
             .Select(t => new PlayOptions
             {
                 Headless = t.Item1, Frames = t.Item2, Seed = t.Item3, DataDir = t.Item4, Scene = t.Item5, Window = t.Item6,
-                ScreenshotPath = t.Item2 != null && !t.Item1 ? t.Item7 : null, Autoplay = t.Item8,
+                ScreenshotPath = t.Item2 != null && !t.Item1 ? t.Item7 : null,
+                // the two flags from one draw: the generator takes eight at most
+                Autoplay = (t.Item8 & 1) != 0, Verbose = (t.Item8 & 2) != 0,
             });
 
     /// <summary>
@@ -80,16 +82,17 @@ public class CommandLinePropertyTests
         if (o.Seed is int s) Valued("--seed", s.ToString(CultureInfo.InvariantCulture));
         if (o.DataDir != null) Valued("--data-dir", o.DataDir);
         if (o.Scene != null) Valued("--scene", o.Scene);
-        if (o.Window != WindowSize.Default) Valued("--window", o.Window.ToString());
+        if (o.Window is { } size) Valued("--window", size.ToString());
         if (o.ScreenshotPath != null) Valued("--screenshot", o.ScreenshotPath);
         if (o.Autoplay) groups.Add(["--autoplay"]);
+        if (o.Verbose) groups.Add(["--verbose"]);
         return groups.Select((g, i) => (g, key: order[i])).OrderBy(x => x.key).SelectMany(x => x.g).ToArray();
     }
 
     [Fact]
     public void ValidOptions_RoundTrip_InAnyOrder()
     {
-        Gen.Select(ValidOptions, Gen.Int.Array[8], Gen.Bool).Sample((options, order, joined) =>
+        Gen.Select(ValidOptions, Gen.Int.Array[9], Gen.Bool).Sample((options, order, joined) =>
         {
             var commands = new CommandLine(CommandLineTests.Scenes, _ => 0);
             var result = commands.Parse(ToArgs(options, order, joined));

@@ -15,12 +15,12 @@ public class CommandLineTests
     {
         var commands = Commands();
         var result = commands.Parse(["--frames", "12", "--seed", "-4", "--data-dir", "/tmp/d", "--scene", "PlayScene",
-            "--window", "600X1000", "--screenshot", "s.png", "--autoplay"]);
+            "--window", "600X1000", "--screenshot", "s.png", "--autoplay", "--verbose"]);
         Assert.Empty(CommandLine.ErrorMessages(result));
         Assert.Equal(new PlayOptions
         {
             Frames = 12, Seed = -4, DataDir = "/tmp/d", Scene = "PlayScene", Window = new WindowSize(600, 1000),
-            ScreenshotPath = "s.png", Autoplay = true,
+            ScreenshotPath = "s.png", Autoplay = true, Verbose = true,
         }, commands.ReadPlay(result));
     }
 
@@ -32,7 +32,7 @@ public class CommandLineTests
         Assert.Empty(result.Errors);
         Assert.Equal(7, result.Invoke());
         Assert.Equal(new PlayOptions(), played);
-        Assert.Equal(new WindowSize(540, 960), played!.Window);
+        Assert.Null(played!.Window); // the remembered size, else the default
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public class CommandLineRunTests
     {
         var output = new StringWriter();
         Assert.Equal(0, Program.Run(["--help"], output, TextWriter.Null));
-        foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--scene", "--window", "--screenshot", "--autoplay", "--help" })
+        foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--scene", "--window", "--screenshot", "--autoplay", "--verbose", "--help" })
             Assert.Contains(o, output.ToString());
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class RecordReplayTests : IDisposable
             Headless = true, Frames = Frames, Scene = PlayScene.Name, DataDir = data, RecordPath = file,
             Tuning = TuningFile.Load(tuningFile).Values, TuningPath = tuningFile,
         };
-        Assert.Equal(0, Program.Play(options, TextWriter.Null, pointer, frame => Script(pointer, frame)));
+        Assert.Equal(0, Program.Play(options, TextWriter.Null, TextWriter.Null, pointer, frame => Script(pointer, frame)));
         Assert.Equal(Frames, Time.FrameCount);
         return (file, data, ScoreManager.Ins!.realScore);
     }
@@ -95,7 +95,7 @@ public sealed partial class RecordReplayTests : IDisposable
         Log.ConsoleEnabled = false;
         QBN.Content.GameScenes.RegisterAll();
         Assert.Equal(0, Program.Play(new PlayOptions { Headless = true, Frames = 30, Scene = PlayScene.Name, RecordPath = file, DataDir = Path.Combine(_root, "d") },
-            TextWriter.Null));
+            TextWriter.Null, TextWriter.Null));
         var bytes = File.ReadAllBytes(file);
         var text = Encoding.Latin1.GetString(bytes);
         string build = BuildIdentity.Current;

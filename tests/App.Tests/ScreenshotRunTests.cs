@@ -5,6 +5,7 @@ using Engine.Services;
 namespace App.Tests;
 
 /// <summary>A windowed run that is asked for a screenshot it cannot write fails, with the reason.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ScreenshotRunTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "app-shot-" + Guid.NewGuid().ToString("N"));

@@ -21,4 +21,43 @@ public static class SteadyAllocation
         }
         return least;
     }
+
+    /// <summary>
+    /// Bytes the calling thread allocates in the measured parts of <paramref name="run"/>, as the least over up to
+    /// <paramref name="runs"/> runs (see <see cref="Of(Action, int)"/>). The run passes each part through the meter
+    /// it is given, which adds what the part allocated when the part counts.
+    /// </summary>
+    public static long Of(Action<Meter> run, int runs = 3)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        long least = long.MaxValue;
+        for (int i = 0; i < runs && least > 0; i++)
+        {
+            var meter = new Meter();
+            run(meter);
+            least = Math.Min(least, meter.Bytes);
+        }
+        return least;
+    }
+
+    /// <summary>Adds up what the calling thread allocates in the parts of a run that count.</summary>
+    public sealed class Meter
+    {
+        /// <summary>Bytes allocated by the parts that counted.</summary>
+        public long Bytes { get; private set; }
+
+        /// <summary>Parts that counted and allocated.</summary>
+        public int AllocatingParts { get; private set; }
+
+        /// <summary>Runs <paramref name="part"/>; what it allocated is added when <paramref name="counts"/> (asked afterwards) holds.</summary>
+        public void Measure(Action part, Func<bool> counts)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            part();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes <= 0 || !counts()) return;
+            Bytes += bytes;
+            AllocatingParts++;
+        }
+    }
 }

@@ -31,15 +31,24 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public bool IsDevice => _open;
 
-    /// <summary>Opens the device and a stream; null (with the reason in <paramref name="message"/>) when there is no device.</summary>
+    /// <summary>
+    /// Opens the device and a stream; null (with the reason in <paramref name="message"/>) when there is no device.
+    /// A machine with nothing to play sound on is told apart first (<see cref="SoundDeviceProbe"/>), so the sound
+    /// library never searches for a device in vain.
+    /// </summary>
     public static RaylibAudioOutput? TryOpen(int sampleRate, out string message)
     {
+        if (SoundDeviceProbe.WhyNone() is string none)
+        {
+            message = $"Audio: no sound device ({none}); the game plays without sound.";
+            return null;
+        }
         try
         {
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                message = "Audio: no sound device is available; sounds are mixed silently.";
+                message = "Audio: the sound device could not be opened; the game plays without sound.";
                 return null;
             }
             Raylib.SetAudioStreamBufferSizeDefault(ChunkSamples);
@@ -47,7 +56,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             if (!Raylib.IsAudioStreamValid(stream))
             {
                 Raylib.CloseAudioDevice();
-                message = "Audio: the sound device refused a stream; sounds are mixed silently.";
+                message = "Audio: the sound device refused a stream; the game plays without sound.";
                 return null;
             }
             Raylib.PlayAudioStream(stream);
@@ -56,7 +65,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
         {
-            message = $"Audio: the sound library could not be loaded ({e.GetType().Name}); sounds are mixed silently.";
+            message = $"Audio: the sound library could not be loaded ({e.GetType().Name}); the game plays without sound.";
             return null;
         }
     }

@@ -44,6 +44,7 @@ public static class DesktopHost
             window.RunFrame(clock.NextDelta(), last && options.ScreenshotPath != null ? () => saved = SaveScreenshot(options.ScreenshotPath) : null);
             if (last) break;
         }
+        window.ReportClosing(options.Closing);
         return saved ? 0 : 1;
     }
 

@@ -13,6 +13,18 @@ public sealed class DesktopHostOptions
     /// <summary>The window title; the product's name when null.</summary>
     public string? Title { get; init; }
 
+    /// <summary>The window's icon (a small square picture, 64 × 64 say); the system's when null.</summary>
+    public Engine.Rendering.Texture2D? Icon { get; init; }
+
+    /// <summary>
+    /// Where the window's top left corner goes on the desktop (a place remembered from an earlier run); the system
+    /// chooses when null, or when the window would be off every screen there.
+    /// </summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>Called once as the window closes with its last size and place, to remember them; not when minimised or full screen.</summary>
+    public Action<WindowPlacement>? Closing { get; init; }
+
     /// <summary>Stop after this many frames; run until the window closes when null.</summary>
     public int? Frames { get; init; }
 

@@ -14,19 +14,22 @@ namespace Engine.Desktop.Hosting;
 /// of the engine into it. <see cref="DesktopHost"/> drives one; benchmarks drive one directly. Dispose closes the
 /// window and puts the previous backend back.
 /// </summary>
-public sealed class DesktopWindow : IDisposable
+public sealed partial class DesktopWindow : IDisposable
 {
     private readonly RenderBackend _previousBackend;
     private readonly RaylibRenderBackend _backend;
     private readonly RaylibInputSource? _ownInput;
+    private readonly RaylibScreenshotTrap? _screenshotTrap;
+    private bool _sweepDue;
     private bool _everFocused;
     private bool _disposed;
 
     /// <summary>True while a window is open.</summary>
     public static bool IsOpen { get; private set; }
 
-    private DesktopWindow(DesktopHostOptions options)
+    private DesktopWindow(DesktopHostOptions options, RaylibScreenshotTrap? screenshotTrap)
     {
+        _screenshotTrap = screenshotTrap;
         _previousBackend = Graphics.Backend;
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(Rl.KeyboardKey.Null);
@@ -36,8 +39,12 @@ public sealed class DesktopWindow : IDisposable
         if (options.InputSource == null)
             _ownInput = new RaylibInputSource(X11DisplayName is string display ? X11RawButtons.Open(display) : null);
         Input.Input.Source = options.InputSource ?? _ownInput!;
+        ApplyIconAndPlace(options);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
     }
+
+    /// <summary>Where Raylib's own F12 screenshots land until they are removed (null when it could not be made).</summary>
+    internal string? ScreenshotScratchFolder => _screenshotTrap?.Folder;
 
     /// <summary>The backend drawing into this window.</summary>
     public RaylibRenderBackend Backend => _backend;
@@ -64,31 +71,38 @@ public sealed class DesktopWindow : IDisposable
             Log.Error($"No window could be opened: {problem}");
             return null;
         }
-        using (probe) InitWindowForOptions(options);
-        if (!IsWindowReady())
+        RaylibTraceLog.Route();
+        RaylibScreenshotTrap? trap;
+        using (RaylibTraceLog.TakeNotes())
         {
-            Log.Error("The window could not be opened");
-            return null;
+            using (probe) trap = RaylibScreenshotTrap.Open(() => InitWindowForOptions(options));
+            if (!IsWindowReady())
+            {
+                trap?.Dispose();
+                Log.Error("The window could not be opened");
+                return null;
+            }
+            IsOpen = true;
+            HandSoundDeviceToMixer();
         }
-        IsOpen = true;
-        HandSoundDeviceToMixer();
-        return new DesktopWindow(options);
+        return new DesktopWindow(options, trap);
     }
 
-    // The window's game is heard: the mixer gets the sound device, or stays silent without one. One line says which.
+    // The window's game is heard: the mixer gets the sound device, or stays silent without one. One line says which:
+    // a note for the log file when there is sound, a warning a player sees when there is none.
     // The device outlives the window, so a window opened later finds it still there.
     private static void HandSoundDeviceToMixer()
     {
         var mixer = Runtime.GetSystem<AudioSystem>();
         if (mixer.HasDevice) return;
         var device = RaylibAudioOutput.TryOpen(AudioSystem.DefaultSampleRate, out string message);
-        Log.Info(message);
+        if (device != null) Log.Debug(message);
+        else Log.Warning(message);
         mixer.SetOutput((IAudioOutput?)device ?? new NullAudioOutput());
     }
 
     private static void InitWindowForOptions(DesktopHostOptions options)
     {
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
@@ -107,6 +121,9 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void RunFrame(float realDelta, Action? beforeShow = null)
     {
+        // Raylib saves its F12 screenshot in the frame the key is read or the one after; both are past by now
+        if (_sweepDue) _screenshotTrap?.Sweep();
+        _sweepDue = IsKeyPressed(Rl.KeyboardKey.F12);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         ReportFocus();
         BeginDrawing();
@@ -132,6 +149,7 @@ public sealed class DesktopWindow : IDisposable
         _backend.Dispose();
         _ownInput?.Dispose();
         CloseWindow();
+        _screenshotTrap?.Dispose();
         IsOpen = false;
     }
 }

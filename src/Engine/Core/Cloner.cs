@@ -25,6 +25,11 @@ internal static class Cloner
         var ctx = new CloneContext();
         var copy = CloneStructure(original, ctx);
         copy.Name = original.Name + "(Clone)";
+        if (parent != null && parent.GameObject.RefuseWhileDying("a new child"))
+        {
+            copy.MarkRefusedTree();
+            return (copy, ctx);
+        }
         foreach (var (src, dst) in ctx.Components) FieldCopier.For(src.GetType()).Copy(src, dst, ctx);
 
         var srcT = original.Transform;

@@ -16,6 +16,13 @@ public sealed partial class GameObject
     internal Component AttachNew(Component c)
     {
         c.gameObject = this;
+        if (dying && RefuseWhileDying("adding a " + c.GetType().Name))
+        {
+            // the caller gets a destroyed component that never joined the object
+            c.IsDestroyed = true;
+            if (c is Behaviour refused) BehaviourLifecycle.Move(refused, LifecycleStep.Destroy);
+            return c;
+        }
         components.Add(c);
         c.OnAttached();
         if (activeInHierarchy && c is Behaviour b) Runtime.WakeBehaviour(b);

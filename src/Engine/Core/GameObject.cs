@@ -10,6 +10,7 @@ public sealed partial class GameObject : EngineObject
     [NonSerialized] internal bool isTemplateRoot;
     [NonSerialized] internal bool activeInHierarchy;
     [NonSerialized] internal bool dying; // its destroy pass has begun: structural changes are refused
+    [NonSerialized] private bool _refusalReported;
     [NonSerialized] internal readonly List<Component> components = new(4);
     private bool _activeSelf = true;
 
@@ -49,6 +50,15 @@ public sealed partial class GameObject : EngineObject
         Transform = new Transform { gameObject = this };
         components.Add(Transform);
         if (detached) return;
+        if (parent != null && parent.GameObject.RefuseWhileDying("a new child"))
+        {
+            // made, but dead from the start: it never joins the dying tree or any scene
+            dying = true;
+            _refusalReported = true;
+            IsDestroyed = true;
+            Transform.IsDestroyed = true;
+            return;
+        }
         if (parent != null)
         {
             Transform.parent = parent;
@@ -75,12 +85,37 @@ public sealed partial class GameObject : EngineObject
     /// <summary>Sets the own active flag; activation wakes and enables, deactivation disables and stops routines.</summary>
     public void SetActive(bool value)
     {
-        if (_activeSelf == value) return;
+        if (_activeSelf == value || RefuseWhileDying(value ? "activation" : "deactivation")) return;
         _activeSelf = value;
         RefreshActiveState();
     }
 
     internal void SetActiveSilently(bool value) => _activeSelf = value;
+
+    /// <summary>
+    /// True when this object's destroy pass has begun (or it is gone), so <paramref name="change"/> to its structure is
+    /// refused; the first refusal per object is logged as a warning.
+    /// </summary>
+    internal bool RefuseWhileDying(string change)
+    {
+        if (!dying) return false;
+        if (!_refusalReported)
+        {
+            _refusalReported = true;
+            Services.Log.Warning($"'{Name}' is being destroyed: {change} is ignored");
+        }
+        return true;
+    }
+
+    /// <summary>Marks a hierarchy that was made but refused as destroyed, without callbacks (it never woke).</summary>
+    internal void MarkRefusedTree()
+    {
+        dying = true;
+        _refusalReported = true;
+        IsDestroyed = true;
+        foreach (var c in components) c.IsDestroyed = true;
+        foreach (var t in Transform.children) t.GameObject.MarkRefusedTree();
+    }
 
     internal bool ComputeActiveInHierarchy()
     {

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine.Core;
 
 /// <summary>
@@ -138,37 +140,76 @@ public static partial class Runtime
         finally { pending.Clear(); }
     }
 
-    /// <summary>Destroys a scene object and its subtree at once: disable, then destroy, for every behaviour.</summary>
+    /// <summary>
+    /// Destroys a scene object and its subtree at once: disable, then destroy, for every behaviour. The whole subtree is
+    /// marked dying first, so callbacks cannot add to it, move things in or out of it, or re-activate it; the lists are
+    /// walked as snapshots and a failing step never stops the rest, so the subtree always ends destroyed.
+    /// </summary>
     internal static void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
+        MarkDying(go);
         go.Transform.Detach();
-        DisableTree(go);
-        DestroyTree(go);
+        try { DisableTree(go); }
+        finally { DestroyTree(go); }
+    }
+
+    private static void MarkDying(GameObject go)
+    {
+        go.dying = true;
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++) MarkDying(children[i].GameObject);
     }
 
     private static void DisableTree(GameObject go)
     {
         go.activeInHierarchy = false;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b) DisableBehaviour(b);
-        var children = go.Transform.children;
-        for (int i = 0; i < children.Count; i++) DisableTree(children[i].GameObject);
+        var comps = Snapshot(go.components, out int n);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (comps[i] is Behaviour b) DisableBehaviour(b);
+        }
+        finally { ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
+        var children = Snapshot(go.Transform.children, out int m);
+        try
+        {
+            for (int i = 0; i < m; i++) DisableTree(children[i].GameObject);
+        }
+        finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
 
     private static void DestroyTree(GameObject go)
     {
-        go.dying = true;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
+        var comps = Snapshot(go.components, out int n);
+        for (int i = 0; i < n; i++)
         {
             var c = comps[i];
-            if (c is Behaviour b) EndBehaviour(b);
+            try
+            {
+                if (c is Behaviour b) EndBehaviour(b);
+            }
+            catch (Exception e) { Services.Log.Exception(e); }
             c.IsDestroyed = true;
         }
+        ArrayPool<Component>.Shared.Return(comps, clearArray: true);
         go.IsDestroyed = true;
-        foreach (var ch in go.Transform.children.ToArray()) DestroyTree(ch.GameObject);
+        var children = Snapshot(go.Transform.children, out int m);
+        for (int i = 0; i < m; i++)
+        {
+            try { DestroyTree(children[i].GameObject); }
+            catch (Exception e) { Services.Log.Exception(e); }
+        }
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+    }
+
+    /// <summary>A pooled copy of <paramref name="list"/> (return it to the shared pool), so callbacks cannot disturb the walk.</summary>
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        list.CopyTo(copy);
+        return copy;
     }
 
     private static void DestroyComponentNow(Component c)

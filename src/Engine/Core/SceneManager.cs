@@ -105,7 +105,7 @@ public static class SceneManager
         S.loaded.Add(scene);
         if (mode == LoadSceneMode.Single || S.active == null) S.active = scene;
         Build(scene, builder);
-        Services.Log.Info($"Scene loaded: {name}");
+        Services.Log.Debug($"Scene loaded: {name}");
         S.sceneLoaded?.Invoke(scene);
     }
 

@@ -11,6 +11,7 @@ public sealed partial class Transform
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;
+        if (GameObject.RefuseWhileDying("re-parenting") || (newParent != null && newParent.GameObject.RefuseWhileDying("a new child"))) return;
         if (newParent != null && newParent.IsChildOf(this))
         {
             Services.Log.Error($"Cannot parent {Name} under its own child {newParent.Name}");

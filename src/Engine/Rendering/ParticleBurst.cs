@@ -18,9 +18,10 @@ public sealed class ParticleBurst : Renderer
         public Color Color;
     }
 
+    // live particles only: the array is rented from the world's stock at an emit and given back when the last one dies
+    private static readonly WorldLocal<ArrayStock<Particle>> ParticleStock = new(static () => new ArrayStock<Particle>());
     [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
     [NonSerialized] private int _count;
-    [NonSerialized] private QuadVertex[] _vertices = Array.Empty<QuadVertex>();
     [NonSerialized] private Random _random = new(0x5EED);
     private ParticlePreset _preset = ParticlePreset.Custom;
 
@@ -90,7 +91,7 @@ public sealed class ParticleBurst : Renderer
     public void Emit(int count)
     {
         if (count <= 0) return;
-        if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
+        if (_particles.Length < MaxParticles) GrowTo(MaxParticles);
         var origin = Transform.Position;
         var dir = Direction.LengthSquared() > 0f ? Vector3.Normalize(Direction) : Vector3.UnitY;
         var colors = Colors;
@@ -114,7 +115,31 @@ public sealed class ParticleBurst : Renderer
     }
 
     /// <summary>Removes every live particle.</summary>
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        ReturnParticles();
+    }
+
+    private void GrowTo(int length)
+    {
+        var larger = ParticleStock.Value.Rent(length);
+        Array.Copy(_particles, larger, _count);
+        ReturnParticles();
+        _particles = larger;
+    }
+
+    private void ReturnParticles()
+    {
+        if (_particles.Length > 0) ParticleStock.Value.Return(_particles);
+        _particles = Array.Empty<Particle>();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        Clear();
+    }
 
     /// <summary>Sets the look fields to those of <paramref name="preset"/> (nothing for Custom).</summary>
     public void ApplyPreset(ParticlePreset preset)
@@ -163,12 +188,13 @@ public sealed class ParticleBurst : Renderer
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
         }
+        if (_count == 0) ReturnParticles();
     }
 
     internal override void Draw(RenderBackend backend, Camera camera)
     {
         if (_count == 0) return;
-        if (_vertices.Length < _count * 4) _vertices = new QuadVertex[_particles.Length * 4];
+        var vertices = QuadScratch.For(_count * 4);
         var ct = camera.Transform;
         var right = ct.Right;
         var up = ct.Up;
@@ -188,12 +214,12 @@ public sealed class ParticleBurst : Renderer
             if (confetti) hw *= 0.3f + 0.7f * MathF.Abs(MathF.Cos(rad * 1.7f));
             var ax = (right * cs + up * sn) * hw;
             var ay = (up * cs - right * sn) * hh;
-            _vertices[v++] = new QuadVertex(p.Position - ax - ay, new Vector2(0, 0), c);
-            _vertices[v++] = new QuadVertex(p.Position + ax - ay, new Vector2(1, 0), c);
-            _vertices[v++] = new QuadVertex(p.Position + ax + ay, new Vector2(1, 1), c);
-            _vertices[v++] = new QuadVertex(p.Position - ax + ay, new Vector2(0, 1), c);
+            vertices[v++] = new QuadVertex(p.Position - ax - ay, new Vector2(0, 0), c);
+            vertices[v++] = new QuadVertex(p.Position + ax - ay, new Vector2(1, 0), c);
+            vertices[v++] = new QuadVertex(p.Position + ax + ay, new Vector2(1, 1), c);
+            vertices[v++] = new QuadVertex(p.Position - ax + ay, new Vector2(0, 1), c);
         }
-        backend.DrawQuads(_vertices.AsSpan(0, v), Texture);
+        backend.DrawQuads(vertices.AsSpan(0, v), Texture);
     }
 
     private float Next() => (float)_random.NextDouble();

@@ -36,7 +36,7 @@ internal static class TextDrawer
     /// The size of the laid-out text in pixels. <paramref name="preferredBreaks"/> (ascending character indices) and
     /// <paramref name="minShrink"/> work as in <see cref="Draw"/>.
     /// </summary>
-    public static Vector2 Measure(RenderBackend backend, string text, float size, float lineSpacing, float maxWidth,
+    public static Vector2 Measure(RenderBackend backend, ReadOnlySpan<char> text, float size, float lineSpacing, float maxWidth,
         ReadOnlySpan<int> preferredBreaks = default, float minShrink = 0f)
     {
         size = Layout(backend, text, size, maxWidth, preferredBreaks, minShrink);
@@ -51,9 +51,9 @@ internal static class TextDrawer
     /// indices of characters a line may start at between the words of text without spaces (see
     /// <see cref="LineBreaker.Classify"/>).
     /// </summary>
-    public static void Draw(RenderBackend backend, string text, Rect box, in TextStyle style, ReadOnlySpan<int> preferredBreaks = default)
+    public static void Draw(RenderBackend backend, ReadOnlySpan<char> text, Rect box, in TextStyle style, ReadOnlySpan<int> preferredBreaks = default)
     {
-        if (string.IsNullOrEmpty(text) || style.Size <= 0.5f) return;
+        if (text.IsEmpty || style.Size <= 0.5f) return;
         float size = Layout(backend, text, style.Size, style.Wrap ? box.Width : float.PositiveInfinity, preferredBreaks, style.MinShrink);
         float lineHeight = size * LineHeightFactor * style.LineSpacing;
         float total = Lines.Count * lineHeight;
@@ -75,10 +75,10 @@ internal static class TextDrawer
         DrawLines(backend, text, box, col, top, lineHeight, size, style.Color, Vector2.Zero);
     }
 
-    private static void DrawLines(RenderBackend backend, string text, Rect box, int col, float top, float lineHeight,
+    private static void DrawLines(RenderBackend backend, ReadOnlySpan<char> text, Rect box, int col, float top, float lineHeight,
         float size, Color color, Vector2 offset)
     {
-        var span = text.AsSpan();
+        var span = text;
         // the glyph cell is 'size' tall; centre it in the line
         float cellInset = (lineHeight - size) * 0.5f;
         for (int l = 0; l < Lines.Count; l++)
@@ -105,13 +105,13 @@ internal static class TextDrawer
     /// Fills <see cref="Lines"/> and returns the size it laid the text out at: <paramref name="size"/>, or smaller by
     /// steps of <see cref="ShrinkStep"/> down to <paramref name="minShrink"/> × size while a line would have to break a word.
     /// </summary>
-    private static float Layout(RenderBackend backend, string text, float size, float maxWidth, ReadOnlySpan<int> preferredBreaks,
+    private static float Layout(RenderBackend backend, ReadOnlySpan<char> text, float size, float maxWidth, ReadOnlySpan<int> preferredBreaks,
         float minShrink)
     {
         float floor = minShrink > 0f && minShrink < 1f && float.IsFinite(maxWidth) ? size * minShrink : size;
         while (true)
         {
-            bool wordBroken = FillLines(backend, text.AsSpan(), size, maxWidth, preferredBreaks);
+            bool wordBroken = FillLines(backend, text, size, maxWidth, preferredBreaks);
             if (!wordBroken || size <= floor) return size;
             size = MathF.Max(size * ShrinkStep, floor);
         }

@@ -17,8 +17,10 @@ public sealed class TrailRenderer : Renderer
         public float Born;
     }
 
-    [NonSerialized] private readonly List<TrailPoint> _points = new(64);
-    [NonSerialized] private QuadVertex[] _vertices = new QuadVertex[64 * 4];
+    // the points, oldest first; rented from the world's stock while there are any, so clones cost no buffers
+    private static readonly WorldLocal<ArrayStock<TrailPoint>> PointStock = new(static () => new ArrayStock<TrailPoint>());
+    [NonSerialized] private TrailPoint[]? _points;
+    [NonSerialized] private int _count;
 
     public bool Emitting { get; set; } = true;
 
@@ -37,37 +39,73 @@ public sealed class TrailRenderer : Renderer
     public float MinVertexDistance { get; set; } = 0.1f;
 
     /// <summary>Points the ribbon holds now (the moving head not included).</summary>
-    public int PositionCount => _points.Count;
+    public int PositionCount => _count;
 
     internal override bool IsTransparent => true;
 
     /// <summary>Removes every point; the trail starts again from where the object is.</summary>
-    public void Clear() => _points.Clear();
+    public void Clear()
+    {
+        _count = 0;
+        ReturnPoints();
+    }
 
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        _points.Clear();
+        Clear();
+    }
+
+    // the points start again on the next enable, so a disabled trail keeps no buffer
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        Clear();
     }
 
     protected internal override void LateUpdate()
     {
         float now = Engine.Core.Time.CurrentTime;
         int expired = 0;
-        while (expired < _points.Count && now - _points[expired].Born >= Time) expired++;
-        if (expired > 0) _points.RemoveRange(0, expired);
+        while (expired < _count && now - _points![expired].Born >= Time) expired++;
+        if (expired > 0)
+        {
+            _count -= expired;
+            Array.Copy(_points!, expired, _points!, 0, _count);
+            if (_count == 0 && !Emitting) ReturnPoints();
+        }
         if (!Emitting) return;
         var pos = Transform.Position;
-        if (_points.Count == 0 || Vector3.DistanceSquared(_points[^1].Position, pos) >= MinVertexDistance * MinVertexDistance)
-            _points.Add(new TrailPoint { Position = pos, Born = now });
+        if (_count == 0 || Vector3.DistanceSquared(_points![_count - 1].Position, pos) >= MinVertexDistance * MinVertexDistance)
+            AddPoint(new TrailPoint { Position = pos, Born = now });
+    }
+
+    private void AddPoint(TrailPoint point)
+    {
+        var stock = PointStock.Value;
+        if (_points == null) _points = stock.Rent(64);
+        else if (_count == _points.Length)
+        {
+            var larger = stock.Rent(_points.Length * 2);
+            Array.Copy(_points, larger, _count);
+            stock.Return(_points);
+            _points = larger;
+        }
+        _points[_count++] = point;
+    }
+
+    private void ReturnPoints()
+    {
+        if (_points == null) return;
+        PointStock.Value.Return(_points);
+        _points = null;
     }
 
     internal override void Draw(RenderBackend backend, Camera camera)
     {
-        int n = _points.Count + (Emitting ? 1 : 0);
+        int n = _count + (Emitting ? 1 : 0);
         if (n < 2 || Time <= 0f) return;
-        int quads = n - 1;
-        if (_vertices.Length < quads * 4) _vertices = new QuadVertex[quads * 8];
+        var vertices = QuadScratch.For((n - 1) * 4);
         float now = Engine.Core.Time.CurrentTime;
         var camPos = camera.Transform.Position;
         var head = Transform.Position;
@@ -91,16 +129,16 @@ public sealed class TrailRenderer : Renderer
             var r = p + side * half;
             if (i > 0)
             {
-                _vertices[v++] = new QuadVertex(prevL, new Vector2(0, 0), prevC);
-                _vertices[v++] = new QuadVertex(prevR, new Vector2(1, 0), prevC);
-                _vertices[v++] = new QuadVertex(r, new Vector2(1, 1), c);
-                _vertices[v++] = new QuadVertex(l, new Vector2(0, 1), c);
+                vertices[v++] = new QuadVertex(prevL, new Vector2(0, 0), prevC);
+                vertices[v++] = new QuadVertex(prevR, new Vector2(1, 0), prevC);
+                vertices[v++] = new QuadVertex(r, new Vector2(1, 1), c);
+                vertices[v++] = new QuadVertex(l, new Vector2(0, 1), c);
             }
             prevL = l;
             prevR = r;
             prevC = c;
         }
-        backend.DrawQuads(_vertices.AsSpan(0, v), QuadTexture.Solid);
+        backend.DrawQuads(vertices.AsSpan(0, v), QuadTexture.Solid);
     }
 
     private Vector3 PointFromNewest(int i, Vector3 head, float now, out float age)
@@ -114,7 +152,7 @@ public sealed class TrailRenderer : Renderer
             }
             i--;
         }
-        var tp = _points[_points.Count - 1 - i];
+        var tp = _points![_count - 1 - i];
         age = now - tp.Born;
         return tp.Position;
     }

@@ -6,7 +6,8 @@ namespace Engine.Services;
 /// Where the app keeps its files, per engine world. The persistent data folder comes from <see cref="Configure"/>
 /// (the command line), else the environment variable the app named in <see cref="SetIdentity"/>, else the user's
 /// local app data under the app's folder name. A world whose app never said who it is (a test, a tool) gets a
-/// temporary folder of its own, removed with the world.
+/// temporary folder of its own, removed with the world. A folder that cannot be created is reported once (until it
+/// can be created again) and never throws: the stores then keep what they hold in memory.
 /// </summary>
 public static class AppPaths
 {
@@ -16,6 +17,7 @@ public static class AppPaths
         internal string? productFolder, dataDirVariable;
         internal string? ownFolder;
         internal Action? changed;
+        internal readonly FaultWarnings warnings = new();
 
         public void Dispose()
         {
@@ -46,15 +48,17 @@ public static class AppPaths
     /// <summary>The environment variable that redirects the persistent data folder, if the app named one.</summary>
     public static string? DataDirVariable => S.Value.dataDirVariable;
 
-    /// <summary>The per-user persistent data folder (created on first use).</summary>
+    /// <summary>
+    /// The per-user persistent data folder, created when missing. Never throws: when the folder cannot be created
+    /// (its path is a file, a parent is read-only) the path is still returned, after one warning naming the folder and
+    /// the reason; use <see cref="TryGetPersistentDataPath"/> to know.
+    /// </summary>
     public static string PersistentDataPath
     {
         get
         {
-            var s = S.Value;
-            s.persistent ??= Default(s);
-            Directory.CreateDirectory(s.persistent);
-            return s.persistent;
+            TryGetPersistentDataPath(out var folder);
+            return folder;
         }
     }
 
@@ -72,16 +76,52 @@ public static class AppPaths
         }
     }
 
-    /// <summary>A folder for temporary files (created on first use).</summary>
+    /// <summary>
+    /// The persistent data folder and whether it exists now (created when missing). False after one warning naming
+    /// the folder and the reason, repeated only after the folder could be created again; the stores then keep their
+    /// values in memory and say nothing more.
+    /// </summary>
+    public static bool TryGetPersistentDataPath(out string folder)
+    {
+        var s = S.Value;
+        folder = s.persistent ??= Default(s);
+        return Ensure(s, folder, "The data folder", "the key-value store, saves, analytics and the log file are kept in memory until it can");
+    }
+
+    /// <summary>A folder for temporary files, created when missing; never throws (a folder that cannot be created is reported once).</summary>
     public static string TemporaryCachePath
     {
         get
         {
             var s = S.Value;
             s.cache ??= s.productFolder != null ? Path.Combine(Path.GetTempPath(), s.productFolder) : Path.Combine(OwnFolder(s), "cache");
-            Directory.CreateDirectory(s.cache);
+            Ensure(s, s.cache, "The cache folder", "temporary files cannot be kept");
             return s.cache;
         }
+    }
+
+    private static bool Ensure(State s, string folder, string what, string consequence)
+    {
+        try
+        {
+            FileFaults.Check(FileOperation.CreateFolder, folder);
+            Directory.CreateDirectory(folder);
+            s.warnings.Succeeded("create", folder);
+            return true;
+        }
+        catch (Exception e) when (DataFiles.IsFileFault(e) || e is ArgumentException)
+        {
+            s.warnings.Warn("create", folder, $"{what} {folder} cannot be created ({Reason(folder, e)}); {consequence}");
+            return false;
+        }
+    }
+
+    /// <summary>Why a folder cannot be made, in words: a file standing in its path says more than "part of the path not found".</summary>
+    private static string Reason(string folder, Exception e)
+    {
+        for (string? p = folder; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+            if (File.Exists(p)) return $"{p} is a file, not a folder";
+        return e.Message;
     }
 
     /// <summary>The folder the app's own data ships in (beside the executable).</summary>
@@ -101,7 +141,7 @@ public static class AppPaths
         if (s.productFolder == null) return Path.Combine(OwnFolder(s), "data");
         var env = s.dataDirVariable == null ? null : Environment.GetEnvironmentVariable(s.dataDirVariable);
         if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify); // created (or reported) on use
         if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), "user-data");
         return Path.Combine(root, s.productFolder);
     }

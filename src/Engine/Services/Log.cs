@@ -4,6 +4,8 @@ namespace Engine.Services;
 
 public enum LogLevel
 {
+    /// <summary>Notes for whoever looks into a run (scene loads, devices found): the log file's, not a player's console.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -20,8 +22,8 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The console log. Entries go to the standard streams (unless <see cref="ConsoleEnabled"/> is off)
-/// and to every registered sink. Never throws to the caller.
+/// The console log. Entries go to the standard streams (unless <see cref="ConsoleEnabled"/> is off; from
+/// <see cref="ConsoleLevel"/> up) and to every registered sink, whatever their level. Never throws to the caller.
 /// </summary>
 public static class Log
 {
@@ -30,6 +32,7 @@ public static class Log
         internal ILogSink[] sinks = Array.Empty<ILogSink>();
         internal bool consoleEnabled = true;
         internal LogLevel consoleLevel = LogLevel.Info;
+        internal TextWriter? output, errors;
     }
 
     // each world has its own sinks and console switches
@@ -49,6 +52,15 @@ public static class Log
         set => S.Value.consoleLevel = value;
     }
 
+    /// <summary>Redirects the console of this world: debug and information lines to <paramref name="output"/>, the rest to <paramref name="errors"/>; null puts back the process's streams.</summary>
+    public static void SetConsole(TextWriter? output, TextWriter? errors)
+    {
+        var s = S.Value;
+        s.output = output;
+        s.errors = errors;
+    }
+
+    public static void Debug(object? message) => Write(new LogEntry(LogLevel.Debug, message?.ToString() ?? "Null", null));
     public static void Info(object? message) => Write(new LogEntry(LogLevel.Info, message?.ToString() ?? "Null", null));
     public static void Warning(object? message) => Write(new LogEntry(LogLevel.Warning, message?.ToString() ?? "Null", null));
     public static void Error(object? message) => Write(new LogEntry(LogLevel.Error, message?.ToString() ?? "Null", Environment.StackTrace));
@@ -76,16 +88,16 @@ public static class Log
         {
             try
             {
-                var w = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+                var w = entry.Level <= LogLevel.Info ? state.output ?? Console.Out : state.errors ?? Console.Error;
                 w.WriteLine(entry.Level switch
                 {
-                    LogLevel.Info => entry.Message,
+                    LogLevel.Debug or LogLevel.Info => entry.Message,
                     LogLevel.Warning => "Warning: " + entry.Message,
                     _ => "Error: " + entry.Message,
                 });
                 if (entry.Level == LogLevel.Exception && entry.StackTrace != null) w.WriteLine(entry.StackTrace);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
                 // a closed console must not stop the game
             }

@@ -1,104 +1,91 @@
 using System.Globalization;
-using System.Text.Json;
 using Engine.Core;
 
 namespace Engine.Services;
 
 /// <summary>
-/// The per-user key-value store (ints, floats, texts) in "prefs.json" of the persistent data folder.
-/// Every write goes through to disk with an atomic replace, so a crash or a full disk never loses or
-/// corrupts what was stored before; a corrupt or unreadable file reads as empty with a warning.
+/// The per-user key-value store (ints, floats, texts) in "prefs.json" of the persistent data folder. Every write goes
+/// through to disk with an atomic replace, so a crash or a full disk never loses or corrupts what was stored before.
+/// Reads always see the latest values in memory. Faults never reach the caller:
+/// <list type="bullet">
+/// <item>a file that cannot be read (permissions, a broken disk) is never replaced: the session's values stay in
+/// memory and each later write first tries to read it again, then merges this session's changes over it;</item>
+/// <item>a file that reads but does not parse is kept aside (<see cref="AtomicFile.KeepAside"/>) and the store starts empty;</item>
+/// <item>an entry without a valid value (a JSON null, a wrong type) reads as the default and is replaced when its key is written;</item>
+/// <item>each kind of fault is warned about once per file, again only after a success (<see cref="FaultWarnings"/>).</item>
+/// </list>
 /// </summary>
-public static class Prefs
+public static partial class Prefs
 {
     public const string FileName = "prefs.json";
-    private sealed class State
-    {
-        internal Dictionary<string, Entry>? entries;
-        internal string? loadedFrom;
-    }
-
-    private static readonly WorldLocal<State> S = new(() => new State());
-
-    private sealed class Entry
-    {
-        public string Type { get; set; } = "s";
-        public string Value { get; set; } = "";
-    }
 
     /// <summary>The file the store lives in.</summary>
     public static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        Store().TryGetValue(key, out var e) && e.Type == "i" && int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        TryGet(key, Entry.IntType, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        Store().TryGetValue(key, out var e) && e.Type == "f" && float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        TryGet(key, Entry.FloatType, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
 
     public static string GetString(string key, string defaultValue = "") =>
-        Store().TryGetValue(key, out var e) && e.Type == "s" ? e.Value : defaultValue;
+        TryGet(key, Entry.StringType, out var v) ? v : defaultValue;
 
-    public static bool HasKey(string key) => Store().ContainsKey(key);
+    /// <summary>True when a valid value of any kind is stored under <paramref name="key"/>.</summary>
+    public static bool HasKey(string key) => Loaded().entries!.TryGetValue(key, out var e) && e.IsValid;
 
-    public static void SetInt(string key, int value) => Set(key, "i", value.ToString(CultureInfo.InvariantCulture));
-    public static void SetFloat(string key, float value) => Set(key, "f", value.ToString("R", CultureInfo.InvariantCulture));
-    public static void SetString(string key, string value) => Set(key, "s", value ?? "");
+    public static void SetInt(string key, int value) => Set(key, Entry.IntType, value.ToString(CultureInfo.InvariantCulture));
+    public static void SetFloat(string key, float value) => Set(key, Entry.FloatType, value.ToString("R", CultureInfo.InvariantCulture));
+    public static void SetString(string key, string value) => Set(key, Entry.StringType, value ?? "");
 
     public static void DeleteKey(string key)
     {
-        if (Store().Remove(key)) Save();
+        var s = Loaded();
+        if (!s.entries!.Remove(key)) return;
+        s.NoteBlindChange(key, null);
+        Save();
     }
 
     public static void DeleteAll()
     {
-        Store().Clear();
+        var s = Loaded();
+        s.entries!.Clear();
+        s.NoteBlindDeleteAll();
         Save();
     }
 
-    /// <summary>Writes the store now. Returns false (and keeps the old file) when the write fails.</summary>
+    /// <summary>
+    /// Writes the store now. Returns false (and keeps the old file) when the write fails, when the data folder is
+    /// unavailable, or when the file on disk could not be read yet (it is never replaced unread).
+    /// </summary>
     public static bool Save()
     {
-        var path = FilePath;
-        try
-        {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(Store(), JsonUtil.Options));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Prefs could not be written to {path}: {e.Message}; the previous file is kept");
-            return false;
-        }
+        var s = Loaded();
+        if (!s.fileRead && !TryLoad(s)) return false;
+        return TryWrite(s);
     }
 
     /// <summary>Forgets the in-memory copy so the next read loads the file again (tests, a changed folder).</summary>
-    public static void Reload() => S.Value.entries = null;
+    public static void Reload() => S.Value.Forget();
+
+    private static bool TryGet(string key, string type, out string value)
+    {
+        if (Loaded().entries!.TryGetValue(key, out var e) && e.Type == type)
+        {
+            value = e.Value;
+            return true;
+        }
+        value = "";
+        return false;
+    }
 
     private static void Set(string key, string type, string value)
     {
-        var store = Store();
-        if (store.TryGetValue(key, out var e) && e.Type == type && e.Value == value) return;
-        store[key] = new Entry { Type = type, Value = value };
+        var s = Loaded();
+        if (s.entries!.TryGetValue(key, out var e) && e.Type == type && e.Value == value) return;
+        var entry = new Entry(type, value);
+        s.entries[key] = entry;
+        s.NoteBlindChange(key, entry);
         Save();
-    }
-
-    private static Dictionary<string, Entry> Store()
-    {
-        var state = S.Value;
-        var path = FilePath;
-        if (state.entries != null && state.loadedFrom == path) return state.entries;
-        state.loadedFrom = path;
-        state.entries = new Dictionary<string, Entry>();
-        if (!File.Exists(path)) return state.entries;
-        try
-        {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, Entry>>(File.ReadAllText(path), JsonUtil.Options);
-            if (parsed != null) state.entries = parsed;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Warning($"Prefs file {path} is unreadable ({e.Message}); starting empty");
-        }
-        return state.entries;
     }
 }

@@ -15,17 +15,44 @@ public sealed class Text : Graphic, ITextDisplay
 {
     private string _value = "";
     private readonly List<int> _preferredBreaks = new();
+    // characters given by SetValue: shown from here, turned into _value only when Value is read (copied with a clone)
+    private char[]? _chars;
+    private int _charCount = -1;
 
     /// <summary>The shown string; never null.</summary>
     public string Value
     {
-        get => _value;
+        get
+        {
+            if (_charCount >= 0)
+            {
+                _value = new string(_chars!, 0, _charCount);
+                _charCount = -1;
+            }
+            return _value;
+        }
         set
         {
             _value = value ?? "";
+            _charCount = -1;
             FontAtlas.Require(_value);
         }
     }
+
+    /// <summary>
+    /// Shows <paramref name="chars"/> without making a string: they are copied into a buffer the text keeps, so a
+    /// counter written every frame allocates nothing. <see cref="Value"/> makes the string when it is read.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Shown)) return;
+        if (_chars == null || _chars.Length < chars.Length) _chars = new char[Math.Max(16, chars.Length * 2)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        FontAtlas.Require(chars);
+    }
+
+    private ReadOnlySpan<char> Shown => _charCount >= 0 ? _chars.AsSpan(0, _charCount) : _value.AsSpan();
 
     string ITextDisplay.Text
     {
@@ -74,19 +101,20 @@ public sealed class Text : Graphic, ITextDisplay
 
     /// <summary>The size the text needs in canvas units (unwrapped).</summary>
     public Vector2 PreferredSize =>
-        TextDrawer.Measure(Graphics.Backend, _value, FontSize, LineSpacing, float.PositiveInfinity);
+        TextDrawer.Measure(Graphics.Backend, Shown, FontSize, LineSpacing, float.PositiveInfinity);
 
     /// <summary>
     /// The size the text needs in canvas units at <paramref name="fontSize"/>, laid out as it is drawn in its rectangle
     /// (wrapped at its width, preferred breaks and shrinking included).
     /// </summary>
     public Vector2 MeasureWrapped(float fontSize) =>
-        TextDrawer.Measure(Graphics.Backend, _value, fontSize, LineSpacing, Wrap ? RectTransform.Size.X : float.PositiveInfinity,
+        TextDrawer.Measure(Graphics.Backend, Shown, fontSize, LineSpacing, Wrap ? RectTransform.Size.X : float.PositiveInfinity,
             CollectionsMarshal.AsSpan(_preferredBreaks), MinShrink);
 
     internal override void Draw(RenderBackend backend, in GraphicContext ctx)
     {
-        if (_value.Length == 0) return;
+        var shown = Shown;
+        if (shown.IsEmpty) return;
         var color = Color;
         color.A *= ctx.Alpha;
         if (color.A <= 0f) return;
@@ -101,6 +129,6 @@ public sealed class Text : Graphic, ITextDisplay
             Wrap = Wrap,
             MinShrink = MinShrink,
         };
-        TextDrawer.Draw(backend, _value, ctx.Rect, style, CollectionsMarshal.AsSpan(_preferredBreaks));
+        TextDrawer.Draw(backend, shown, ctx.Rect, style, CollectionsMarshal.AsSpan(_preferredBreaks));
     }
 }

@@ -85,12 +85,18 @@ public class DesktopHostTests : IDisposable
         Assert.Equal(0, DesktopHost.Run(new DesktopHostOptions { Frames = 3 }));
 
         var mixer = Runtime.GetSystem<AudioSystem>();
-        var line = Assert.Single(sink.Entries, e => e.Message.StartsWith("Audio:", StringComparison.Ordinal)).Message;
-        if (mixer.HasDevice) Assert.IsType<RaylibAudioOutput>(mixer.Output);
+        var line = Assert.Single(sink.Entries, e => e.Message.StartsWith("Audio:", StringComparison.Ordinal));
+        if (mixer.HasDevice)
+        {
+            Assert.IsType<RaylibAudioOutput>(mixer.Output);
+            Assert.Equal(LogLevel.Debug, line.Level);
+        }
         else
         {
+            // a player is told, in the one line
             Assert.IsType<NullAudioOutput>(mixer.Output);
-            Assert.Contains("silently", line);
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.Contains("without sound", line.Message);
         }
     }
 

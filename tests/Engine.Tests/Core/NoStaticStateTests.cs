@@ -26,6 +26,7 @@ public sealed class NoStaticStateTests
         ["Engine.Core.WaitEndOfFrame.Instance"] = "a stateless marker",
         ["Engine.Input.NullInputSource.Instance"] = "a stateless source",
         ["Engine.Animation.AnimationEventDispatcher.NoArguments"] = "an empty array",
+        ["Engine.Services.DataFiles.Utf8NoBom"] = "an encoding, immutable",
     };
 
     private static bool IsWorldLocal(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(WorldLocal<>);

@@ -103,7 +103,7 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSave_LeavesThePreviousFileLoadable()
+    public void AFailedSave_LeavesThePreviousFileLoadable_AndKeepsTheNewSaveInMemory()
     {
         new FixtureSave { score = 1 }.Save();
         string path = SlotFile(nameof(FixtureSave));
@@ -112,17 +112,22 @@ public sealed class SaveManagerTests : IDisposable
 
         new FixtureSave { score = 2 }.Save();
 
+        Assert.Equal(2, FixtureSave.Load().score);
+        Engine.Core.Runtime.Reset(); // the next launch finds the previous save
+        Engine.Services.AppPaths.Configure(folder.Data, folder.Cache);
         Assert.Equal(1, FixtureSave.Load().score);
     }
 
     [Fact]
-    public void ALeftoverTemporaryFileFromACrash_DoesNotDisturbLoadOrTheNextSave()
+    public void ALeftoverTemporaryFileFromACrash_IsRemovedByTheNextLoad_AndDoesNotDisturbIt()
     {
         new FixtureSave { score = 5 }.Save();
         string path = SlotFile(nameof(FixtureSave));
-        File.WriteAllText(Engine.Services.AtomicFile.TempPathFor(path), "half a sa");
+        string temp = Engine.Services.AtomicFile.TempPathFor(path);
+        File.WriteAllText(temp, "half a sa");
 
         Assert.Equal(5, FixtureSave.Load().score);
+        Assert.False(File.Exists(temp));
         new FixtureSave { score = 6 }.Save();
         Assert.Equal(6, FixtureSave.Load().score);
     }

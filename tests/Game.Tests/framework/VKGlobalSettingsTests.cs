@@ -31,13 +31,20 @@ public sealed class VKGlobalSettingsTests : IDisposable
         Assert.Equal(VKGlobalSettings.SkinWeightBones, VKGlobalSettings.SkinWeights);
     }
 
-    [Fact]
-    public void EmptyKey_AcceptsNoMarkerFile_NotEvenAnEmptyOne()
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("\n")]
+    [InlineData("\uFEFF")]
+    [InlineData(Key)]
+    public void AnEmptyKey_AcceptsNoMarkerFile_NotEvenAnEmptyOne(string marker)
     {
-        WriteMarker("");
-        var settings = new VKGlobalSettings("");
-        settings.ConfigureIsAdmin();
-        Assert.False(settings.IsAdminOnly);
+        WriteMarker(marker);
+        foreach (var settings in new[] { new VKGlobalSettings(""), new VKGlobalSettings() }) // given, and the build's default
+        {
+            settings.OnSingletonAwake();
+            Assert.False(settings.IsAdminOnly);
+        }
     }
 
     [Fact]

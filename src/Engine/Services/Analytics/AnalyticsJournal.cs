@@ -7,7 +7,8 @@ namespace Engine.Services.Analytics;
 /// <summary>
 /// The SDK's transport on this platform: every event becomes one JSON line
 /// <c>{"time":…,"frame":…,"name":…,"value":…,"parameters":{…}}</c> appended to <see cref="FileName"/> in the persistent data folder.
-/// A failed write is reported once as a warning and never reaches the caller; the in-memory record is kept either way.
+/// A failed write never reaches the caller: it is reported once per file until a write succeeds again, and an unavailable
+/// data folder is reported by <see cref="AppPaths"/> alone.
 /// </summary>
 internal static class AnalyticsJournal
 {
@@ -15,23 +16,23 @@ internal static class AnalyticsJournal
     public const string FileName = "analytics.jsonl";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JsonUtil.Options.Encoder, Indented = false };
-    private static readonly Core.WorldLocal<bool> Warned = new();
+    private static readonly Core.WorldLocal<FaultWarnings> Warnings = new(static () => new FaultWarnings());
 
     public static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
 
     public static void Append(AnalyticsEvent e)
     {
-        string path = "";
+        if (!AppPaths.TryGetPersistentDataPath(out var folder)) return;
+        string path = Path.Combine(folder, FileName);
+        var warnings = Warnings.Value;
         try
         {
-            path = FilePath;
-            File.AppendAllText(path, ToJsonLine(e) + "\n", new UTF8Encoding(false));
+            DataFiles.AppendAllText(path, ToJsonLine(e) + "\n");
+            warnings.Succeeded("write", path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (DataFiles.IsFileFault(ex))
         {
-            if (Warned.Value) return;
-            Warned.Value = true;
-            Log.Warning($"Analytics events could not be written to {path}: {ex.Message}; they are kept in memory only");
+            warnings.Warn("write", path, $"Analytics events could not be written to {path}: {ex.Message}; the journal misses them until it can be written");
         }
     }
 
@@ -65,6 +66,4 @@ internal static class AnalyticsJournal
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
-
-    internal static void ResetWarning() => Warned.Value = false;
 }

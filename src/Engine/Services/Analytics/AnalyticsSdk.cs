@@ -5,9 +5,10 @@ namespace Engine.Services.Analytics;
 /// <summary>
 /// The mobile analytics SDK as the game sees it: ask whether it is initialised, initialise it with a completion
 /// callback, report an app activation, log an event with a name, an optional value to sum and a parameter map.
-/// Every sent event (activations included, under <see cref="ActivateAppEventName"/>) is kept in <see cref="SentEvents"/>
-/// and appended as one JSON line to <see cref="FilePath"/>; when a collector is configured, it is also queued for sending
-/// (<see cref="AnalyticsSending"/>). Nothing here throws to the caller; main thread only.
+/// Every sent event (activations included, under <see cref="ActivateAppEventName"/>) is appended as one JSON line to
+/// <see cref="FilePath"/>; the last <see cref="RetainedEvents"/> are also kept in <see cref="SentEvents"/>. When a
+/// collector is configured, every event is also queued for sending (<see cref="AnalyticsSending"/>). Nothing here
+/// throws to the caller; main thread only.
 /// </summary>
 public static class AnalyticsSdk
 {
@@ -49,8 +50,14 @@ public static class AnalyticsSdk
     public static void LogAppEvent(string logEvent, float? valueToSum = null, IReadOnlyDictionary<string, object>? parameters = null) =>
         Record(logEvent ?? "", valueToSum, parameters);
 
-    /// <summary>Every event sent in this engine world, in the order sent (activations included).</summary>
+    /// <summary>How many sent events <see cref="SentEvents"/> keeps; the journal file is the full record.</summary>
+    public const int RetainedEvents = 1000;
+
+    /// <summary>The last <see cref="RetainedEvents"/> events sent in this engine world, oldest first (activations included).</summary>
     public static IReadOnlyList<AnalyticsEvent> SentEvents => State.sent;
+
+    /// <summary>How many events were sent in this engine world, those no longer in <see cref="SentEvents"/> included.</summary>
+    public static long SentEventCount => State.sent.TotalAdded;
 
     /// <summary>How many app activations were reported in this engine world.</summary>
     public static int ActivationCount => State.activations;

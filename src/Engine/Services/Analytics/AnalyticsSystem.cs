@@ -14,7 +14,7 @@ internal sealed class AnalyticsSystem : IEngineSystem
     public bool initialized;
     public int initRequestedFrame = -1;
     public readonly List<Action?> pendingCallbacks = new();
-    public readonly List<AnalyticsEvent> sent = new();
+    public readonly EventHistory sent = new(AnalyticsSdk.RetainedEvents);
     public int activations;
 
     public AnalyticsUploadOptions uploadOptions = new();

@@ -43,12 +43,11 @@ public static class BootScenes
         new GameObject("Splash").AddComponent<Splash>();
     }
 
-    /// <summary>The home: title, the hi-score, a big start button; a tap anywhere else starts too.</summary>
+    /// <summary>The home: the hero with a turning burger in 3D, title, the hi-score, a big start button; a tap anywhere else starts too.</summary>
     public static void BuildHome(Scene scene)
     {
         AudioContent.CreateAudioManager(scene);
         AudioContent.AddBgm(new GameObject("BGM"));
-        Backdrop();
         new GameObject("LogAppLaunches").AddComponent<LogAppLaunches>();
 
         var canvas = UiKit.Canvas("HomeCanvas", UiSortOrders.Hud);
@@ -59,14 +58,7 @@ public static class BootScenes
         var toPlay = tapArea.GameObject.AddComponent<LoadSceneOnClick>();
         toPlay.sceneName = RetryManager.PlaySceneName;
 
-        UiKit.Box(c, "Sun", UiKit.Top, new Vector2(0f, -190f), new Vector2(940f, 940f), HudColors.Cream.A(0.5f), 470f);
-        UiKit.Box(c, "SunCore", UiKit.Top, new Vector2(0f, -300f), new Vector2(720f, 720f), HudColors.Cream.A(0.45f), 360f);
-        Sprinkles(c);
-        var burger = UiKit.BurgerIcon(c, "Burger", UiKit.Top, new Vector2(0f, -420f), 420f);
-        var bob = burger.GameObject.AddComponent<HudPulse>();
-        bob.frequency = 0.8f;
-        bob.scaleAmount = 0.04f;
-        UiKit.Label(c, "Title", "BURGER", 170, HudColors.Yellow, UiKit.Top, new Vector2(0f, -860f), new Vector2(1040f, 200f), TextAnchor.MiddleCenter, 13f);
+        var title = UiKit.Label(c, "Title", "BURGER", 170, HudColors.Yellow, UiKit.Top, new Vector2(0f, -860f), new Vector2(1040f, 200f), TextAnchor.MiddleCenter, 13f);
         UiKit.Label(c, "Title2", "STACK", 170, HudColors.Orange, UiKit.Top, new Vector2(0f, -1030f), new Vector2(1040f, 200f), TextAnchor.MiddleCenter, 13f);
         UiKit.Label(c, "Catch", "具材をキャッチして高く積もう！", 48, HudColors.Cream, UiKit.Top, new Vector2(0f, -1230f), new Vector2(1000f, 70f), TextAnchor.MiddleCenter, 5f);
 
@@ -74,31 +66,10 @@ public static class BootScenes
 
         int hi = Prefs.GetInt(ScoreManager.Const_StrHiScore, 0);
         UiKit.Label(c, "HiScore", "HI-SCORE  " + hi.ToString(CultureInfo.InvariantCulture), 54, HudColors.Yellow, UiKit.Bottom, new Vector2(0f, 200f), new Vector2(900f, 80f), TextAnchor.MiddleCenter, 5f);
+        // the hero and a turning burger in the play scene's own world and light, above the title
+        QBN.Content.Play.HomeStage.Build(title.GetComponent<RectTransform>());
         UiKit.FadeIn(HudColors.Cream);
         UiKit.Label(c, "Tap", "タップしてはじめよう", 44, HudColors.Cream, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(900f, 70f), TextAnchor.MiddleCenter, 4f);
-    }
-
-    /// <summary>Ingredient chips scattered round the title, each throbbing at its own pace.</summary>
-    private static void Sprinkles(Transform canvas)
-    {
-        (Vector2 at, Vector2 size, Color color)[] chips =
-        [
-            (new Vector2(130f, -230f), new Vector2(110f, 110f), HudColors.Tomato),
-            (new Vector2(960f, -330f), new Vector2(150f, 56f), HudColors.Lettuce),
-            (new Vector2(110f, -760f), new Vector2(90f, 90f), HudColors.Cheese),
-            (new Vector2(980f, -820f), new Vector2(100f, 100f), HudColors.Tomato),
-            (new Vector2(170f, -1330f), new Vector2(140f, 52f), HudColors.Patty),
-            (new Vector2(930f, -1290f), new Vector2(96f, 96f), HudColors.Cheese),
-        ];
-        for (int i = 0; i < chips.Length; i++)
-        {
-            var (at, size, color) = chips[i];
-            var chip = UiKit.Box(canvas, "Chip" + i, UiKit.TopLeft, at, size, color.A(0.85f), MathF.Min(size.X, size.Y) * 0.5f);
-            chip.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-            var pulse = chip.GameObject.AddComponent<HudPulse>();
-            pulse.frequency = 0.5f + 0.13f * i;
-            pulse.scaleAmount = 0.12f;
-        }
     }
 
     private static void Backdrop()

@@ -25,11 +25,17 @@ public sealed class PlayFlowObjects
     /// <summary>The start screen's clip player ("Idle" loops until "Exit" takes the screen away).</summary>
     public ClipPlayer StartScreen = null!;
 
+    /// <summary>The first-run hint (shown until the first catch while it is still due).</summary>
+    public FirstRunHint FirstRunHint = null!;
+
     /// <summary>The HUD canvas (score, hi-score, gauge, pop-ups).</summary>
     public GameObject Hud = null!;
 
     /// <summary>The failure screen's retry control and the clear screen's.</summary>
     public GameObject DeadRetryButton = null!, ClearRetryButton = null!;
+
+    /// <summary>The clear screen's panel (the finished tower is shown above it).</summary>
+    public RectTransform ClearPanel = null!;
 
     /// <summary>The clear screen's burger name.</summary>
     public Text BurgerName = null!;

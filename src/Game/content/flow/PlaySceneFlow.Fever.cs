@@ -8,6 +8,9 @@ namespace QBN.Content.Flow;
 
 public static partial class PlaySceneFlow
 {
+    /// <summary>Names of the fever banner and of its time bar's frame (the layout test finds them by these).</summary>
+    internal const string FeverBannerName = "Banner", FeverBarName = "TimeFrame";
+
     private static void BuildFeverOverlay(PlayFlowObjects o)
     {
         var canvas = UiKit.Canvas("FeverCanvas", UiSortOrders.Hud, -1);
@@ -28,17 +31,19 @@ public static partial class PlaySceneFlow
         UiKit.Edge(g, "Left", new Vector2(0f, 0.5f), 40f, HudColors.Orange.A(0.7f));
         UiKit.Edge(g, "Right", new Vector2(1f, 0.5f), 40f, HudColors.Orange.A(0.7f));
 
-        // the banner with the draining time bar
-        var banner = UiKit.Node(t, "Banner", UiKit.Top, new Vector2(0f, -430f), new Vector2(720f, 230f));
+        // the banner with its draining time bar stands at the foot of the screen, under the hero: the top of the
+        // screen already holds the cards, the gauge and the score pop-ups, and the middle is where the pieces come
+        // from; down here it is seen at a glance and hides nothing that matters
+        var banner = UiKit.Node(t, FeverBannerName, UiKit.Bottom, new Vector2(0f, 96f), new Vector2(720f, 200f));
         var b = banner.Transform;
-        var word = UiKit.Label(b, "FeverText", "FEVER!!", 150, HudColors.Yellow, UiKit.Top, Vector2.Zero, new Vector2(720f, 170f), TextAnchor.MiddleCenter, 11f);
+        var word = UiKit.Label(b, "FeverText", "FEVER!!", 120, HudColors.Yellow, UiKit.Top, Vector2.Zero, new Vector2(720f, 140f), TextAnchor.MiddleCenter, 10f);
         word.OutlineColor = HudColors.Tomato;
         var throb = word.GameObject.AddComponent<HudPulse>();
         throb.frequency = 3f;
-        throb.scaleAmount = 0.08f;
-        var bar = new Vector2(560f, 34f);
-        UiKit.Box(b, "TimeFrame", UiKit.Bottom, new Vector2(0f, -6f), bar + new Vector2(14f, 14f), HudColors.Outline.A(0.85f), (bar.Y + 14f) * 0.5f);
-        var fill = UiKit.Box(b, "TimeFill", UiKit.Bottom, new Vector2(0f, 1f), bar, HudColors.Pink, bar.Y * 0.5f);
+        throb.scaleAmount = 0.06f;
+        var bar = new Vector2(560f, 30f);
+        UiKit.Box(b, FeverBarName, UiKit.Bottom, new Vector2(0f, 4f), bar + new Vector2(14f, 14f), HudColors.Outline.A(0.85f), (bar.Y + 14f) * 0.5f);
+        var fill = UiKit.Box(b, "TimeFill", UiKit.Bottom, new Vector2(0f, 11f), bar, HudColors.Pink, bar.Y * 0.5f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         o.Fever.fillImage = fill;

@@ -29,10 +29,17 @@ public static partial class PlaySceneFlow
         BuildScorePopUps(o, hud);
     }
 
+    /// <summary>Names of the progress gauge and of the score pop-ups' place (the layout test finds them by these).</summary>
+    internal const string GaugeName = "ProgressGauge", PopUpPlaceName = "ScorePopUpPlace";
+
+    /// <summary>How far a pop-up rises over its life, canvas units a second (it lives one second).</summary>
+    internal const float PopUpRise = 30f;
+
     private static void BuildGauge(PlayFlowObjects o, Transform hud)
     {
         var size = new Vector2(760f, 54f);
-        var gauge = UiKit.Node(hud, "ProgressGauge", UiKit.Top, new Vector2(-40f, -300f), new Vector2(size.X, 110f));
+        // just under the score card, leaving room below for the score pop-ups' rise
+        var gauge = UiKit.Node(hud, GaugeName, UiKit.Top, new Vector2(-40f, -272f), new Vector2(size.X, 110f));
         var g = gauge.Transform;
         UiKit.Label(g, "GaugeLabel", "バンズまで", 40, HudColors.Cream, UiKit.TopLeft, new Vector2(8f, 4f), new Vector2(400f, 46f), TextAnchor.MiddleLeft, 4f);
         UiKit.Box(g, "Frame", UiKit.Bottom, new Vector2(0f, -6f), size + new Vector2(16f, 16f), HudColors.Outline.A(0.8f), (size.Y + 16f) * 0.5f);
@@ -49,13 +56,17 @@ public static partial class PlaySceneFlow
     private static void BuildScorePopUps(PlayFlowObjects o, Transform hud)
     {
         var folder = UiKit.Node(hud, "ScorePopUps", UiKit.TopLeft, Vector2.Zero, new Vector2(10f, 10f));
-        var at = UiKit.Node(hud, "ScorePopUpPlace", UiKit.TopLeft, new Vector2(250f, -480f), new Vector2(10f, 10f));
+        var at = UiKit.Node(hud, PopUpPlaceName, UiKit.TopLeft, new Vector2(250f, -480f), new Vector2(10f, 10f));
         o.Score.folderTakeScoreEffect = folder.Transform;
         o.Score.position_takeScoreEffect = at.Transform;
         o.Score.pfTakeScoreEffect = ScorePopUpTemplate();
     }
 
-    /// <summary>The "  +100" pop-up: a yellow outlined number that rises and fades within its one-second life.</summary>
+    /// <summary>
+    /// The "  +100" pop-up: a yellow outlined number that rises a little and fades within its one-second life. The
+    /// rise stays short (30 units) so that it never reaches the gauge above; a newer pop-up hurries the older ones
+    /// out, so quick catches do not pile up numbers on the same place.
+    /// </summary>
     internal static TakeScoreEffect ScorePopUpTemplate()
     {
         var go = GameObject.CreateTemplate("TakeScoreEffect");
@@ -70,9 +81,10 @@ public static partial class PlaySceneFlow
         text.RaycastTarget = false;
         go.AddComponent<CanvasGroup>();
         var rise = go.AddComponent<RiseAndFade>();
-        rise.riseSpeed = 60f;
+        rise.riseSpeed = PopUpRise;
         rise.lifeSec = 1f;
         rise.fadeSec = 0.45f;
+        go.AddComponent<PopUpMakeWay>();
         var effect = go.AddComponent<TakeScoreEffect>();
         effect.text = text;
         return effect;

@@ -10,6 +10,9 @@ namespace QBN.Content.Flow;
 
 public static partial class PlaySceneFlow
 {
+    /// <summary>The name of the failure panel's tower height text.</summary>
+    internal const string TowerHeightName = "TowerHeightValue";
+
     private static void BuildDeadScreen(PlayFlowObjects o)
     {
         var canvas = UiKit.Canvas("DeadResultCanvas", UiSortOrders.Result);
@@ -24,7 +27,11 @@ public static partial class PlaySceneFlow
         var title = UiKit.Label(p, "Title", "ゲームオーバー", 104, HudColors.Tomato, UiKit.Top, new Vector2(0f, -70f), new Vector2(840f, 140f), TextAnchor.MiddleCenter, 9f);
         title.OutlineColor = HudColors.Outline;
         UiKit.Label(p, "Sub", "バーガーがふっとんだ！", 46, HudColors.Brown, UiKit.Top, new Vector2(0f, -220f), new Vector2(840f, 70f));
-        ScoreRows(p, -320f, bindHiScore: false);
+        ScoreRows(p, -320f, bindHiScore: false, scoreX: -190f);
+        // how far the player got, beside the score
+        UiKit.Label(p, "HeightLabel", "たかさ", 46, HudColors.Orange, UiKit.Top, new Vector2(250f, -320f), new Vector2(320f, 60f));
+        var height = UiKit.Label(p, TowerHeightName, "", 110, HudColors.Lettuce, UiKit.Top, new Vector2(250f, -382f), new Vector2(340f, 140f), TextAnchor.MiddleCenter, 9f);
+        folder.GameObject.AddComponent<TowerHeightReadout>().text = height;
 
         o.DeadRetryButton = RetryControl(p, "リトライ", HudColors.Orange);
         folder.GameObject.SetActive(false);
@@ -45,20 +52,19 @@ public static partial class PlaySceneFlow
         var folder = UiKit.Stretch(canvas.Transform, "ClearResult");
         holder.imageFolder = folder.GameObject;
         var f = folder.Transform;
-        // the camera rises over the finished tower: the veil stays light and the panel sits low so the tower shows above it
-        UiKit.Paint(folder, HudColors.Outline.A(0.2f), 0f, raycast: true);
+        // the finished tower is shown in 3D above the panel (the clear showcase's camera frames it there): the veil
+        // stays light and the panel keeps to the lower part of the screen
+        UiKit.Paint(folder, HudColors.Outline.A(0.12f), 0f, raycast: true);
 
-        var panel = UiKit.Card(f, "Panel", UiKit.Bottom, new Vector2(0f, 70f), new Vector2(920f, 1240f), HudColors.Cream, 64f, 18f);
+        var panel = UiKit.Card(f, "Panel", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(920f, 1060f), HudColors.Cream, 64f, 18f);
+        o.ClearPanel = panel.GetComponent<RectTransform>()!;
         var p = panel.Transform;
-        // the burger the player built, standing on the panel's top edge
-        var preview = folder.GameObject.AddComponent<BurgerStackPreview>();
-        preview.area = UiKit.Node(p, "BurgerPreview", UiKit.Top, new Vector2(0f, 150f), new Vector2(340f, 260f));
-        var title = UiKit.Label(p, "Title", "完成！", 130, HudColors.Orange, UiKit.Top, new Vector2(0f, -110f), new Vector2(860f, 160f), TextAnchor.MiddleCenter, 11f);
+        var title = UiKit.Label(p, "Title", "完成！", 124, HudColors.Orange, UiKit.Top, new Vector2(0f, -46f), new Vector2(860f, 150f), TextAnchor.MiddleCenter, 11f);
         title.OutlineColor = HudColors.Outline;
-        UiKit.Label(p, "Sub", "できあがったバーガーは…", 44, HudColors.Brown, UiKit.Top, new Vector2(0f, -270f), new Vector2(860f, 64f));
+        UiKit.Label(p, "Sub", "できあがったバーガーは…", 44, HudColors.Brown, UiKit.Top, new Vector2(0f, -192f), new Vector2(860f, 64f));
 
-        UiKit.Box(p, "NameCard", UiKit.Top, new Vector2(0f, -350f), new Vector2(820f, 300f), HudColors.Yellow.A(0.35f), 40f);
-        var name = UiKit.Label(p, "BurgerName", "", 64, HudColors.Patty, UiKit.Top, new Vector2(0f, -365f), new Vector2(780f, 270f), TextAnchor.MiddleCenter, 0f);
+        UiKit.Box(p, "NameCard", UiKit.Top, new Vector2(0f, -262f), new Vector2(820f, 240f), HudColors.Yellow.A(0.35f), 40f);
+        var name = UiKit.Label(p, "BurgerName", "", 64, HudColors.Patty, UiKit.Top, new Vector2(0f, -272f), new Vector2(780f, 220f), TextAnchor.MiddleCenter, 0f);
         var shrink = name.GameObject.AddComponent<TextAutoShrink>();
         shrink.text = name;
         shrink.maxFontSize = 72;
@@ -67,7 +73,7 @@ public static partial class PlaySceneFlow
         name.GameObject.AddComponent<TypingSound>().text = name;
         o.BurgerName = name;
 
-        ScoreRows(p, -680f, bindHiScore: true, o.Score);
+        ScoreRows(p, -518f, bindHiScore: true, o.Score);
 
         var mark = UiKit.Node(p, "HiScoreMark", UiKit.TopRight, new Vector2(-110f, -30f), new Vector2(330f, 96f), new Vector2(0.5f, 0.5f));
         UiKit.Box(mark.Transform, "Ribbon", UiKit.Center, Vector2.Zero, new Vector2(330f, 96f), HudColors.Tomato, 48f);
@@ -93,14 +99,18 @@ public static partial class PlaySceneFlow
         return button;
     }
 
-    /// <summary>"SCORE" and "HI-SCORE" rows of a result panel, from <paramref name="top"/> down.</summary>
-    private static void ScoreRows(Transform panel, float top, bool bindHiScore, ScoreManager? score = null)
+    /// <summary>
+    /// "SCORE" and "HI-SCORE" rows of a result panel, from <paramref name="top"/> down; the score stands at
+    /// <paramref name="scoreX"/> from the panel's middle (the failure panel puts the tower's height beside it).
+    /// </summary>
+    private static void ScoreRows(Transform panel, float top, bool bindHiScore, ScoreManager? score = null, float scoreX = 0f)
     {
-        UiKit.Label(panel, "ScoreLabel", "SCORE", 46, HudColors.Orange, UiKit.Top, new Vector2(0f, top), new Vector2(600f, 60f));
-        var value = UiKit.Label(panel, "ScoreValue", "0", 130, HudColors.White, UiKit.Top, new Vector2(0f, top - 56f), new Vector2(820f, 150f), TextAnchor.MiddleCenter, 10f);
+        float width = scoreX == 0f ? 820f : 480f;
+        UiKit.Label(panel, "ScoreLabel", "SCORE", 46, HudColors.Orange, UiKit.Top, new Vector2(scoreX, top), new Vector2(width, 60f));
+        var value = UiKit.Label(panel, "ScoreValue", "0", 130, HudColors.White, UiKit.Top, new Vector2(scoreX, top - 56f), new Vector2(width, 150f), TextAnchor.MiddleCenter, 10f);
         Readout(value, ScoreReadout.Kind.Score);
-        UiKit.Label(panel, "HiScoreLabel", "HI-SCORE", 38, HudColors.Brown, UiKit.Top, new Vector2(-175f, top - 226f), new Vector2(300f, 60f), TextAnchor.MiddleRight);
-        var hi = UiKit.Label(panel, "HiScoreValue", "0", 60, HudColors.Brown, UiKit.Top, new Vector2(175f, top - 222f), new Vector2(300f, 70f), TextAnchor.MiddleLeft);
+        UiKit.Label(panel, "HiScoreLabel", "HI-SCORE", 38, HudColors.Brown, UiKit.Top, new Vector2(-175f, top - 206f), new Vector2(300f, 60f), TextAnchor.MiddleRight);
+        var hi = UiKit.Label(panel, "HiScoreValue", "0", 60, HudColors.Brown, UiKit.Top, new Vector2(175f, top - 202f), new Vector2(300f, 70f), TextAnchor.MiddleLeft);
         if (bindHiScore && score != null) score.resultHiScoreText = hi;
         else Readout(hi, ScoreReadout.Kind.HiScore);
     }

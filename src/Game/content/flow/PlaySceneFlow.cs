@@ -50,6 +50,7 @@ public static partial class PlaySceneFlow
         BuildFeverOverlay(o);
         BuildHud(o);
         BuildStartScreen(o);
+        BuildFirstRunHint(o);
         BuildDeadScreen(o);
         BuildClearScreen(o);
         UiKit.FadeIn(HudColors.Cream);

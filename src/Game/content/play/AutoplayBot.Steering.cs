@@ -10,10 +10,16 @@ public sealed partial class AutoplayBot
     private const float BombClearance = 1.25f; // how far the hero's centre keeps from a bomb's x as it passes
     private const float DragPixels = 40f;
     private const float PassSeconds = 0.16f;  // half the time a piece takes to pass through the hero
+    private const float ReactionSeconds = 0.12f;
+    private const float BombHorizon = 2.4f;  // seconds ahead the bot starts to dodge a bomb: the hero needs about half a second to get up to speed
 
     [NonSerialized] private bool holding;
     [NonSerialized] private float downX, downY;
     [NonSerialized] private float lapseUntil = -1f, nextLapse = -1f;
+    [NonSerialized] private float lapsedSeconds;
+
+    /// <summary>Seconds of play so far in which the bot did not see bombs (its lapses of attention).</summary>
+    public float LapsedSeconds => lapsedSeconds;
 
     private void ResetSteering()
     {
@@ -48,6 +54,7 @@ public sealed partial class AutoplayBot
             nextLapse = now + NextLapseGap();
         }
         bool seesBombs = now >= lapseUntil;
+        if (!seesBombs) lapsedSeconds += Time.UnscaledDeltaTime;
 
         var hero = Hero.Ins!;
         float x = hero.Transform.Position.X;
@@ -55,7 +62,9 @@ public sealed partial class AutoplayBot
         var move = hero.aHolder?.move;
         float vmax = move?.moveMaxSpeed ?? 10f;
         float damp = move?.dampAcceleration ?? 20f;
-        float target = ChooseTarget(x, hero.Transform.Position.Z, vmax, seesBombs);
+        // a ramp from rest to full speed loses as much ground as standing still for half its length
+        float ramp = vmax / (2f * MathF.Max(1f, move?.moveAcceleration ?? 20f));
+        float target = ChooseTarget(x, hero.Transform.Position.Z, vmax, ReactionSeconds + ramp, seesBombs);
 
         float error = target - x;
         int want = error > 0f ? 1 : -1;
@@ -67,7 +76,7 @@ public sealed partial class AutoplayBot
     private float NextLapseGap() => lapseEvery * (0.4f + 1.2f * (float)rng.NextDouble());
 
     /// <summary>The lane position with the best outlook: good pieces soon within reach, bombs kept clear.</summary>
-    private float ChooseTarget(float x, float heroZ, float vmax, bool seesBombs)
+    private float ChooseTarget(float x, float heroZ, float vmax, float delay, bool seesBombs)
     {
         float limit = FieldLane.Ins is { } lane ? lane.fieldHalfWidth - 0.6f : 2f;
         var pieces = Baggage.OnLane;
@@ -86,14 +95,14 @@ public sealed partial class AutoplayBot
                 float px = p.Transform.Position.X;
                 if (p.pickupEvent is PickupEvents_Bomb)
                 {
-                    if (!seesBombs || t > 1.6f) continue;
+                    if (!seesBombs || t > BombHorizon) continue;
                     // the hero must stay clear for the whole time the bomb takes to pass it, not only at one instant
-                    float a = PositionAt(x, c, vmax, t - PassSeconds), b = PositionAt(x, c, vmax, t + PassSeconds);
+                    float a = PositionAt(x, c, vmax, delay, t - PassSeconds), b = PositionAt(x, c, vmax, delay, t + PassSeconds);
                     if (MathF.Max(a, b) > px - BombClearance && MathF.Min(a, b) < px + BombClearance)
                         score -= 40f / (0.3f + MathF.Max(0f, t));
                     continue;
                 }
-                if (MathF.Abs(PositionAt(x, c, vmax, t) - px) < CatchReach) score += Worth(p.pickupEvent) / (0.6f + t);
+                if (MathF.Abs(PositionAt(x, c, vmax, delay, t) - px) < CatchReach) score += Worth(p.pickupEvent) / (0.6f + t);
             }
             if (score > bestScore)
             {
@@ -104,10 +113,13 @@ public sealed partial class AutoplayBot
         return best;
     }
 
-    /// <summary>Where the hero would be after <paramref name="t"/> seconds heading for <paramref name="c"/> at full speed (after a short reaction).</summary>
-    private static float PositionAt(float x, float c, float vmax, float t)
+    /// <summary>
+    /// Where the hero would be after <paramref name="t"/> seconds heading for <paramref name="c"/> at full speed
+    /// after <paramref name="delay"/> seconds (the bot's reaction and the hero's ramp up to speed).
+    /// </summary>
+    private static float PositionAt(float x, float c, float vmax, float delay, float t)
     {
-        float reach = MathF.Max(0f, t - 0.12f) * vmax;
+        float reach = MathF.Max(0f, t - delay) * vmax;
         return x + Math.Clamp(c - x, -reach, reach);
     }
 

@@ -67,6 +67,7 @@ internal static class EffectTemplates
         ring.Lifetime = 0.45f;
         ring.BurstCount = 10;
         root.AddComponent<BurstOnWake>();
+        root.AddComponent<LandingKick>();
         var life = root.AddComponent<AutoDestroyObject>();
         life.autoDestroy_sec = 1.2f;
         return WithSound(life, SoundKeys.Land);
@@ -105,5 +106,20 @@ internal static class EffectTemplates
         var life = root.AddComponent<AutoDestroyObject>();
         life.autoDestroy_sec = 3f;
         return WithSound(life, SoundKeys.Bomb);
+    }
+
+    /// <summary>A burst of paper confetti in the game's colours that showers down over the finished burger.</summary>
+    public static ParticleBurst Confetti(Transform parent)
+    {
+        var burst = Child(parent, "Confetti").AddComponent<ParticleBurst>();
+        burst.Preset = ParticlePreset.Confetti;
+        burst.Colors = new[] { Rgb(255, 206, 40), Rgb(236, 72, 84), Rgb(96, 190, 90), Rgb(80, 160, 240), Rgb(255, 140, 40), Rgb(255, 255, 255) };
+        burst.Direction = Vector3.UnitY;
+        burst.Spread = 0.7f;
+        burst.StartSpeed = 6.5f;
+        burst.Lifetime = 3.2f;
+        burst.StartSize = 0.22f;
+        burst.BurstCount = 70;
+        return burst;
     }
 }

@@ -4,9 +4,19 @@ using Engine.Rendering;
 
 namespace QBN.Content.Play;
 
-/// <summary>A lane text that pops up, rises, fades out and removes its scene object.</summary>
+/// <summary>
+/// A lane text that pops up, rises, fades out and removes its scene object. When catches come quickly the texts
+/// stack: each new one pushes the ones still on screen up by <see cref="stackStep"/>, so no two names sit on top of
+/// each other beside the tower.
+/// </summary>
 public sealed class FloatingText : Behaviour
 {
+    /// <summary>How far a newer text pushes an older one up, world units (a line of lane text and a little air).</summary>
+    public float stackStep = 0.6f;
+
+    // the lane texts on screen in this engine world, oldest first
+    private static readonly WorldLocal<List<FloatingText>> Live = new(static () => new List<FloatingText>());
+
     /// <summary>Seconds of scaled time until the object is removed.</summary>
     public float lifetime = 0.9f;
 
@@ -20,14 +30,37 @@ public sealed class FloatingText : Behaviour
     [NonSerialized] private Color baseColor;
     [NonSerialized] private Color baseOutline;
     [NonSerialized] private Vector3 baseScale;
+    [NonSerialized] private float lift, liftTarget;
+
+    /// <summary>How far newer texts have pushed this one up so far, world units.</summary>
+    public float Lift => lift;
+
 
     /// <inheritdoc/>
-    protected override void Start()
+    protected override void OnDisable() => Live.Value.Remove(this);
+
+    /// <inheritdoc/>
+    protected override void Awake()
     {
         baseScale = Transform.LocalScale;
         if (text == null) return;
         baseColor = text.Color;
         baseOutline = text.OutlineColor;
+    }
+
+    // every life of a pooled text starts here, as the template made it, and pushes the older texts up
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        age = 0f;
+        lift = liftTarget = 0f;
+        Transform.LocalScale = baseScale;
+        var live = Live.Value;
+        for (int i = 0; i < live.Count; i++) live[i].liftTarget += stackStep;
+        live.Add(this);
+        if (text == null) return;
+        text.Color = baseColor;
+        text.OutlineColor = baseOutline;
     }
 
     /// <inheritdoc/>
@@ -37,10 +70,13 @@ public sealed class FloatingText : Behaviour
         float t = age / lifetime;
         if (t >= 1f)
         {
-            EngineObject.Destroy(GameObject);
+            PiecePool.Free(GameObject);
             return;
         }
-        Transform.Position += new Vector3(0f, riseSpeed * Time.DeltaTime, 0f);
+        // the push eases in quickly, so a stack builds without a jump
+        float push = (liftTarget - lift) * MathF.Min(1f, Time.DeltaTime * 18f);
+        lift += push;
+        Transform.Position += new Vector3(0f, riseSpeed * Time.DeltaTime + push, 0f);
         // a quick pop to 120 % and back in the first fifth, then steady
         float pop = t < 0.2f ? 1f + 0.2f * MathF.Sin(t / 0.2f * MathF.PI) : 1f;
         Transform.LocalScale = baseScale * pop;

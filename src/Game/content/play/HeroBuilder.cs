@@ -74,7 +74,7 @@ internal static class HeroBuilder
     }
 
     // the face looks down −z, toward the camera
-    private static void BuildLooks(GameObject looks)
+    internal static void BuildLooks(GameObject looks)
     {
         var skin = Rgb(255, 150, 72);
         var dark = Rgb(224, 104, 44);

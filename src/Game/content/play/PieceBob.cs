@@ -14,12 +14,22 @@ public sealed class PieceBob : Behaviour
 
     [NonSerialized] private float phase;
     [NonSerialized] private Vector3 rest;
+    [NonSerialized] private Quaternion restRotation;
 
     /// <inheritdoc/>
-    protected override void Start()
+    protected override void Awake()
     {
         rest = Transform.LocalPosition;
-        // a phase from the spawn position, so that neighbours do not bob in step
+        restRotation = Transform.LocalRotation;
+    }
+
+    // every life of a pooled piece starts here: the visual back at rest, a phase from the spawn position
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        Transform.LocalPosition = rest;
+        Transform.LocalRotation = restRotation;
+        // so that neighbours do not bob in step
         var p = Transform.Position;
         phase = p.X * 1.7f + p.Z * 0.3f;
     }

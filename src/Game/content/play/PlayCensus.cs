@@ -27,7 +27,7 @@ public static class PlayCensus
     private sealed class Counts
     {
         internal readonly int[] spawned = new int[KindIds.Count];
-        internal int firstEvent;
+        internal long firstEvent;
     }
 
     private static readonly WorldLocal<Counts> State = new(static () => new Counts());
@@ -37,7 +37,7 @@ public static class PlayCensus
     {
         var s = State.Value;
         Array.Clear(s.spawned);
-        s.firstEvent = AnalyticsSdk.SentEvents.Count;
+        s.firstEvent = AnalyticsSdk.SentEventCount;
     }
 
     /// <summary>Counts a spawn of <paramref name="kind"/> made while the game runs (not before its start nor after its end).</summary>
@@ -87,8 +87,10 @@ public static class PlayCensus
 
         var result = GameResult.Unfinished;
         double playSeconds = 0;
+        // the SDK keeps only its latest events: the first one kept is number (count sent − count kept)
         var events = AnalyticsSdk.SentEvents;
-        for (int i = s.firstEvent; i < events.Count; i++)
+        long firstKept = AnalyticsSdk.SentEventCount - events.Count;
+        for (int i = (int)Math.Clamp(s.firstEvent - firstKept, 0, events.Count); i < events.Count; i++)
         {
             var e = events[i];
             if (e.Name == "GameClearScore") result = GameResult.Cleared;

@@ -14,17 +14,6 @@ public static partial class PlayScene
     /// <summary>Near end of the belt, world z (a little past the removal plane, out of sight below the camera).</summary>
     private const float BeltNearZ = -12f;
 
-    private static void BuildLight()
-    {
-        var sun = new GameObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(52f, -28f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Color = Rgb(255, 240, 214);
-        light.Intensity = 1.0f;
-        Lighting.AmbientSkyColor = Rgb(196, 186, 196);
-        Lighting.AmbientGroundColor = Rgb(150, 118, 100);
-    }
-
     /// <summary>The floor (tagged "Plane": broken links that hit it burst the tower) and its surroundings.</summary>
     private static GameObject BuildFloor()
     {
@@ -32,16 +21,7 @@ public static partial class PlayScene
         var box = floor.AddComponent<BoxCollider>();
         box.Size = new Vector3(80f, 1f, 400f);
         box.Center = new Vector3(0f, -0.5f, 150f);
-        Add(floor, Shape.Plane, new Vector3(90f, 1f, 240f), Rgb(146, 206, 150), new Vector3(0f, -0.02f, 90f));
-        // soft tiles either side of the belt, two greens in a checker
-        for (int row = 0; row < 14; row++)
-            for (int side = -1; side <= 1; side += 2)
-                for (int col = 0; col < 3; col++)
-                {
-                    if ((row + col) % 2 == 1) continue;
-                    float x = side * (5.5f + col * 3f);
-                    Add(floor, Shape.Box, new Vector3(3f, 0.02f, 3f), Rgb(128, 192, 134), new Vector3(x, -0.01f, -9f + row * 3f));
-                }
+        Add(floor, Shape.Plane, new Vector3(90f, 1f, 240f), Scenery.Grass, new Vector3(0f, -0.02f, 90f));
         BuildGate(floor);
         BuildDecor(floor);
         return floor;
@@ -68,15 +48,22 @@ public static partial class PlayScene
     private static void BuildDecor(GameObject floor)
     {
         var decor = Child(floor.Transform, "Decor");
-        // round bushes and bright parasols along both sides, thinning out with distance
+        // trees, low bushes with flowers and bright parasols along both sides, thinning out with distance
         for (int i = 0; i < 9; i++)
         {
             float z = -4f + i * 5.5f;
             foreach (float side in new[] { -1f, 1f })
             {
                 float x = side * (6.2f + (i % 3) * 1.4f);
-                Add(decor, Shape.Sphere, new Vector3(1.6f, 1.3f, 1.6f), Rgb(88, 168, 96), new Vector3(x, 0.5f, z));
-                Add(decor, Shape.Sphere, new Vector3(1.0f, 0.9f, 1.0f), Rgb(110, 190, 110), new Vector3(x + 0.6f * side, 0.4f, z + 0.7f));
+                if ((i + (side > 0 ? 1 : 0)) % 2 == 0)
+                    Scenery.Tree(decor.Transform, new Vector3(x + side * 1.4f, 0f, z), 0.55f + (i % 3) * 0.1f, i);
+                else
+                {
+                    Add(decor, Shape.Sphere, new Vector3(1.7f, 1.1f, 1.5f), Rgb(88, 168, 96), new Vector3(x, 0.35f, z));
+                    Add(decor, Shape.Sphere, new Vector3(1.1f, 0.8f, 1.0f), Rgb(116, 192, 108), new Vector3(x + 0.7f * side, 0.3f, z + 0.6f));
+                    Add(decor, Shape.Sphere, new Vector3(0.28f, 0.28f, 0.28f), i % 2 == 0 ? Rgb(255, 120, 140) : Rgb(255, 236, 120), new Vector3(x - 0.3f * side, 0.9f, z - 0.3f));
+                    Add(decor, Shape.Sphere, new Vector3(0.24f, 0.24f, 0.24f), Rgb(255, 250, 250), new Vector3(x + 0.4f * side, 0.8f, z + 0.2f));
+                }
                 if (i % 3 != 1) continue;
                 float px = side * 9.5f;
                 Add(decor, Shape.Cylinder, new Vector3(0.12f, 2.6f, 0.12f), Rgb(240, 240, 240), new Vector3(px, 1.3f, z + 2f));
@@ -143,7 +130,7 @@ public static partial class PlayScene
         var camObject = Child(rig.Transform, "MainCamera");
         camObject.Tag = Camera.MainCameraTag;
         var camera = camObject.AddComponent<Camera>();
-        camera.BackgroundColor = Rgb(255, 214, 170);
+        camera.BackgroundColor = Scenery.Haze;
         camera.FarClip = 300f;
         var resizer = camObject.AddComponent<CameraResizer>();
         resizer.SetOwner(camera);

@@ -24,7 +24,8 @@ public static partial class PlayScene
         PlayCensus.BeginGame();
         AudioContent.CreateAudioManager(scene);
         AudioContent.AddBgm(new GameObject("BGM"));
-        BuildLight();
+        Scenery.Light();
+        Scenery.Build();
         var floorFolder = BuildFloor();
         var lane = BuildLane();
         var hero = HeroBuilder.Build(out var squash);
@@ -32,6 +33,7 @@ public static partial class PlayScene
 
         var managers = new GameObject("StackingManagers");
         managers.AddComponent<SpringJointHandlerManager>();
+        var pool = managers.AddComponent<PiecePool>();
         var baggage = managers.AddComponent<BaggageManager>();
         baggage.floorFolder = floorFolder.Transform;
         baggage.pickupFolder = pickupFolder.Transform;
@@ -44,11 +46,20 @@ public static partial class PlayScene
         baggage.effectOnGet = EffectTemplates.LaneText();
         baggage.effectOnTop = EffectTemplates.OnTop();
 
-        BuildSpawner();
+        managers.AddComponent<TowerSquash>();
+
+        var spawner = BuildSpawner();
         var rig = BuildCamera(lane);
         var blast = new GameObject("TowerBlast").AddComponent<TowerBlast>();
         blast.pfBlast = EffectTemplates.Blast();
         blast.shakeTarget = rig;
+        blast.hitStopScale = PlayTuning.HitStopScale;
+        blast.hitStopSeconds = PlayTuning.HitStopSeconds;
+        blast.shakeSeconds = PlayTuning.BlastShakeSeconds;
+        blast.shakeAmplitude = PlayTuning.BlastShakeAmplitude;
+        blast.shakeRoll = PlayTuning.BlastShakeRoll;
+        // the one owner of the global time scale in this scene; leaving the scene restores scale 1
+        new GameObject("TimeScaleManager").AddComponent<VK.TimeScaleManager>();
 
         // the flow is authored with the default pieces per top bun and fever; the world's tuning has the last word
         var flow = PlaySceneFlow.Build(scene);
@@ -56,5 +67,26 @@ public static partial class PlayScene
         flow.Level.requireCount = tuning.PiecesPerTopBun;
         flow.Fever.effectDuration = tuning.FeverDuration;
         flow.Fever.intervalSec = tuning.FeverInterval;
+        ReserveCopies(pool, spawner, baggage, blast, flow.Score);
+        BuildShowcase(flow, rig.GetComponentInChildren<Engine.Rendering.Camera>(true));
+        Scenery.Sky();
+    }
+
+    /// <summary>The clear screen's presentation camera and its confetti (see <see cref="ClearShowcase"/>).</summary>
+    private static void BuildShowcase(PlayFlowObjects flow, Engine.Rendering.Camera? playCamera)
+    {
+        var go = new GameObject("ClearShowcase");
+        var showcase = go.AddComponent<ClearShowcase>();
+        var cameraObject = new GameObject("ShowcaseCamera", go.Transform);
+        var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
+        camera.BackgroundColor = Scenery.Haze;
+        camera.FarClip = 300f;
+        camera.Enabled = false;
+        showcase.showcaseCamera = camera;
+        showcase.playCamera = playCamera;
+        showcase.panel = flow.ClearPanel;
+        showcase.hud = flow.Hud.GetComponent<Engine.UI.CanvasGroup>() ?? flow.Hud.AddComponent<Engine.UI.CanvasGroup>();
+        showcase.confetti = new Engine.Rendering.ParticleBurst[3];
+        for (int i = 0; i < showcase.confetti.Length; i++) showcase.confetti[i] = EffectTemplates.Confetti(go.Transform);
     }
 }

@@ -25,14 +25,24 @@ public static class PlayTuning
 
     // --- hero ---------------------------------------------------------------------------------------------------
 
-    /// <summary>Steering acceleration: full speed in a quarter second, so a drag answers at once.</summary>
-    public const float MoveAcceleration = 44f;
+    // The steering rule ignores how far the finger is from its touch-down point: any offset, even 15 px, gives full
+    // acceleration. So the acceleration alone sets how fine a short hold can be. The figures below make a 0.2 s hold
+    // move the hero about 0.34 units (under a third of its width: a nudge you can aim), reach full speed after
+    // 0.44 s, and cross the widest lane (6.4 units of travel) in about 1.1 s, well inside the 4 s a piece takes down
+    // the lane. The earlier values (44, 10, 70) took the hero from the centre to the edge in about 0.3 s, so every
+    // small correction overshot. Slower still (14, 6.5) felt sluggish when a bomb had to be dodged late.
 
-    /// <summary>Top speed: crosses the widest lane in under a second, yet a bomb can still be dodged by a hair.</summary>
-    public const float MoveMaxSpeed = 10f;
+    /// <summary>Steering acceleration: a 0.2 s hold moves the hero 0.34 units; full speed after 0.44 s.</summary>
+    public const float MoveAcceleration = 17f;
 
-    /// <summary>Coasting deceleration: stops within about a hero's width, so lifting the finger is precise.</summary>
-    public const float DampAcceleration = 70f;
+    /// <summary>Top speed: crosses the widest lane in about 1.1 s; a bomb seen a second out can still be dodged.</summary>
+    public const float MoveMaxSpeed = 7.5f;
+
+    /// <summary>
+    /// Coasting deceleration: from full speed the hero stops in 0.18 s and about 0.67 units (half its width), so
+    /// lifting the finger lands it where the player meant, without a slide that feels like ice.
+    /// </summary>
+    public const float DampAcceleration = 42f;
 
     // --- spawner ------------------------------------------------------------------------------------------------
 
@@ -100,4 +110,47 @@ public static class PlayTuning
     /// above its rig, so the rig itself stays below the top and the camera looks down at the finished burger.
     /// </summary>
     public const float EndViewDy = -2.5f;
+
+    // --- pooled copies, made with the scene ---------------------------------------------------------------------
+
+    /// <summary>Falling pieces of each ordinary kind: about ten pieces ride the lane at once, spread over the kinds.</summary>
+    public const int PooledPiecesPerKind = 6;
+
+    /// <summary>Bombs on the lane at once: one spawn in seven, so two or three, rarely more.</summary>
+    public const int PooledBombs = 6;
+
+    /// <summary>Top buns and fever items on the lane at once: they are rare.</summary>
+    public const int PooledClearItems = 2, PooledFeverItems = 2;
+
+    /// <summary>Stacked pieces of each ordinary kind: a tower of two top buns' worth (32 pieces) over eight kinds.</summary>
+    public const int PooledStackedPerKind = 8;
+
+    /// <summary>Stacked bombs and top buns: the first ends the game, a second may still be in flight.</summary>
+    public const int PooledStackedBombs = 2, PooledStackedClearItems = 2;
+
+    /// <summary>Lane texts, arrival sparkles and score pop-ups alive at once (each lives about a second).</summary>
+    public const int PooledEffects = 6;
+
+    // --- the blast ----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Time scale of the hit-stop when a bomb blows the tower: nearly frozen (the time-scale manager refuses 0), so the
+    /// blast's first frame holds like a punch landing.
+    /// </summary>
+    public const float HitStopScale = 0.05f;
+
+    /// <summary>
+    /// Length of the hit-stop, real seconds: six frames at 60 Hz reads as a jolt; much longer feels like a stall, and
+    /// the failure screen, a scaled second after the blast, comes only that much later.
+    /// </summary>
+    public const float HitStopSeconds = 0.1f;
+
+    /// <summary>Length of the camera shake, real seconds: it starts inside the hit-stop and settles as play resumes.</summary>
+    public const float BlastShakeSeconds = 0.55f;
+
+    /// <summary>Sideways kick of the shake, world units (a tenth of the narrow lane).</summary>
+    public const float BlastShakeAmplitude = 0.5f;
+
+    /// <summary>Roll of the shake, degrees: a little twist makes the kick read as a blow rather than a slide.</summary>
+    public const float BlastShakeRoll = 2.5f;
 }

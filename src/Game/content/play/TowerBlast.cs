@@ -5,7 +5,8 @@ namespace QBN.Content.Play;
 
 /// <summary>
 /// Presentation of the tower's break: when the hero's base link breaks (a bomb on top) it sets off the blast effect at
-/// the top of the tower and shakes the camera rig sideways for a moment.
+/// the top of the tower, holds the game almost still for a blink (a hit-stop through the time-scale manager, so the
+/// manager decides and restores the scale, and leaving the scene always ends it) and shakes the camera rig.
 /// </summary>
 public sealed class TowerBlast : Behaviour
 {
@@ -15,11 +16,20 @@ public sealed class TowerBlast : Behaviour
     /// <summary>The camera rig to shake (its local x only; the end view owns its y).</summary>
     public Transform? shakeTarget;
 
-    /// <summary>Shake length, seconds.</summary>
+    /// <summary>Shake length, real seconds (the shake runs through the hit-stop).</summary>
     public float shakeSeconds = 0.5f;
 
     /// <summary>Largest sideways shake, world units.</summary>
     public float shakeAmplitude = 0.35f;
+
+    /// <summary>Largest roll of the shake, degrees.</summary>
+    public float shakeRoll = 2f;
+
+    /// <summary>The time scale of the hit-stop.</summary>
+    public float hitStopScale = 0.05f;
+
+    /// <summary>Length of the hit-stop, real seconds; 0 for none.</summary>
+    public float hitStopSeconds = 0.1f;
 
     [NonSerialized] private bool fired;
     [NonSerialized] private float shakeLeft;
@@ -30,11 +40,14 @@ public sealed class TowerBlast : Behaviour
     {
         if (!fired && Hero.Ins?.aHolder?.springJointHandler is { hasBroken: true }) Fire();
         if (shakeLeft <= 0f || shakeTarget == null) return;
-        shakeLeft -= Time.DeltaTime;
-        float k = MathF.Max(0f, shakeLeft / shakeSeconds);
+        shakeLeft = MathF.Max(0f, shakeLeft - Time.UnscaledDeltaTime);
+        // the shake fades with the square of what is left: a hard kick that settles quickly
+        float k = shakeLeft / shakeSeconds;
+        k *= k;
         Vector3 p = shakeTarget.LocalPosition;
         p.X = MathF.Sin(shakeLeft * 70f) * shakeAmplitude * k;
         shakeTarget.LocalPosition = p;
+        shakeTarget.LocalEulerAngles = new Vector3(0f, 0f, MathF.Sin(shakeLeft * 53f + 1f) * shakeRoll * k);
     }
 
     // the break happens between frames and the pieces fly fast, so the blast goes where the top stood last frame
@@ -51,6 +64,7 @@ public sealed class TowerBlast : Behaviour
     {
         fired = true;
         shakeLeft = shakeSeconds;
-        if (pfBlast != null) pfBlast.Inst(lastTop);
+        if (pfBlast != null) PiecePool.Take(pfBlast, lastTop);
+        if (hitStopSeconds > 0f) VK.TimeScaleManager.Ins?.Set(hitStopScale, hitStopSeconds);
     }
 }

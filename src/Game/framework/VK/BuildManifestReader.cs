@@ -23,16 +23,26 @@ internal static class BuildManifestReader
         return text;
     }
 
-    /// <summary>The text values of a JSON object; other values and extra nesting are ignored. Throws <see cref="JsonException"/> on malformed text.</summary>
+    /// <summary>
+    /// The text values of a JSON object; other values and extra nesting are ignored. Throws <see cref="JsonException"/>
+    /// on malformed text, and only that (a text with a lone surrogate, which no string can hold, counts as malformed).
+    /// </summary>
     public static Dictionary<string, string> Parse(string json)
     {
         var values = new Dictionary<string, string>();
-        using var doc = JsonDocument.Parse(json);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the build manifest is not a JSON object");
-        foreach (var p in doc.RootElement.EnumerateObject())
+        try
         {
-            if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
-            else if (p.Value.ValueKind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False) values[p.Name] = p.Value.GetRawText();
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the build manifest is not a JSON object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
+                else if (p.Value.ValueKind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False) values[p.Name] = p.Value.GetRawText();
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new JsonException("the build manifest holds text that is not valid UTF-16: " + e.Message, e);
         }
         return values;
     }

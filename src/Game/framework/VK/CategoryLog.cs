@@ -1,3 +1,5 @@
+using Engine.Services;
+
 namespace VK;
 
 /// <summary>
@@ -21,7 +23,7 @@ internal sealed class CategoryLog<TCategory> where TCategory : struct, Enum
     {
         if (!_isEnabled()) return;
         string msg = DiagnosticsLog.Message(type.ToString(), obj, subType);
-        Engine.Services.Log.Info(msg);
+        DiagnosticsLog.ToConsole(LogLevel.Info, msg);
         DiagnosticsLog.AppendToFile(msg);
     }
 
@@ -38,17 +40,17 @@ internal sealed class CategoryLog<TCategory> where TCategory : struct, Enum
     {
         if (!_isEnabled()) return;
         string msg = DiagnosticsLog.Message(type.ToString(), obj, subType);
-        Engine.Services.Log.Warning(msg);
+        DiagnosticsLog.ToConsole(LogLevel.Warning, msg);
         DiagnosticsLog.AppendToFile(msg);
     }
 
     /// <summary>Error level, enabled or not; no file.</summary>
     public void Error(TCategory type, object? obj, string? subType) =>
-        Engine.Services.Log.Error(DiagnosticsLog.Message(type.ToString(), obj, subType));
+        DiagnosticsLog.ToConsole(LogLevel.Error, DiagnosticsLog.Message(type.ToString(), obj, subType));
 
     /// <summary>Information level, enabled or not; no file.</summary>
     public void ForceInfo(TCategory type, object? obj, string? subType) =>
-        Engine.Services.Log.Info(DiagnosticsLog.Message(type.ToString(), obj, subType));
+        DiagnosticsLog.ToConsole(LogLevel.Info, DiagnosticsLog.Message(type.ToString(), obj, subType));
 
     /// <summary>The editor's watch entry "category: obj" with the value <paramref name="text"/>, when enabled.</summary>
     public void Watch(TCategory type, object? obj, string? text)
@@ -59,7 +61,7 @@ internal sealed class CategoryLog<TCategory> where TCategory : struct, Enum
     /// <summary>One aligned profile row at information level, when enabled.</summary>
     public void Profile(TCategory type, string? subType, object?[] values)
     {
-        if (_isEnabled()) Engine.Services.Log.Info(DiagnosticsLog.ProfileLine(type.ToString(), subType, values));
+        if (_isEnabled()) DiagnosticsLog.ToConsole(LogLevel.Info, DiagnosticsLog.ProfileLine(type.ToString(), subType, values));
     }
 
     /// <summary>The title row of a profile, once per sub-category for the life of the profile list, when enabled.</summary>
@@ -67,7 +69,7 @@ internal sealed class CategoryLog<TCategory> where TCategory : struct, Enum
     {
         if (!_isEnabled() || _profile.Contains(subType)) return;
         _profile.Add(subType);
-        Engine.Services.Log.Info(DiagnosticsLog.ProfileTitleLine(type.ToString(), subType, titles));
+        DiagnosticsLog.ToConsole(LogLevel.Info, DiagnosticsLog.ProfileTitleLine(type.ToString(), subType, titles));
     }
 
     /// <summary>One line to the file, enabled or not.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine.Core;
 using Engine.Services;
 
 namespace VK;
@@ -18,8 +19,10 @@ internal static class DiagnosticsLog
     private const char EmptyCell = '\u3000';
     private const int ProfileWidth = 6;
 
-    private static readonly UTF8Encoding Utf8NoBom = new(false);
-    private static readonly Engine.Core.WorldLocal<bool> FileFailureReported = new();
+    private static readonly WorldLocal<FaultWarnings> FileWarnings = new(static () => new FaultWarnings());
+
+    // set while the category logger writes to the console: it has put in the file what belongs there
+    private static readonly Engine.Core.WorldLocal<bool> WritingOwnLine = new();
 
     /// <summary>The log file's full path.</summary>
     public static string FilePath => AppPaths.PersistentDataPath + FileName;
@@ -79,23 +82,52 @@ internal static class DiagnosticsLog
 
     /// <summary>
     /// Appends "[" + local date and time + "]" + <paramref name="msg"/> as one line. A file that cannot be opened
-    /// or written (read-only or full disk) drops the line with one console warning, never an error to the caller.
+    /// or written (read-only or full disk) drops the line with one console warning until a line is written again,
+    /// never an error to the caller; an unavailable data folder is reported by <see cref="AppPaths"/> alone.
     /// </summary>
     public static void AppendToFile(string msg)
     {
+        if (!AppPaths.TryGetPersistentDataPath(out var folder)) return;
+        string path = folder + FileName;
+        var warnings = FileWarnings.Value;
         try
         {
             string line = "[" + DateTime.Now.ToString(CultureInfo.CurrentCulture) + "]" + msg + Environment.NewLine;
-            File.AppendAllText(FilePath, line, Utf8NoBom);
-            FileFailureReported.Value = false;
+            DataFiles.AppendAllText(path, line);
+            warnings.Succeeded("write", path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        catch (Exception e) when (DataFiles.IsFileFault(e))
         {
-            if (FileFailureReported.Value) return;
-            FileFailureReported.Value = true;
-            Log.Warning("The diagnostics log file cannot be written; its lines are dropped until it can: " + e.Message);
+            // the warning may come back here through a log sink: the fault is marked before it is logged
+            warnings.Warn("write", path, "The diagnostics log file " + path + " cannot be written; its lines are dropped until it can: " + e.Message);
         }
     }
+
+    /// <summary>
+    /// Writes a line of the category logger to the engine's console. <see cref="DiagnosticsLogFileSink"/> leaves such
+    /// lines alone: the category logger has already put in the file the ones that belong there.
+    /// </summary>
+    internal static void ToConsole(LogLevel level, string msg)
+    {
+        ref bool own = ref WritingOwnLine.Ref;
+        own = true;
+        try
+        {
+            switch (level)
+            {
+                case LogLevel.Warning: Log.Warning(msg); break;
+                case LogLevel.Error: Log.Error(msg); break;
+                default: Log.Info(msg); break;
+            }
+        }
+        finally
+        {
+            own = false;
+        }
+    }
+
+    /// <summary>True while the category logger is writing to the console (<see cref="ToConsole"/>).</summary>
+    internal static bool IsWritingOwnLine => WritingOwnLine.Value;
 
     /// <summary>The editor console's watch list; on a device nothing reads it.</summary>
     public static Dictionary<string, string?> Watches => WatchTable.Value;

@@ -1,4 +1,4 @@
-using System.Text;
+using Engine.Services;
 
 namespace VK;
 
@@ -18,11 +18,22 @@ public static partial class SaveManager
     /// <summary>The path of screenshot <paramref name="name"/> of a slot; its folder is created.</summary>
     internal static string GetScreenshotPath(int slot, string name) => GetScreenshotDirectory(slot) + "/" + name;
 
-    /// <summary>The plain text of common file <paramref name="name"/> + ".json", or null; no decryption.</summary>
+    /// <summary>The plain text of common file <paramref name="name"/> + ".json", or null (missing or unreadable); no decryption.</summary>
     internal static string? ReadCommonJson(string name) => ReadIfExists(GetDirectory() + "/" + name + ".json");
 
-    /// <summary>The plain text of slot file <paramref name="name"/> + ".json" of the current slot, or null; no decryption.</summary>
+    /// <summary>The plain text of slot file <paramref name="name"/> + ".json" of the current slot, or null (missing or unreadable); no decryption.</summary>
     internal static string? ReadSlotJson(string name) => ReadIfExists(SlotDirectory() + "/" + name + ".json");
 
-    private static string? ReadIfExists(string path) => File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+    /// <summary>The file's text, or null when it is missing or cannot be read.</summary>
+    private static string? ReadIfExists(string path)
+    {
+        try
+        {
+            return DataFiles.ReadAllText(path);
+        }
+        catch (Exception e) when (DataFiles.IsFileFault(e))
+        {
+            return null;
+        }
+    }
 }

@@ -7,9 +7,10 @@ using Engine.Services;
 namespace QBN;
 
 /// <summary>
-/// A development tool: <see cref="Caputure"/> saves the drawn screen as a PNG named by the local date and time
-/// ("yyyyMMdd-HHmmss-fff") in the "Capture" folder beside the app's data folder. The folder must exist; when it
-/// does not, the write fails with an error and nothing is written.
+/// A screenshot tool: <see cref="Caputure"/> saves the drawn screen as a PNG named by the local date and time
+/// ("yyyyMMdd-HHmmss-fff") in the "Capture" folder beside the app's data folder, and tells <see cref="Finished"/>
+/// how it went. The folder is made when it is missing; a capture that cannot be written is logged as an error and
+/// leaves no file.
 /// </summary>
 public sealed class CaptureTool : Behaviour
 {
@@ -18,6 +19,12 @@ public sealed class CaptureTool : Behaviour
 
     /// <summary>The capture folder, relative to the app's data path.</summary>
     public const string FolderFromDataPath = "/../Capture/";
+
+    /// <summary>Raised after each capture, saved or not, once the file has been written or refused.</summary>
+    public event Action<CaptureResult>? Finished;
+
+    /// <summary>The folder captures go to (made on the first capture).</summary>
+    public static string Folder => Path.GetFullPath(AppPaths.DataPath.TrimEnd('/', '\\') + FolderFromDataPath);
 
     /// <summary>Starts the capture; the screen is read once the current frame has been drawn.</summary>
     public void Caputure() => StartRoutine(ErCapture());
@@ -34,13 +41,30 @@ public sealed class CaptureTool : Behaviour
         texture.Apply();
         byte[] png = texture.EncodeToPNG();
         string path = PathFor(GameClock.Now);
+        string? error = null;
         try
         {
+            // a first capture on a fresh install finds no folder yet
+            Directory.CreateDirectory(Folder);
             File.WriteAllBytes(path, png);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            error = e.Message;
             Log.Error($"Capture could not be written to {path}: {e.Message}");
         }
+        Finished?.Invoke(new CaptureResult(Path.GetFullPath(path), error));
     }
+}
+
+/// <summary>What a capture came to: the file it went to, or why it could not be written.</summary>
+/// <param name="Path">The PNG's full path.</param>
+/// <param name="Error">Null when the file was written; else the reason it was not.</param>
+public readonly record struct CaptureResult(string Path, string? Error)
+{
+    /// <summary>True when the file was written.</summary>
+    public bool Saved => Error == null;
+
+    /// <summary>The PNG's file name.</summary>
+    public string FileName => System.IO.Path.GetFileName(Path);
 }

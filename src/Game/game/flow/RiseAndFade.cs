@@ -18,9 +18,22 @@ public sealed class RiseAndFade : QBN_Behaviour
 
     [NonSerialized] private float age;
     [NonSerialized] private CanvasGroup? group;
+    [NonSerialized] private float startAlpha = 1f;
 
     /// <inheritdoc/>
-    protected override void Start() => group = GetComponent<CanvasGroup>();
+    protected override void Start()
+    {
+        group = GetComponent<CanvasGroup>();
+        if (group != null) startAlpha = group.Alpha;
+    }
+
+    // every later life of a pooled pop-up starts here as its first did
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        age = 0f;
+        if (group != null) group.Alpha = startAlpha;
+    }
 
     /// <inheritdoc/>
     protected override void Update()

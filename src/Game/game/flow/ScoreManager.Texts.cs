@@ -5,7 +5,7 @@ namespace QBN;
 
 public sealed partial class ScoreManager
 {
-    // The last values written, so the texts (and their strings) change only when a counter moves.
+    // The last values written, so the texts change only when a counter moves.
     [NonSerialized] private int writtenScore = int.MinValue, writtenHiScore = int.MinValue, writtenResultHiScore = int.MinValue;
 
     private void WriteTexts()
@@ -13,22 +13,26 @@ public sealed partial class ScoreManager
         if (writtenScore != displayScore)
         {
             writtenScore = displayScore;
-            Write(scoreText, displayScore.ToString(CultureInfo.InvariantCulture));
+            Write(scoreText, displayScore);
         }
         if (writtenHiScore != displayHiScore)
         {
             writtenHiScore = displayHiScore;
-            Write(hiScoreText, displayHiScore.ToString(CultureInfo.InvariantCulture));
+            Write(hiScoreText, displayHiScore);
         }
         if (writtenResultHiScore != realHiScore)
         {
             writtenResultHiScore = realHiScore;
-            Write(resultHiScoreText, realHiScore.ToString(CultureInfo.InvariantCulture));
+            Write(resultHiScoreText, realHiScore);
         }
     }
 
-    private static void Write(Text? target, string value)
+    /// <summary>Writes <paramref name="value"/> in decimal into <paramref name="target"/> without making a string.</summary>
+    internal static void Write(Text? target, int value)
     {
-        if (target != null) target.Value = value;
+        if (target == null) return;
+        Span<char> digits = stackalloc char[12];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        target.SetValue(digits[..length]);
     }
 }

@@ -86,8 +86,18 @@ public sealed partial class ScoreManager : SingletonBehaviour<ScoreManager>
         realScore += value;
         if (value <= 0 || pfTakeScoreEffect == null) return;
         var at = position_takeScoreEffect != null ? position_takeScoreEffect.Position : Transform.Position;
-        var effect = pfTakeScoreEffect.Inst(folderTakeScoreEffect, at);
-        if (effect != null && effect.text != null) effect.text.Value = "  +" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var effect = PiecePool.Take(pfTakeScoreEffect, folderTakeScoreEffect, at);
+        if (effect != null && effect.text != null) effect.text.Value = GainText(value);
+    }
+
+    // a game's gains are the few piece scores: each pop-up text is made once and kept
+    [NonSerialized] private readonly Dictionary<int, string> gainTexts = new();
+
+    private string GainText(int value)
+    {
+        if (!gainTexts.TryGetValue(value, out var text))
+            gainTexts[value] = text = "  +" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return text;
     }
 
     /// <summary>The clear bonus: the score becomes floor(score × 1.5). Ignored once the game has ended.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.UI;
 
 namespace QBN;
@@ -24,6 +23,6 @@ public sealed class ScoreReadout : QBN_Behaviour
         int v = kind == Kind.Score ? score.displayScore : score.realHiScore;
         if (v == written) return;
         written = v;
-        text.Value = v.ToString(CultureInfo.InvariantCulture);
+        ScoreManager.Write(text, v);
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class Baggage
     {
         if (PlayFlow.HasEnded || contact.OtherTag != PlayerName) return;
         // a piece already caught this frame waits for its destroy; a second contact must not score it again
-        if (GameObject.IsDestroyRequested) return;
+        if (GameObject.IsDestroyRequested || PiecePool.IsFreeing(GameObject)) return;
         Catch();
     }
 
@@ -25,7 +25,7 @@ public sealed partial class Baggage
         pickupEvent.InvokeOnTake();
         if (pickupEvent.IsDestructive)
         {
-            EX_SceneObject_Component_Behaviour.DestroyInstance(this);
+            PiecePool.Free(this);
             return;
         }
 
@@ -34,17 +34,17 @@ public sealed partial class Baggage
         if (links == null || links.Count == 0 || manager == null || pfPickedUp == null) return;
         SpringJointHandler top = links[^1];
 
-        Baggage_Pickedup? stacked = pfPickedUp.Inst(StackPosition(top, manager));
+        Baggage_Pickedup? stacked = PiecePool.Take(pfPickedUp, StackPosition(top, manager));
         if (stacked != null)
         {
             stacked.Init(top.pickedup, this);
             if (EngineObject.IsLive(manager.floorFolder))
                 stacked.Transform.SetSiblingIndex(manager.floorFolder.GetSiblingIndex());
-            if (EngineObject.IsLive(manager.effectOnGet) && manager.effectOnGet.Inst(Transform.Position) is { } text)
+            if (EngineObject.IsLive(manager.effectOnGet) && PiecePool.Take(manager.effectOnGet, Transform.Position) is { } text)
                 if (text.text != null) text.text.Text = stacked.materialName_JP;
         }
         LevelManager.Ins?.OnAddPickup();
-        EX_SceneObject_Component_Behaviour.DestroyInstance(this);
+        PiecePool.Free(this);
     }
 
     /// <summary>

@@ -60,6 +60,7 @@ public sealed partial class Baggage : QBN_Behaviour
         t.AddZ(baggageSpeed * Time.DeltaTime);
         if (t.Position.Z > ActiveFalsePosZ) return;
         GameObject.SetActive(false);
+        PiecePool.Recycle(GameObject);
         if (CompareTag(ClearTag) && GameManager.Ins is { } gm) gm.throwClearBaggageCount++;
     }
 }

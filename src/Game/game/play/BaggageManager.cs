@@ -11,7 +11,10 @@ namespace QBN;
 public sealed class BaggageManager : SingletonBehaviour<BaggageManager>
 {
     /// <summary>Every stacked piece of this game in the order in which they started; never shrinks during a game.</summary>
-    public List<Baggage_Pickedup> pickedupList = new();
+    public List<Baggage_Pickedup> pickedupList = new(TowerCapacity);
+
+    /// <summary>Stacked pieces the lists hold before they grow: a tall tower, so a game does not reallocate them.</summary>
+    internal const int TowerCapacity = 64;
 
     /// <summary>Parent under which stacked pieces settle after their arrival; at the world origin, unrotated, unscaled.</summary>
     public Transform pickupFolder = null!;
@@ -79,4 +82,10 @@ public sealed class BaggageManager : SingletonBehaviour<BaggageManager>
 
     /// <summary>The last callback of an arrival; it does nothing.</summary>
     public void Puni_OnRide() { }
+
+    /// <summary>One delegate of <see cref="Puni_OnRide"/> for every arrival, made with the manager.</summary>
+    [NonSerialized] internal readonly Action puniOnRide;
+
+    /// <summary>Makes the arrival's last callback once.</summary>
+    public BaggageManager() => puniOnRide = Puni_OnRide;
 }

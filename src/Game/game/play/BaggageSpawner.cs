@@ -124,10 +124,10 @@ public sealed class BaggageSpawner : SingletonBehaviour<BaggageSpawner>
         return new Vector3(x, template.Height, Transform.Position.Z);
     }
 
-    /// <summary>Instantiates the template at its placed position, ordered directly behind the floor folder.</summary>
+    /// <summary>Places a new piece of the template (a pooled copy when the scene has a pool), ordered directly behind the floor folder.</summary>
     internal Baggage? GenerateBaggage(Baggage template)
     {
-        Baggage? piece = template.Inst(CalcBaggagePos(template));
+        Baggage? piece = PiecePool.Take(template, CalcBaggagePos(template));
         if (piece != null && BaggageManager.Ins is { } manager && EngineObject.IsLive(manager.floorFolder))
             piece.Transform.SetSiblingIndex(manager.floorFolder.GetSiblingIndex() + 1);
         return piece;

@@ -24,26 +24,33 @@ public sealed partial class Baggage_Pickedup
         float m = l.Length();
         float heroX = Hero.Ins is { } hero ? hero.Transform.Position.X : 0f;
         int s = EX_Math.Sign(pieceTransform.Position.X - heroX);
-        Vector3[] path = FlightPath(l, s, manager.pickUpX1Correction);
+        FillFlightPath(flightPath, l, s, manager.pickUpX1Correction);
 
         manager.Puni_OnTake();
         float duration = FlightSeconds(m, manager.pickupSpeed_Lane2Top);
         Tween.Sequence()
-            .Append(looksTransform.TweenLocalPath(path, duration, manager.pickupPathType, PathMode.Sidescroller2D, 5)
+            .Append(looksTransform.TweenLocalPath(flightPath, duration, manager.pickupPathType, PathMode.Sidescroller2D, 5)
                 .SetEase(manager.pickupEase_Lane2Top))
-            .AppendCallback(ShowEffectOnTop)
-            .AppendCallback(SettleInFolder)
-            .AppendCallback(manager.Puni_OnRide)
+            .AppendCallback(showEffectOnTop)
+            .AppendCallback(settleInFolder)
+            .AppendCallback(manager.puniOnRide)
             .SetTarget(this);
     }
 
     /// <summary>The waypoints of the flight from local position <paramref name="l"/>, bulging to side <paramref name="s"/>.</summary>
-    internal static Vector3[] FlightPath(Vector3 l, int s, float x1Correction) => new[]
+    internal static Vector3[] FlightPath(Vector3 l, int s, float x1Correction)
     {
-        l,
-        new Vector3((1f - l.Y * x1Correction) * s, (l.Y + 0.5f) / 2f, (l.Z + 0.5f) / 2f),
-        Vector3.Zero,
-    };
+        var path = new Vector3[3];
+        FillFlightPath(path, l, s, x1Correction);
+        return path;
+    }
+
+    private static void FillFlightPath(Vector3[] path, Vector3 l, int s, float x1Correction)
+    {
+        path[0] = l;
+        path[1] = new Vector3((1f - l.Y * x1Correction) * s, (l.Y + 0.5f) / 2f, (l.Z + 0.5f) / 2f);
+        path[2] = Vector3.Zero;
+    }
 
     /// <summary>The flight's duration for a start distance <paramref name="m"/>.</summary>
     internal static float FlightSeconds(float m, float speed) => m * 0.1f / speed + FlightBaseSeconds;
@@ -53,7 +60,7 @@ public sealed partial class Baggage_Pickedup
     {
         var manager = BaggageManager.Ins;
         AutoDestroyObject? effect = manager != null && EngineObject.IsLive(manager.effectOnTop)
-            ? manager.effectOnTop.Inst(transform.Position)
+            ? PiecePool.Take(manager.effectOnTop, transform.Position)
             : null;
         if (EngineObject.IsLive(trailRenderer))
         {

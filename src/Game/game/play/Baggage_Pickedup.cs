@@ -33,6 +33,18 @@ public sealed partial class Baggage_Pickedup : QBN_Behaviour
     [NonSerialized] private float baseX;
     [NonSerialized] private PickupEventBehaviour? pickupEvent;
 
+    // made with the copy (ahead of play for pooled ones), so that the flight allocates no delegates or waypoints;
+    // the tween copies the waypoints
+    [NonSerialized] private readonly Action showEffectOnTop, settleInFolder;
+    [NonSerialized] private readonly Vector3[] flightPath = new Vector3[3];
+
+    /// <summary>Makes the callbacks of the arrival flight once per copy.</summary>
+    public Baggage_Pickedup()
+    {
+        showEffectOnTop = ShowEffectOnTop;
+        settleInFolder = SettleInFolder;
+    }
+
     /// <summary>The ingredient's display name.</summary>
     public string MaterialName => materialName_JP;
 

@@ -18,8 +18,9 @@ public sealed class PickupEvents_Fever : PickupEventBehaviour
         Vector3 at = Transform.Position;
         if (EngineObject.IsLive(pfFeverEffect))
         {
-            pfFeverEffect.Inst(at);
-            EngineObject.Instantiate(pfFeverEffect.GameObject, at, Quaternion.Identity);
+            // two identical texts, as the template is made twice; pooled copies when the scene has a pool
+            PiecePool.Take(pfFeverEffect, at);
+            PiecePool.Take(pfFeverEffect, at);
         }
         FeverHandler.Ins?.Begin();
         if (GameManager.Ins is { } gm) gm.UseFeverCount++;

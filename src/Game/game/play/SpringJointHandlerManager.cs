@@ -4,7 +4,7 @@ namespace QBN;
 public sealed class SpringJointHandlerManager : SingletonBehaviour<SpringJointHandlerManager>
 {
     /// <summary>The unbroken links, bottom (the hero's link) first.</summary>
-    public List<SpringJointHandler> allList = new();
+    public List<SpringJointHandler> allList = new(BaggageManager.TowerCapacity);
 
     /// <inheritdoc/>
     protected override void OnSingletonAwake() { }

@@ -51,18 +51,41 @@ public static class Localization
     /// <summary>Replaces the table with one parsed from <paramref name="json"/> (null restores the packaged table on next use).</summary>
     internal static void Use(string? json) => terms = json is null ? null : Load(json);
 
+    /// <summary>The table in <paramref name="json"/>; terms or texts that are not text are left out with one warning, and text that is not a table gives an empty one.</summary>
     private static Dictionary<string, Dictionary<string, string>> Load(string? json)
     {
-        if (string.IsNullOrEmpty(json)) return new();
+        var table = new Dictionary<string, Dictionary<string, string>>();
+        if (string.IsNullOrEmpty(json)) return table;
+        var skipped = new List<string>();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(json) ?? new();
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the table is not a JSON object");
+            foreach (var term in doc.RootElement.EnumerateObject())
+            {
+                if (term.Value.ValueKind != JsonValueKind.Object)
+                {
+                    skipped.Add(term.Name);
+                    continue;
+                }
+                var texts = new Dictionary<string, string>();
+                foreach (var text in term.Value.EnumerateObject())
+                {
+                    if (text.Value.ValueKind == JsonValueKind.String) texts[text.Name] = text.Value.GetString()!;
+                    else skipped.Add(term.Name + "/" + text.Name);
+                }
+                table[term.Name] = texts;
+            }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             // A broken table must not take the screens down with it: terms then show as themselves.
+            // (InvalidOperationException: a text with a lone surrogate, which no string can hold.)
             Log.Warning("Localization table could not be read: " + e.Message);
             return new();
         }
+        if (skipped.Count > 0)
+            Log.Warning("Localization table entries without text were left out: " + string.Join(", ", skipped.Take(10)) + (skipped.Count > 10 ? ", ..." : ""));
+        return table;
     }
 }

@@ -15,7 +15,6 @@ public sealed class AnalyticsSdkTests : IDisposable
     {
         Runtime.Reset();
         AppPaths.Configure(_dir);
-        AnalyticsJournal.ResetWarning();
     }
 
     public void Dispose()
@@ -121,7 +120,25 @@ public sealed class AnalyticsSdkTests : IDisposable
     }
 
     [Fact]
-    public void UnwritableJournal_KeepsEventsInMemory_AndWarnsOnce()
+    public void UnwritableJournal_KeepsEventsInMemory_AndWarnsOncePerFault_UntilAWriteSucceeds()
+    {
+        string journal = Path.Combine(_dir, AnalyticsSdk.FileName);
+        bool full = true;
+        FileFaults.Inject = (op, path) => full && op == FileOperation.Append && path == journal ? new IOException("No space left on device") : null;
+        using var sink = new MemoryLogSink();
+        for (int i = 0; i < 50; i++) AnalyticsSdk.LogAppEvent("lost" + i);
+        full = false;
+        AnalyticsSdk.LogAppEvent("written");
+        full = true;
+        AnalyticsSdk.LogAppEvent("lost again");
+
+        Assert.Equal(52, AnalyticsSdk.SentEvents.Count);
+        Assert.Equal(2, sink.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(journal)));
+        Assert.Contains("written", Assert.Single(File.ReadAllLines(journal)));
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFile_IsReportedOnce_ByThePaths_AndEventsStayInMemory()
     {
         string blocker = Path.Combine(_dir, "not-a-folder");
         Directory.CreateDirectory(_dir);
@@ -132,7 +149,23 @@ public sealed class AnalyticsSdkTests : IDisposable
         AnalyticsSdk.LogAppEvent("b");
 
         Assert.Equal(["a", "b"], AnalyticsSdk.SentEvents.Select(e => e.Name));
-        Assert.Single(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Analytics"));
+        var warning = Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(blocker, warning.Message);
+    }
+
+    [Fact]
+    public void TheInMemoryRecord_KeepsTheLastEvents_AndTheJournalKeepsThemAll()
+    {
+        int sent = AnalyticsSdk.RetainedEvents + 5;
+        for (int i = 0; i < sent; i++) AnalyticsSdk.LogAppEvent("e" + i);
+
+        Assert.Equal(AnalyticsSdk.RetainedEvents, AnalyticsSdk.SentEvents.Count);
+        Assert.Equal(sent, AnalyticsSdk.SentEventCount);
+        Assert.Equal("e5", AnalyticsSdk.SentEvents[0].Name);
+        Assert.Equal("e" + (sent - 1), AnalyticsSdk.SentEvents[^1].Name);
+        Assert.Equal(Enumerable.Range(5, AnalyticsSdk.RetainedEvents).Select(i => "e" + i), AnalyticsSdk.SentEvents.Select(e => e.Name));
+        Assert.Equal(sent, File.ReadAllLines(Path.Combine(_dir, AnalyticsSdk.FileName)).Length);
     }
 
     [Fact]

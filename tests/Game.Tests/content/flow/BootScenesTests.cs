@@ -9,6 +9,7 @@ using Assert = Xunit.Assert;
 
 namespace Game.Tests.content.flow;
 
+[Collection(CaptureFolderCollection.Name)]
 public sealed class BootScenesTests : FlowTestBase
 {
     [Fact]
@@ -27,6 +28,30 @@ public sealed class BootScenesTests : FlowTestBase
         Assert.True(start >= 0 && done > start);
         // a fast load logs its progress at most once before it is ready
         Assert.InRange(infos.Skip(start + 1).Take(done - start - 1).Count(m => float.TryParse(m, out _)), 0, 1);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    public void Home_ShowsTheHeroWithATurningBurger_AboveTheTitle(int width, int height)
+    {
+        Engine.Rendering.Screen.SetSize(width, height);
+        BootScenes.Register();
+        SceneManager.LoadScene(BootScenes.HomeSceneName);
+        Host.Step(2);
+        var burger = GameObject.Find("Burger")!.Transform;
+        var before = burger.Rotation;
+        Seconds(0.5f);
+        Assert.True(System.Numerics.Quaternion.Dot(before, burger.Rotation) < 0.999f, "the burger does not turn");
+
+        var camera = Engine.Rendering.Camera.Main!;
+        var hero = camera.WorldToScreenPoint(GameObject.Find("Hero")!.Transform.Position);
+        var top = camera.WorldToScreenPoint(burger.Position + new System.Numerics.Vector3(0f, 2.2f, 0f));
+        var title = GameObject.Find("Title")!.GetComponent<RectTransform>()!.ScreenRect;
+        // hero's feet to the burger's top: on screen, above the title, under the top edge
+        Assert.InRange(hero.X, width * 0.3f, width * 0.7f);
+        Assert.True(hero.Y > title.YMax, $"the hero's feet ({hero.Y}) are under the title's top ({title.YMax})");
+        Assert.True(top.Y < height, $"the burger's top ({top.Y}) is off the screen");
     }
 
     [Fact]
@@ -109,30 +134,46 @@ public sealed class BootScenesTests : FlowTestBase
     }
 
     [Fact]
-    public void Capture_WithoutTheCaptureFolder_ReportsAnErrorAndWritesNothing()
+    public void Capture_WithoutTheCaptureFolder_MakesIt_AndWritesTheDrawnScreenAsAPng()
     {
-        string folder = Path.GetFullPath(AppPaths.DataPath.TrimEnd('/') + "/../Capture");
+        string folder = CaptureTool.Folder;
         Assert.False(Directory.Exists(folder));
-        using var log = new MemoryLogSink();
-        Add<CaptureTool>().Caputure();
-        Host.Step();
-        Assert.Contains(log.Errors, e => e.Message.StartsWith("Capture could not be written"));
-    }
-
-    [Fact]
-    public void Capture_WritesTheDrawnScreenAsAPng()
-    {
-        string folder = Path.GetFullPath(AppPaths.DataPath.TrimEnd('/') + "/../Capture");
-        Directory.CreateDirectory(folder);
         try
         {
             Now = new DateTime(2026, 1, 2, 3, 4, 5, 6);
-            Add<CaptureTool>().Caputure();
+            var tool = Add<CaptureTool>();
+            CaptureResult? told = null;
+            tool.Finished += r => told = r;
+            tool.Caputure();
             Host.Step();
-            byte[] png = File.ReadAllBytes(Path.Combine(folder, "20260102-030405-006.png"));
-            Engine.Rendering.Png.Decode(png, out int w, out int h);
+
+            string path = Path.Combine(folder, "20260102-030405-006.png");
+            Engine.Rendering.Png.Decode(File.ReadAllBytes(path), out int w, out int h);
             Assert.Equal((Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height), (w, h));
+            Assert.Equal(new CaptureResult(path, null), told);
+            Assert.Equal("20260102-030405-006.png", told!.Value.FileName);
         }
-        finally { Directory.Delete(folder, true); }
+        finally { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void Capture_ThatCannotBeWritten_ReportsAnError_AndSaysSo()
+    {
+        // a file where the folder should be
+        string folder = CaptureTool.Folder;
+        File.WriteAllText(folder.TrimEnd('/', '\\'), "");
+        try
+        {
+            using var log = new MemoryLogSink();
+            var tool = Add<CaptureTool>();
+            CaptureResult? told = null;
+            tool.Finished += r => told = r;
+            tool.Caputure();
+            Host.Step();
+
+            Assert.Contains(log.Errors, e => e.Message.StartsWith("Capture could not be written"));
+            Assert.False(told!.Value.Saved);
+        }
+        finally { File.Delete(folder.TrimEnd('/', '\\')); }
     }
 }

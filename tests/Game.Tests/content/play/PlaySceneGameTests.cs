@@ -81,8 +81,10 @@ public sealed class PlaySceneGameTests : FlowTestBase
     public void AClearedGame_TypesTheStackedNamesBottomFirst_AndRaisesTheHiScore()
     {
         Input.Source = QBN.Content.Play.AutoplayBot.Install();
-        GameObject.FindObjectsOfType<QBN.Content.Play.AutoplayBot>(false).Single().retryDelay = float.PositiveInfinity; // stay on the result
-        bool cleared = Host.StepUntil(() => ClearResultScreen.Ins is { IsShown: true }, maxFrames: 60 * 120);
+        // the bot retries after a lost game and stays on the first clear screen
+        var bot = GameObject.FindObjectsOfType<QBN.Content.Play.AutoplayBot>(false).Single();
+        bool cleared = Host.StepUntil(() => ClearResultScreen.Ins is { IsShown: true }, maxFrames: 60 * 300);
+        bot.retryDelay = float.PositiveInfinity;
         Assert.True(cleared);
         string expected = string.Concat(BaggageManager.Ins!.pickedupList.Select(p => p.MaterialName));
         var name = ClearResultScreen.Ins!.aHolder!.burgerName!;

@@ -20,8 +20,9 @@ public sealed class WindowFactAttribute : FactAttribute
 }
 
 /// <summary>
-/// The play scene in a real window: the start screen, a tall tower mid-game, the clear screen and the failure
-/// screen are captured and must not be blank. Set SCREENS_DIR to keep the PNGs for a look.
+/// The home screen and the play scene in a real window: the home screen, the start screen, a tall tower mid-game, a
+/// fever, the clear screen and the failure screen are captured and must not be blank. Set SCREENS_DIR to keep the
+/// PNGs for a look, and SCREENS_SIZE (such as 1080x2340) for another window size than 540 × 960.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PlayScreensTests : IDisposable
@@ -29,6 +30,7 @@ public sealed class PlayScreensTests : IDisposable
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "screens-" + Guid.NewGuid().ToString("N"));
     private readonly string _shots;
     private readonly VirtualInput _pointer = new();
+    private readonly int _width = 540, _height = 960;
     private DesktopWindow? _window;
 
     public PlayScreensTests()
@@ -39,6 +41,8 @@ public sealed class PlayScreensTests : IDisposable
         EngineRandom.InitState(7);
         _shots = Environment.GetEnvironmentVariable("SCREENS_DIR") is { Length: > 0 } keep ? keep : Path.Combine(_dir, "shots");
         Directory.CreateDirectory(_shots);
+        if (Environment.GetEnvironmentVariable("SCREENS_SIZE") is { Length: > 0 } size && size.Split('x') is [var w, var h])
+            (_width, _height) = (int.Parse(w, System.Globalization.CultureInfo.InvariantCulture), int.Parse(h, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void Dispose()
@@ -64,10 +68,10 @@ public sealed class PlayScreensTests : IDisposable
     }
 
     /// <summary>A screen with content: many colours and neither one flat colour nor noise-free emptiness.</summary>
-    private static void AssertNotBlank(byte[] png, string what)
+    private void AssertNotBlank(byte[] png, string what)
     {
         var pixels = Png.Decode(png, out int w, out int h);
-        Assert.Equal((540, 960), (w, h));
+        Assert.Equal((_width, _height), (w, h));
         var colours = new HashSet<int>();
         for (int i = 0; i < pixels.Length; i += 7)
         {
@@ -93,6 +97,16 @@ public sealed class PlayScreensTests : IDisposable
         piece.Catch();
     }
 
+    /// <summary>A short drag at the upper middle of the screen: the game starts and the hero hardly moves.</summary>
+    private void Drag()
+    {
+        _pointer.Press(_width * 0.5f, _height * 0.3f);
+        Frames(1);
+        _pointer.MoveTo(_width * 0.5f + 2f, _height * 0.3f);
+        Frames(3);
+        _pointer.Release();
+    }
+
     private void LoadPlayScene()
     {
         SceneManager.LoadScene(QBN.Content.Play.PlayScene.Name);
@@ -103,8 +117,14 @@ public sealed class PlayScreensTests : IDisposable
     public void StartTowerClearAndFailureScreens_AreDrawn()
     {
         QBN.Content.Play.PlayScene.Register();
-        _window = DesktopWindow.Open(new DesktopHostOptions { Width = 540, Height = 960, InputSource = _pointer, VSync = false });
+        QBN.Content.Flow.BootScenes.Register();
+        _window = DesktopWindow.Open(new DesktopHostOptions { Width = _width, Height = _height, InputSource = _pointer, VSync = false });
         Assert.NotNull(_window);
+
+        SceneManager.LoadScene(QBN.Content.Flow.BootScenes.HomeSceneName);
+        Frames(90);
+        var home = Shot("0-home");
+        AssertNotBlank(home, "the home screen");
 
         LoadPlayScene();
         Frames(30);
@@ -112,11 +132,7 @@ public sealed class PlayScreensTests : IDisposable
         AssertNotBlank(start, "the start screen");
 
         // drag to start, then stack a dozen ingredients
-        _pointer.Press(270, 300);
-        Frames(1);
-        _pointer.MoveTo(272, 300);
-        Frames(3);
-        _pointer.Release();
+        Drag();
         Assert.True(GameStartManager.Ins!.hasStarted);
         var spawner = BaggageSpawner.Ins!;
         for (int i = 0; i < 12; i++)
@@ -129,28 +145,42 @@ public sealed class PlayScreensTests : IDisposable
         AssertNotBlank(tower, "the mid-game tower");
         Assert.True(BaggageManager.Ins!.pickedupList.Count >= 12);
 
+        // no bomb may end the run before the clear: the lane keeps only harmless pieces from here on
+        spawner.Stop();
+        foreach (var piece in GameObject.FindObjectsOfType<Baggage>())
+            if (piece.pickupEvent is PickupEvents_Bomb) EngineObject.Destroy(piece.GameObject);
+        Catch(spawner.pfFever);
+        for (int i = 0; i < 4; i++)
+        {
+            Catch(spawner.pfBaggages[(i + 3) % spawner.pfBaggages.Length]);
+            Frames(14);
+        }
+        var fever = Shot("3-fever");
+        AssertNotBlank(fever, "the fever");
+        Assert.True(FeverHandler.Ins!.IsCurrent);
+
         Catch(spawner.pfClear);
         Frames(300);
-        var clear = Shot("3-clear");
+        var clear = Shot("4-clear");
         AssertNotBlank(clear, "the clear screen");
         Assert.True(GameEndManager.Ins!.hasEnded);
 
         LoadPlayScene();
-        _pointer.Press(270, 300);
-        Frames(1);
-        _pointer.MoveTo(272, 300);
-        Frames(3);
-        _pointer.Release();
-        Catch(BaggageSpawner.Ins!.pfBaggages[0]);
-        Frames(20);
+        Drag();
+        for (int i = 0; i < 9; i++)
+        {
+            Catch(BaggageSpawner.Ins!.pfBaggages[i % BaggageSpawner.Ins.pfBaggages.Length]);
+            Frames(14);
+        }
         Catch(BaggageSpawner.Ins!.pfBomb);
         Frames(150);
-        var failure = Shot("4-failure");
+        var failure = Shot("5-failure");
         AssertNotBlank(failure, "the failure screen");
         Assert.True(GameEndManager.Ins!.hasEnded);
 
         // each moment shows something of its own
         Assert.True(Difference(start, tower) > 3, "the tower screen looks like the start screen");
+        Assert.True(Difference(home, start) > 3, "the start screen looks like the home screen");
         Assert.True(Difference(clear, failure) > 3, "the clear and failure screens look alike");
     }
 }

@@ -1,0 +1,21 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Services;
+
+namespace App;
+
+/// <summary>
+/// Notes, once, how long the process took from its start to its first frame on screen: a debug line for the log
+/// file (and <c>--verbose</c>). Called before each frame; the first frame has been shown when the second begins.
+/// </summary>
+internal sealed class FirstFrameNote
+{
+    private int _frames;
+
+    public void BeforeFrame()
+    {
+        if (++_frames != 2) return;
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"First frame shown {ms:0} ms after the process started"));
+    }
+}

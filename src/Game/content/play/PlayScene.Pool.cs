@@ -1,0 +1,28 @@
+namespace QBN.Content.Play;
+
+public static partial class PlayScene
+{
+    /// <summary>
+    /// Makes the copies a game uses ahead of play, so that spawning and catching take them from the pool and a game
+    /// allocates no objects: the falling pieces on the lane at once, the stacked pieces of a tall tower, the texts and
+    /// effects alive at once, and one blast.
+    /// </summary>
+    private static void ReserveCopies(PiecePool pool, BaggageSpawner spawner, BaggageManager baggage, TowerBlast blast, ScoreManager score)
+    {
+        foreach (var piece in spawner.pfBaggages) ReservePiece(pool, piece, PlayTuning.PooledPiecesPerKind, PlayTuning.PooledStackedPerKind);
+        ReservePiece(pool, spawner.pfBomb, PlayTuning.PooledBombs, PlayTuning.PooledStackedBombs);
+        ReservePiece(pool, spawner.pfClear, PlayTuning.PooledClearItems, PlayTuning.PooledStackedClearItems);
+        ReservePiece(pool, spawner.pfFever, PlayTuning.PooledFeverItems, 0);
+        if (spawner.pfFever.pickupEvent is PickupEvents_Fever fever) pool.Reserve(fever.pfFeverEffect, 2 * PlayTuning.PooledFeverItems);
+        pool.Reserve(baggage.effectOnGet, PlayTuning.PooledEffects);
+        pool.Reserve(baggage.effectOnTop, PlayTuning.PooledEffects);
+        if (score.pfTakeScoreEffect != null) pool.Reserve(score.pfTakeScoreEffect, PlayTuning.PooledEffects);
+        if (blast.pfBlast != null) pool.Reserve(blast.pfBlast, 1);
+    }
+
+    private static void ReservePiece(PiecePool pool, Baggage piece, int pieces, int stacked)
+    {
+        pool.Reserve(piece, pieces);
+        if (piece.pfPickedUp != null && stacked > 0) pool.Reserve(piece.pfPickedUp, stacked);
+    }
+}

@@ -1,0 +1,55 @@
+using Engine.Core;
+using Engine.Desktop.Hosting;
+using Engine.Input;
+using Engine.Services;
+using QBN;
+using QBN.Content.Flow;
+using Assert = Xunit.Assert;
+
+namespace Game.Tests.content.flow;
+
+/// <summary>F12 in a real window: one capture in the Capture folder, nothing in the working folder.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class CaptureKeyWindowTests : IDisposable
+{
+    private readonly string _working = Path.Combine(Path.GetTempPath(), "capture-working-" + Guid.NewGuid().ToString("N"));
+    private readonly string _previous = Environment.CurrentDirectory;
+
+    public CaptureKeyWindowTests()
+    {
+        Runtime.Reset();
+        Directory.CreateDirectory(_working);
+        Environment.CurrentDirectory = _working;
+    }
+
+    public void Dispose()
+    {
+        Environment.CurrentDirectory = _previous;
+        Runtime.Reset();
+        Directory.Delete(_working, true);
+        if (Directory.Exists(CaptureTool.Folder)) Directory.Delete(CaptureTool.Folder, true);
+    }
+
+    [XTestFact]
+    public void F12_WritesOneCaptureIntoTheCaptureFolder_AndNoneIntoTheWorkingFolder()
+    {
+        BootScenes.Register();
+        using var keys = new XTestKeyboard();
+        using var window = DesktopWindow.Open(new DesktopHostOptions { VSync = false });
+        Assert.NotNull(window);
+        SceneManager.LoadScene(BootScenes.HomeSceneName);
+        var toast = CaptureShell.Install();
+        for (int i = 0; i < 5; i++) window.RunFrame(1f / 60f);
+
+        keys.Send(XTestKeyboard.F12, press: true);
+        for (int i = 0; i < 30 && !toast.IsShowing; i++) window.RunFrame(1f / 60f);
+        keys.Send(XTestKeyboard.F12, press: false);
+        for (int i = 0; i < 5; i++) window.RunFrame(1f / 60f);
+
+        string capture = Assert.Single(Directory.GetFiles(CaptureTool.Folder));
+        Engine.Rendering.Png.Decode(File.ReadAllBytes(capture), out int w, out int h);
+        Assert.Equal((Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height), (w, h));
+        Assert.Equal("キャプチャ保存: " + Path.GetFileName(capture), toast.label!.Value);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_working));
+    }
+}

@@ -1,0 +1,103 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+using Game.Tests.game.flow;
+using QBN;
+using QBN.Content.Flow;
+using Assert = Xunit.Assert;
+
+namespace Game.Tests.content.flow;
+
+/// <summary>F12 saves the screen into the Capture folder and a note names the file for two seconds of real time.</summary>
+[Collection(CaptureFolderCollection.Name)]
+public sealed class CaptureShellTests : FlowTestBase
+{
+    private readonly VirtualInput _keys = new();
+    private readonly CaptureToast _toast;
+
+    public CaptureShellTests()
+    {
+        Input.Source = _keys;
+        _toast = CaptureShell.Install();
+        Host.Step();
+    }
+
+    public override void Dispose()
+    {
+        if (Directory.Exists(CaptureTool.Folder)) Directory.Delete(CaptureTool.Folder, true);
+        base.Dispose();
+    }
+
+    private string NoteText => _toast.label!.Value;
+
+    private void Capture()
+    {
+        _keys.TapKey(Key.F12);
+        Host.Step();
+    }
+
+    [Fact]
+    public void F12_WritesOneCapture_AndTheNoteNamesIt()
+    {
+        Now = new DateTime(2026, 5, 6, 7, 8, 9, 10);
+        Capture();
+
+        string file = Assert.Single(Directory.GetFiles(CaptureTool.Folder));
+        Assert.Equal("20260506-070809-010.png", Path.GetFileName(file));
+        Assert.Equal("キャプチャ保存: 20260506-070809-010.png", NoteText);
+        Assert.True(_toast.panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheNote_StaysTwoSecondsOfRealTime_EvenWhileTheGameIsPaused_ThenFades()
+    {
+        Time.TimeScale = 0f;
+        Capture();
+        Host.Step(84); // 1.4 s
+        Assert.True(_toast.panel!.ActiveSelf);
+        Assert.Equal(1f, _toast.group!.Alpha);
+        Host.Step(15); // 1.65 s
+        Assert.InRange(_toast.group.Alpha, 0.05f, 0.95f);
+        Host.Step(22); // just past 2 s
+        Assert.False(_toast.panel.ActiveSelf);
+        Assert.False(_toast.IsShowing);
+    }
+
+    [Fact]
+    public void ALaterCapture_ShowsItsOwnNoteFromTheStart()
+    {
+        Capture();
+        Host.Step(90);
+        Now = Now.AddSeconds(2);
+        Capture();
+        Host.Step(60);
+
+        Assert.Equal(2, Directory.GetFiles(CaptureTool.Folder).Length);
+        Assert.EndsWith("-090002-000.png", NoteText);
+        Assert.Equal(1f, _toast.group!.Alpha);
+    }
+
+    [Fact]
+    public void TheShell_SurvivesSceneChanges()
+    {
+        SceneManager.Register("Elsewhere", _ => new GameObject("thing"));
+        SceneManager.LoadScene("Elsewhere");
+        Host.Step(2);
+        Capture();
+
+        Assert.Single(Directory.GetFiles(CaptureTool.Folder));
+        Assert.True(_toast.IsShowing);
+    }
+
+    [Fact]
+    public void AFailedCapture_SaysSo()
+    {
+        File.WriteAllText(CaptureTool.Folder.TrimEnd('/', '\\'), "");
+        try
+        {
+            Capture();
+            Assert.Equal(CaptureToast.FailedText, NoteText);
+        }
+        finally { File.Delete(CaptureTool.Folder.TrimEnd('/', '\\')); }
+    }
+}
