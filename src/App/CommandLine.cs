@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using QBN.Content.Play;
 
 namespace App;
 
@@ -9,7 +10,7 @@ namespace App;
 /// <see cref="PlayOptions"/>; commands that do something else join <see cref="Root"/> as subcommands with
 /// actions of their own. Every mistake is a parse error that names its option.
 /// </summary>
-public sealed class CommandLine
+public sealed partial class CommandLine
 {
     private delegate bool TryRead<T>(string text, out T value);
 
@@ -24,6 +25,8 @@ public sealed class CommandLine
     private readonly Option<WindowSize?> _window;
     private readonly Option<string?> _screenshot;
     private readonly Option<bool> _autoplay;
+    private readonly Option<TuningValues?> _tuning;
+    private readonly Option<string?> _record;
     private readonly Option<bool> _verbose;
 
     /// <summary>The root command: plays.</summary>
@@ -31,7 +34,8 @@ public sealed class CommandLine
 
     /// <param name="scenes">The scenes <c>--scene</c> may name.</param>
     /// <param name="play">Plays with the parsed options and returns the exit code.</param>
-    public CommandLine(IEnumerable<string> scenes, Func<PlayOptions, int> play)
+    /// <param name="designer">The actions of the designer's subcommands (simulate, report, replay); parse-only when null.</param>
+    public CommandLine(IEnumerable<string> scenes, Func<PlayOptions, int> play, DesignerActions? designer = null)
     {
         _scenes = scenes.Order(StringComparer.Ordinal).ToArray();
         _headless = Flag("--headless", "run without a window (the same frame loop, a fixed 1/60 s clock)");
@@ -49,12 +53,15 @@ public sealed class CommandLine
         _screenshot = Valued<string?>("--screenshot", "PATH", "save the screen as PNG after the last frame (with --frames, in a window)",
             ReadPath, text => $"--screenshot takes a file path for the PNG, not '{text}'");
         _autoplay = Flag("--autoplay", "a bot plays through the same pointer input a person uses");
+        _tuning = TuningOption();
+        _record = Valued<string?>("--record", "FILE", "record the build, the seed, the tuning and every frame's input to FILE (play it again with replay FILE)",
+            ReadPath, text => $"--record takes a file path, not '{text}'");
         _verbose = Flag("--verbose", "show the debug and information notes on the console too (the log file always has them)");
 
         Root = new RootCommand($"{Product.Name}: plays the game, in a window or headless.") { HelpName = "dotnet run --project src/App --" };
         // the version option the library adds is not one of ours
         foreach (var version in Root.Options.OfType<VersionOption>().ToList()) Root.Options.Remove(version);
-        Option[] own = [_headless, _frames, _seed, _dataDir, _scene, _window, _screenshot, _autoplay, _verbose];
+        Option[] own = [_headless, _frames, _seed, _dataDir, _scene, _window, _screenshot, _autoplay, _verbose, _tuning, _record];
         foreach (var option in own)
         {
             option.Validators.Add(RefuseRepeat);
@@ -62,10 +69,20 @@ public sealed class CommandLine
         }
         // on the option, not the command: a command with an error of its own leaves its options unchecked
         _screenshot.Validators.Add(CheckScreenshot);
-        foreach (var option in Root.Options)
+        designer ??= DesignerActions.None;
+        Root.Subcommands.Add(BuildSimulate(designer));
+        Root.Subcommands.Add(BuildReport(designer));
+        Root.Subcommands.Add(BuildReplay(designer));
+        // every command's option names: a value may not be the next option's name
+        var commands = new Stack<Command>([Root]);
+        while (commands.TryPop(out var command))
         {
-            _optionNames.Add(option.Name);
-            _optionNames.UnionWith(option.Aliases);
+            foreach (var option in command.Options)
+            {
+                _optionNames.Add(option.Name);
+                _optionNames.UnionWith(option.Aliases);
+            }
+            foreach (var sub in command.Subcommands) commands.Push(sub);
         }
         Root.SetAction(result => play(ReadPlay(result)));
     }
@@ -85,6 +102,9 @@ public sealed class CommandLine
         Window = result.GetValue(_window),
         ScreenshotPath = result.GetValue(_screenshot),
         Autoplay = result.GetValue(_autoplay),
+        TuningPath = result.GetResult(_tuning) is { Tokens.Count: > 0 } t ? t.Tokens[0].Value : null,
+        Tuning = result.GetValue(_tuning),
+        RecordPath = result.GetValue(_record),
         Verbose = result.GetValue(_verbose),
     };
 
@@ -94,7 +114,9 @@ public sealed class CommandLine
     /// </summary>
     public static IReadOnlyList<string> ErrorMessages(ParseResult result)
     {
-        var repeated = result.RootCommandResult.Children.OfType<OptionResult>().Where(o => o.IdentifierTokenCount > 1).ToList();
+        var repeated = new List<OptionResult>();
+        for (var command = result.CommandResult; command != null; command = command.Parent as CommandResult)
+            repeated.AddRange(command.Children.OfType<OptionResult>().Where(o => o.IdentifierTokenCount > 1));
         return repeated.Select(RepeatMessage)
             .Concat(result.Errors.Where(e => OptionOf(e.SymbolResult) is not { } o || !repeated.Contains(o)).Select(e => e.Message))
             .Distinct()

@@ -29,6 +29,15 @@ public sealed record PlayOptions
     /// <summary>A bot plays through the same pointer input a person uses.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The tuning file given, as written on the command line.</summary>
+    public string? TuningPath { get; init; }
+
+    /// <summary>The play scene's tuning read from <see cref="TuningPath"/>; the authored values when null.</summary>
+    public QBN.Content.Play.TuningValues? Tuning { get; init; }
+
+    /// <summary>Where to record the game's build, seed, tuning and input, frame by frame.</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>The console shows the debug and information notes too, not only the start line, warnings and errors.</summary>
     public bool Verbose { get; init; }
 }

@@ -7,6 +7,7 @@ using Engine.Input;
 using QBN.Content;
 using QBN.Content.Flow;
 using QBN.Content.Play;
+using App.Replay;
 using VK;
 
 namespace App;
@@ -23,7 +24,13 @@ public static class Program
         AppPaths.SetIdentity(Product.DataFolder, Product.DataDirVariable);
         GameScenes.RegisterAll();
 
-        var commands = new CommandLine(SceneManager.RegisteredNames, options => Play(options, stdout, stderr));
+        bool terminal = ReferenceEquals(stdout, Console.Out) && !Console.IsOutputRedirected;
+        var designer = new DesignerActions(
+            Simulate: options => Simulation.SimulateCommand.Run(options, stdout, stderr, terminal),
+            Merge: options => Simulation.SimulateCommand.Merge(options, stdout, stderr),
+            Report: options => Reports.ReportCommand.Run(options, stdout, stderr),
+            Replay: options => ReplayCommand.Run(options, stdout, stderr));
+        var commands = new CommandLine(SceneManager.RegisteredNames, options => Play(options, stdout, stderr), designer);
         var result = commands.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -35,10 +42,18 @@ public static class Program
         return result.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr, EnableDefaultExceptionHandler = false });
     }
 
-    private static int Play(PlayOptions options, TextWriter stdout, TextWriter stderr)
+    /// <summary>
+    /// Plays as <paramref name="options"/> say. A test may hand in the <paramref name="input"/> the game reads
+    /// (instead of none headless, or the bot) and a <paramref name="beforeFrame"/> step called with the number of
+    /// frames run before each headless frame, to script that input.
+    /// </summary>
+    internal static int Play(PlayOptions options, TextWriter stdout, TextWriter stderr, IInputSource? input = null, Action<int>? beforeFrame = null)
     {
         if (options.DataDir != null) AppPaths.Configure(options.DataDir);
-        if (options.Seed is int seed) EngineRandom.InitState(seed);
+        // a recorded game is always seeded, so that its replay can be
+        int? seed = options.Seed ?? (options.RecordPath != null ? Random.Shared.Next() : null);
+        if (seed is int s) EngineRandom.InitState(s);
+        PlaySceneTuning.Use(options.Tuning);
 
         // a player's console: the start line, then warnings and errors; the log file gets every line
         Log.SetConsole(stdout, stderr);
@@ -50,21 +65,73 @@ public static class Program
 
         SceneManager.LoadScene(options.Scene ?? GameScenes.SplashScene);
         var bot = options.Autoplay ? AutoplayBot.Install() : null;
-        return options.Headless ? RunHeadless(options) : RunWindowed(options, bot, stderr);
+        IInputSource? source = input ?? bot;
+        if (input != null) Input.Source = input;
+        var recorder = options.RecordPath != null && (options.Headless || source != null) ? new InputRecorder(source ?? NullInputSource.Instance) : null;
+        // frames run faster than the wall clock headless, and a recording's replay must stamp the same play times:
+        // both follow the engine's clock
+        if (options.Headless || options.RecordPath != null) QBN.GameClock.FollowEngineTime();
+
+        int code;
+        if (options.Headless)
+        {
+            if (recorder != null) Input.Source = recorder;
+            code = RunHeadless(options, beforeFrame);
+        }
+        else
+        {
+            Action? wrapWindowInput = null;
+            if (options.RecordPath != null && recorder == null)
+                wrapWindowInput = () =>
+                {
+                    recorder ??= new InputRecorder(Input.Source);
+                    if (!ReferenceEquals(Input.Source, recorder)) Input.Source = recorder;
+                };
+            code = RunWindowed(options, recorder ?? source, wrapWindowInput, stderr);
+        }
+        if (recorder != null && options.RecordPath != null && !SaveRecording(options, seed!.Value, recorder, stderr)) code = 1;
+        recorder?.Dispose();
+        return code;
     }
 
-    private static int RunHeadless(PlayOptions options)
+    private static bool SaveRecording(PlayOptions options, int seed, InputRecorder recorder, TextWriter stderr)
+    {
+        try
+        {
+            new ReplayFile
+            {
+                Build = BuildIdentity.Current,
+                Seed = seed,
+                Scene = options.Scene,
+                Tuning = TuningFile.Write(PlaySceneTuning.Current, documented: false),
+                Autoplay = options.Autoplay,
+                BotSkill = AutoplayBot.DefaultSkill,
+                FrameCount = recorder.FrameCount,
+                Frames = recorder.Frames(),
+            }.Save(options.RecordPath!);
+            Log.Info($"Recorded {recorder.FrameCount} frames to {options.RecordPath}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"error: the recording could not be written to {options.RecordPath}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static int RunHeadless(PlayOptions options, Action<int>? beforeFrame)
     {
         var host = new HeadlessHost(new ManualClock(1f / 60f));
-        // frames run faster than the wall clock here; play times follow the simulated time
-        QBN.GameClock.FollowEngineTime();
         while (!Application.IsQuitRequested && (options.Frames is not int n || host.FramesRun < n))
+        {
+            beforeFrame?.Invoke(host.FramesRun);
             host.Step();
+        }
         Log.Info($"Headless run finished after {host.FramesRun} frames");
         return 0;
     }
 
-    private static int RunWindowed(PlayOptions options, IInputSource? bot, TextWriter stderr)
+    private static int RunWindowed(PlayOptions options, IInputSource? input, Action? beforeFrame, TextWriter stderr)
     {
         if (!DesktopHost.HasDisplay)
         {
@@ -74,6 +141,7 @@ public static class Program
         CaptureShell.Install();
         // a size asked for on the command line wins; else the window comes back as it was left
         var size = options.Window ?? WindowMemory.Size ?? WindowSize.Default;
+        var firstFrameNote = new FirstFrameNote().BeforeFrame;
         return DesktopHost.Run(new DesktopHostOptions
         {
             Width = size.Width,
@@ -84,8 +152,12 @@ public static class Program
             Title = Product.WindowTitle,
             Icon = WindowIcon.Paint(),
             ScreenshotPath = options.ScreenshotPath,
-            InputSource = bot,
-            BeforeFrame = new FirstFrameNote().BeforeFrame,
+            InputSource = input,
+            BeforeFrame = beforeFrame == null ? firstFrameNote : () =>
+            {
+                beforeFrame();
+                firstFrameNote();
+            },
         });
     }
 }

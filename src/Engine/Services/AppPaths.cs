@@ -63,6 +63,20 @@ public static class AppPaths
     }
 
     /// <summary>
+    /// True when the persistent data folder is this world's own temporary folder (the app never named itself and no
+    /// folder was configured), which goes with the world.
+    /// </summary>
+    public static bool IsTemporary
+    {
+        get
+        {
+            var s = S.Value;
+            if (s.persistent == null) return s.productFolder == null;
+            return s.ownFolder != null && s.persistent.StartsWith(s.ownFolder, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>
     /// The persistent data folder and whether it exists now (created when missing). False after one warning naming
     /// the folder and the reason, repeated only after the folder could be created again; the stores then keep their
     /// values in memory and say nothing more.

@@ -6,7 +6,9 @@ namespace Engine.Services.Analytics;
 /// The mobile analytics SDK as the game sees it: ask whether it is initialised, initialise it with a completion
 /// callback, report an app activation, log an event with a name, an optional value to sum and a parameter map.
 /// Every sent event (activations included, under <see cref="ActivateAppEventName"/>) is appended as one JSON line to
-/// <see cref="FilePath"/>; the last <see cref="RetainedEvents"/> are also kept in <see cref="SentEvents"/>. Nothing here throws to the caller; main thread only.
+/// <see cref="FilePath"/>; the last <see cref="RetainedEvents"/> are also kept in <see cref="SentEvents"/>. When a
+/// collector is configured, every event is also queued for sending (<see cref="AnalyticsSending"/>). Nothing here
+/// throws to the caller; main thread only.
 /// </summary>
 public static class AnalyticsSdk
 {
@@ -67,7 +69,9 @@ public static class AnalyticsSdk
     {
         var copy = parameters == null ? new Dictionary<string, object>() : new Dictionary<string, object>(parameters);
         var e = new AnalyticsEvent(DateTimeOffset.Now, Time.FrameCount, name, value, copy);
-        State.sent.Add(e);
+        var state = State;
+        state.sent.Add(e);
         AnalyticsJournal.Append(e);
+        state.Queue(e);
     }
 }

@@ -16,6 +16,10 @@ public sealed partial class AutoplayBot
     [NonSerialized] private bool holding;
     [NonSerialized] private float downX, downY;
     [NonSerialized] private float lapseUntil = -1f, nextLapse = -1f;
+    [NonSerialized] private float lapsedSeconds;
+
+    /// <summary>Seconds of play so far in which the bot did not see bombs (its lapses of attention).</summary>
+    public float LapsedSeconds => lapsedSeconds;
 
     private void ResetSteering()
     {
@@ -42,13 +46,15 @@ public sealed partial class AutoplayBot
             holding = true;
             return;
         }
-        if (nextLapse < 0f) nextLapse = now + NextLapseGap();
+        if (float.IsPositiveInfinity(lapseEvery)) nextLapse = float.PositiveInfinity;
+        else if (nextLapse < 0f) nextLapse = now + NextLapseGap();
         if (now >= nextLapse)
         {
             lapseUntil = now + lapseSeconds;
             nextLapse = now + NextLapseGap();
         }
         bool seesBombs = now >= lapseUntil;
+        if (!seesBombs) lapsedSeconds += Time.UnscaledDeltaTime;
 
         var hero = Hero.Ins!;
         float x = hero.Transform.Position.X;

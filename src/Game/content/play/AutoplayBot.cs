@@ -22,11 +22,29 @@ public sealed partial class AutoplayBot : Behaviour
     /// <summary>Seconds after a play scene appears before the bot first touches the screen.</summary>
     public float startDelay = 0.8f;
 
-    /// <summary>Mean seconds between the bot's lapses of attention, during which it does not see bombs.</summary>
+    /// <summary>The skill the bot plays with unless told otherwise: its lapses are those of <see cref="Skill"/> 0.5.</summary>
+    public const float DefaultSkill = 0.5f;
+
+    /// <summary>Mean seconds between the bot's lapses of attention, during which it does not see bombs (infinite: none).</summary>
     public float lapseEvery = 5f;
 
     /// <summary>Length of a lapse of attention, seconds.</summary>
     public float lapseSeconds = 1.1f;
+
+    /// <summary>
+    /// The bot's attention from 0 to 1, through its lapses: 1 never lapses; 0.5 lapses for 1.1 s about every 5 s;
+    /// 0 lapses for 1.6 s about every 2.5 s. Setting it sets <see cref="lapseEvery"/> and <see cref="lapseSeconds"/>.
+    /// </summary>
+    public float Skill
+    {
+        get => skill;
+        set
+        {
+            skill = Math.Clamp(value, 0f, 1f);
+            lapseEvery = skill >= 1f ? float.PositiveInfinity : 2.5f / (1f - skill);
+            lapseSeconds = 0.6f + (1f - skill);
+        }
+    }
 
     [NonSerialized] private VirtualInput input = null!;
     [NonSerialized] private System.Random rng = new(0);
@@ -34,6 +52,7 @@ public sealed partial class AutoplayBot : Behaviour
     [NonSerialized] private float sceneSince;
     [NonSerialized] private float endedSince = -1f;
     [NonSerialized] private bool tapped;
+    [NonSerialized] private float skill = DefaultSkill;
 
     /// <summary>The bot's pointer.</summary>
     public VirtualInput Pointer => input;
@@ -43,10 +62,11 @@ public sealed partial class AutoplayBot : Behaviour
     /// scripted pointer and returns that pointer. A host that installs its own input source must be given this one
     /// instead (the desktop host's input-source option).
     /// </summary>
-    public static VirtualInput Install()
+    public static VirtualInput Install(float skill = DefaultSkill)
     {
         var go = new GameObject("AutoplayBot");
         var bot = go.AddComponent<AutoplayBot>();
+        bot.Skill = skill;
         bot.input = new VirtualInput();
         bot.rng = new System.Random(EngineRandom.Range(0, int.MaxValue));
         SceneManager.DontDestroyOnLoad(go);

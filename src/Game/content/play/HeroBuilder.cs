@@ -38,9 +38,10 @@ internal static class HeroBuilder
         var holder = go.AddComponent<Hero_Components>();
         var move = go.AddComponent<Hero_Move>();
         move.SetOwner(hero);
-        move.moveAcceleration = PlayTuning.MoveAcceleration;
-        move.moveMaxSpeed = PlayTuning.MoveMaxSpeed;
-        move.dampAcceleration = PlayTuning.DampAcceleration;
+        var tuning = PlaySceneTuning.Current;
+        move.moveAcceleration = tuning.HeroAcceleration;
+        move.moveMaxSpeed = tuning.HeroTopSpeed;
+        move.dampAcceleration = tuning.HeroCoasting;
         holder.move = move;
         holder.boxCollider = box;
         hero.TrySetC();

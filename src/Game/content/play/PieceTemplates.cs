@@ -33,9 +33,10 @@ internal static class PieceTemplates
         var baggage = root.AddComponent<Baggage>();
         baggage.boxCollider = box;
         baggage.pfPickedUp = stacked;
-        baggage.baggageSpeed = PlayTuning.BaggageSpeed;
+        baggage.baggageSpeed = -PlaySceneTuning.Current.PieceSpeed;
         baggage.baggageScore = score;
         root.AddComponent<TEvent>().Reset();
+        root.AddComponent<PieceTally>().kind = PlayCensus.KindOf(kind.Id);
 
         // a soft shadow on the belt grounds the piece, which rides at its own height above the lane
         float width = kind.Width * 0.85f;

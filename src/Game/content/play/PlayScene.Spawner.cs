@@ -7,13 +7,14 @@ public static partial class PlayScene
 {
     private static BaggageSpawner BuildSpawner()
     {
+        var t = PlaySceneTuning.Current;
         var go = new GameObject("Spawner");
         go.Transform.Position = new Vector3(0f, 0f, PlayTuning.SpawnerZ);
         var spawner = go.AddComponent<BaggageSpawner>();
-        spawner.originInterval = PlayTuning.OriginInterval;
-        spawner.normalWeight = PlayTuning.NormalWeight;
-        spawner.bombWeight = PlayTuning.BombWeight;
-        spawner.feverWeight = PlayTuning.FeverWeight;
+        spawner.originInterval = t.SpawnInterval;
+        spawner.normalWeight = t.NormalWeight;
+        spawner.bombWeight = t.BombWeight;
+        spawner.feverWeight = t.FeverWeight;
 
         var ordinary = IngredientLooks.Ordinary;
         spawner.pfBaggages = new Baggage[ordinary.Length];
@@ -21,13 +22,13 @@ public static partial class PlayScene
         {
             var kind = ordinary[i];
             var stacked = PieceTemplates.Stacked(kind, TrailColor(kind));
-            spawner.pfBaggages[i] = PieceTemplates.Piece<PickupEvents_Normal>(kind, PlayTuning.NormalScore, stacked);
+            spawner.pfBaggages[i] = PieceTemplates.Piece<PickupEvents_Normal>(kind, t.NormalScore, stacked);
         }
-        spawner.pfBomb = PieceTemplates.Piece<PickupEvents_Bomb>(IngredientLooks.Bomb, PlayTuning.BombScore,
+        spawner.pfBomb = PieceTemplates.Piece<PickupEvents_Bomb>(IngredientLooks.Bomb, t.BombScore,
             PieceTemplates.Stacked(IngredientLooks.Bomb, Shapes.Rgb(255, 120, 40)));
-        spawner.pfClear = PieceTemplates.Piece<PickupEvents_ClearFlag>(IngredientLooks.TopBun, PlayTuning.ClearScore,
+        spawner.pfClear = PieceTemplates.Piece<PickupEvents_ClearFlag>(IngredientLooks.TopBun, t.TopBunScore,
             PieceTemplates.Stacked(IngredientLooks.TopBun, Shapes.Rgb(255, 230, 120)), Baggage.ClearTag);
-        spawner.pfFever = PieceTemplates.Piece<PickupEvents_Fever>(IngredientLooks.Fever, PlayTuning.FeverScore, null);
+        spawner.pfFever = PieceTemplates.Piece<PickupEvents_Fever>(IngredientLooks.Fever, t.FeverScore, null);
         var fever = (PickupEvents_Fever)spawner.pfFever.pickupEvent;
         fever.pfFeverEffect = EffectTemplates.FeverText();
         if (spawner.pfFever.GetComponentInChildren<PieceBob>(true) is { } bob)

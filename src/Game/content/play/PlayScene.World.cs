@@ -83,7 +83,7 @@ public static partial class PlayScene
         var lane = go.AddComponent<FieldLane>();
         var scaler = Child(go.Transform, "LaneScaler", new Vector3(0f, 0.01f, 0f));
         scaler.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-        scaler.Transform.LocalScale = new Vector3(1f, 1f, PlayTuning.LaneHalfWidthFirst / 5f);
+        scaler.Transform.LocalScale = new Vector3(1f, 1f, PlaySceneTuning.Current.First.LaneHalfWidth / 5f);
         lane.scaler = scaler.Transform;
 
         float length = BeltFarZ - BeltNearZ;
@@ -101,7 +101,7 @@ public static partial class PlayScene
         var conveyor = scaler.AddComponent<LaneConveyor>();
         conveyor.stripes = new Transform[count];
         conveyor.spacing = spacing;
-        conveyor.speed = PlayTuning.BaggageSpeed;
+        conveyor.speed = -PlaySceneTuning.Current.PieceSpeed;
         conveyor.farX = -BeltFarZ;
         for (int i = 0; i < count; i++)
         {
@@ -123,8 +123,9 @@ public static partial class PlayScene
         end.maxSpeed = PlayTuning.EndViewMaxSpeed;
         end.dy = PlayTuning.EndViewDy;
 
-        var first = Framing(rig.Transform, "Framing_First", new Vector3(0f, 6.2f, -7.8f), 20f, 56f, PlayTuning.LaneHalfWidthFirst);
-        var last = Framing(rig.Transform, "Framing_Last", new Vector3(0f, 8.5f, -11f), 21f, 60f, PlayTuning.LaneHalfWidthLast);
+        var tuning = PlaySceneTuning.Current;
+        var first = Framing(rig.Transform, "Framing_First", tuning.First);
+        var last = Framing(rig.Transform, "Framing_Last", tuning.Last);
 
         var camObject = Child(rig.Transform, "MainCamera");
         camObject.Tag = Camera.MainCameraTag;
@@ -142,13 +143,13 @@ public static partial class PlayScene
         return rig.Transform;
     }
 
-    private static CameraPosition Framing(Transform rig, string name, Vector3 position, float pitch, float fov, float laneHalfWidth)
+    private static CameraPosition Framing(Transform rig, string name, TuningValues.Framing tuned)
     {
-        var go = Child(rig, name, position);
-        go.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        var go = Child(rig, name, new Vector3(0f, tuned.Height, -tuned.Distance));
+        go.Transform.LocalEulerAngles = new Vector3(tuned.Pitch, 0f, 0f);
         var framing = go.AddComponent<CameraPosition>();
-        framing.fieldOfView = fov;
-        framing.laneHalfWidth = laneHalfWidth;
+        framing.fieldOfView = tuned.FieldOfView;
+        framing.laneHalfWidth = tuned.LaneHalfWidth;
         return framing;
     }
 }

@@ -80,6 +80,26 @@ public static class PlayTuning
     /// <summary>Squash length at progress 0 and 1: a quick squash early, a heavier one under a tall tower.</summary>
     public const float PuniDurationFirst = 0.2f, PuniDurationLast = 0.3f;
 
+    // --- camera framings ---------------------------------------------------------------------------------------
+
+    /// <summary>The first framing's camera height above its rig: low, so the first layers read large.</summary>
+    public const float FirstFramingHeight = 6.2f;
+
+    /// <summary>The first framing's distance behind the hero.</summary>
+    public const float FirstFramingDistance = 7.8f;
+
+    /// <summary>The first framing's downward pitch, degrees, and its vertical field of view, degrees.</summary>
+    public const float FirstFramingPitch = 20f, FirstFramingFieldOfView = 56f;
+
+    /// <summary>The last framing's camera height above its rig: higher, so a tall tower and the wide lane both fit.</summary>
+    public const float LastFramingHeight = 8.5f;
+
+    /// <summary>The last framing's distance behind the hero.</summary>
+    public const float LastFramingDistance = 11f;
+
+    /// <summary>The last framing's downward pitch, degrees, and its vertical field of view, degrees.</summary>
+    public const float LastFramingPitch = 21f, LastFramingFieldOfView = 60f;
+
     // --- end view -----------------------------------------------------------------------------------------------
 
     /// <summary>The end view's largest rise per frame.</summary>

@@ -1,0 +1,126 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Engine.Tests.Services.Analytics;
+
+/// <summary>
+/// A small analytics collector on 127.0.0.1 for the sender's tests: it answers each post as its script says (take,
+/// refuse, answer late, or never answer), keeps every post it saw, and keeps each batch once by its id, as a real
+/// collector would. It takes at most <see cref="MaxPosts"/> posts and stops by itself after a minute.
+/// </summary>
+internal sealed class LoopbackCollector : IDisposable
+{
+    public enum Reply { Take, Refuse, Late, Never }
+
+    public const int MaxPosts = 200;
+
+    public sealed record Post(string BatchId, long Sequence, string[] Lines);
+
+    private readonly HttpListener _listener = new();
+    private readonly Func<int, Reply> _script;
+    private readonly CancellationTokenSource _stop = new(TimeSpan.FromMinutes(1));
+    private readonly ConcurrentQueue<Post> _posts = new();
+    private readonly List<Post> _kept = new();
+    private readonly HashSet<string> _ids = new();
+    private readonly Task _loop;
+    private int _count;
+
+    /// <param name="script">The reply to the n-th post (0-based).</param>
+    /// <param name="late">How long a late reply waits.</param>
+    public LoopbackCollector(Func<int, Reply> script, TimeSpan? late = null)
+    {
+        _script = script;
+        Late = late ?? TimeSpan.FromSeconds(2);
+        for (int attempt = 0; ; attempt++)
+        {
+            int port = FreePort();
+            _listener.Prefixes.Clear();
+            _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                _listener.Start();
+                Uri = new Uri($"http://127.0.0.1:{port}/collect");
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5) { }
+        }
+        _loop = Task.Run(Loop);
+    }
+
+    public Uri Uri { get; private set; } = null!;
+
+    public TimeSpan Late { get; }
+
+    /// <summary>Every post received, answered or not, in arrival order.</summary>
+    public IReadOnlyList<Post> Posts => _posts.ToArray();
+
+    /// <summary>The batches kept: each batch id once, in the order first taken.</summary>
+    public IReadOnlyList<Post> Kept
+    {
+        get { lock (_kept) return _kept.ToArray(); }
+    }
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private async Task Loop()
+    {
+        while (!_stop.IsCancellationRequested && _count < MaxPosts)
+        {
+            HttpListenerContext context;
+            try { context = await _listener.GetContextAsync().WaitAsync(_stop.Token); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or OperationCanceledException) { return; }
+            int n = _count++;
+            _ = Task.Run(() => Answer(context, n));
+        }
+    }
+
+    private async Task Answer(HttpListenerContext context, int n)
+    {
+        try
+        {
+            string body;
+            using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
+            var post = new Post(context.Request.Headers["X-Batch-Id"] ?? "", long.Parse(context.Request.Headers["X-Batch-Sequence"] ?? "0"),
+                body.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            _posts.Enqueue(post);
+            var reply = _script(n);
+            if (reply == Reply.Never)
+            {
+                // holds the post unanswered until the collector stops, like a collector whose answer never arrives
+                try { await Task.Delay(Timeout.Infinite, _stop.Token); } catch (OperationCanceledException) { }
+                context.Response.Abort();
+                return;
+            }
+            if (reply == Reply.Late) await Task.Delay(Late, _stop.Token);
+            if (reply == Reply.Refuse)
+            {
+                context.Response.StatusCode = 503;
+                context.Response.Close();
+                return;
+            }
+            lock (_kept)
+                if (_ids.Add(post.BatchId)) _kept.Add(post);
+            context.Response.StatusCode = 200;
+            context.Response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or OperationCanceledException or IOException) { }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        try { _listener.Stop(); } catch (ObjectDisposedException) { }
+        try { _loop.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
+        _listener.Close();
+        _stop.Dispose();
+    }
+}
