@@ -108,7 +108,7 @@ public sealed partial class ReproducibleRunTests : IDisposable
     }, TaskCreationOptions.LongRunning);
 
     [Fact]
-    public void TwoPlayScenesOnTwoThreads_EachPlaysExactlyTheGamesItsSeedPlaysAlone()
+    public async Task TwoPlayScenesOnTwoThreads_EachPlaysExactlyTheGamesItsSeedPlaysAlone()
     {
         string dirA = FreshDir(), dirB = FreshDir();
         Runtime.Reset();
@@ -123,7 +123,7 @@ public sealed partial class ReproducibleRunTests : IDisposable
         var a = RunOnThread(3, FreshDir(), start);
         var b = RunOnThread(8, FreshDir(), start);
 
-        Assert.Equal(aloneA, a.Result);
-        Assert.Equal(aloneB, b.Result);
+        Assert.Equal(aloneA, await a);
+        Assert.Equal(aloneB, await b);
     }
 }

@@ -8,21 +8,18 @@ namespace Engine.Desktop.Tests.Hosting;
 /// <summary>Raylib's own F12 screenshot never lands in the working folder.</summary>
 public class RaylibScreenshotTrapTests : IDisposable
 {
-    private readonly string _working = Path.Combine(Path.GetTempPath(), "f12-working-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previous = Environment.CurrentDirectory;
+    private readonly ScratchWorkingFolder _working;
 
     public RaylibScreenshotTrapTests()
     {
         Runtime.Reset();
-        Directory.CreateDirectory(_working);
-        Environment.CurrentDirectory = _working;
+        _working = new ScratchWorkingFolder("f12-working-");
     }
 
     public void Dispose()
     {
-        Environment.CurrentDirectory = _previous;
+        _working.Dispose();
         Runtime.Reset();
-        Directory.Delete(_working, true);
     }
 
     [XTestFact]
@@ -35,7 +32,7 @@ public class RaylibScreenshotTrapTests : IDisposable
         using (var window = DesktopWindow.Open(new DesktopHostOptions { VSync = false }))
         {
             Assert.NotNull(window);
-            Assert.Equal(_working, Environment.CurrentDirectory);
+            Assert.Equal(_working.Path, Environment.CurrentDirectory);
             for (int i = 0; i < 3; i++) window.RunFrame(1f / 60f);
             keys.Send(XTestKeyboard.F12, press: true);
             for (int i = 0; i < 10 && !seen; i++)
@@ -50,7 +47,7 @@ public class RaylibScreenshotTrapTests : IDisposable
         }
 
         Assert.True(seen, "the key never reached the window");
-        Assert.Empty(Directory.EnumerateFileSystemEntries(_working));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_working.Path));
         Assert.False(Directory.Exists(scratch));
     }
 }

@@ -12,21 +12,18 @@ namespace Game.Tests.content.flow;
 [Collection(WindowCollection.Name)]
 public sealed class CaptureKeyWindowTests : IDisposable
 {
-    private readonly string _working = Path.Combine(Path.GetTempPath(), "capture-working-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previous = Environment.CurrentDirectory;
+    private readonly ScratchWorkingFolder _working;
 
     public CaptureKeyWindowTests()
     {
         Runtime.Reset();
-        Directory.CreateDirectory(_working);
-        Environment.CurrentDirectory = _working;
+        _working = new ScratchWorkingFolder("capture-working-");
     }
 
     public void Dispose()
     {
-        Environment.CurrentDirectory = _previous;
+        _working.Dispose();
         Runtime.Reset();
-        Directory.Delete(_working, true);
         if (Directory.Exists(CaptureTool.Folder)) Directory.Delete(CaptureTool.Folder, true);
     }
 
@@ -50,6 +47,6 @@ public sealed class CaptureKeyWindowTests : IDisposable
         Engine.Rendering.Png.Decode(File.ReadAllBytes(capture), out int w, out int h);
         Assert.Equal((Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height), (w, h));
         Assert.Equal("キャプチャ保存: " + Path.GetFileName(capture), toast.label!.Value);
-        Assert.Empty(Directory.EnumerateFileSystemEntries(_working));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_working.Path));
     }
 }
