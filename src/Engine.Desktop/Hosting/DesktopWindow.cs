@@ -25,8 +25,10 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True while a window is open.</summary>
     public static bool IsOpen { get; private set; }
 
-    private DesktopWindow(DesktopHostOptions options)
+    private DesktopWindow(DesktopHostOptions options, GraphicsInfo graphics)
     {
+        Renderer = graphics.Renderer;
+        Multisampled = graphics.Multisampled;
         _previousBackend = Graphics.Backend;
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(Rl.KeyboardKey.Null);
@@ -38,6 +40,12 @@ public sealed class DesktopWindow : IDisposable
         Input.Input.Source = options.InputSource ?? _ownInput!;
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
     }
+
+    /// <summary>The OpenGL renderer of this window (a GPU's name, or "llvmpipe ..."), or null when it is unknown.</summary>
+    public string? Renderer { get; }
+
+    /// <summary>Whether this window smooths edges with 4× multisampling.</summary>
+    public bool Multisampled { get; }
 
     /// <summary>The backend drawing into this window.</summary>
     public RaylibRenderBackend Backend => _backend;
@@ -64,15 +72,17 @@ public sealed class DesktopWindow : IDisposable
             Log.Error($"No window could be opened: {problem}");
             return null;
         }
-        using (probe) InitWindowForOptions(options);
+        GraphicsInfo graphics;
+        using (probe) graphics = InitWindowForOptions(options);
         if (!IsWindowReady())
         {
             Log.Error("The window could not be opened");
             return null;
         }
         IsOpen = true;
+        Log.Info($"Graphics: {graphics.Renderer ?? "an unknown renderer"}, anti-aliasing {(graphics.Multisampled ? "on" : "off")}");
         HandSoundDeviceToMixer();
-        return new DesktopWindow(options);
+        return new DesktopWindow(options, graphics);
     }
 
     // The window's game is heard: the mixer gets the sound device, or stays silent without one. One line says which.
@@ -86,12 +96,40 @@ public sealed class DesktopWindow : IDisposable
         mixer.SetOutput((IAudioOutput?)device ?? new NullAudioOutput());
     }
 
-    private static void InitWindowForOptions(DesktopHostOptions options)
+    private readonly record struct GraphicsInfo(string? Renderer, bool Multisampled);
+
+    // With Auto the window first opens hidden and single-sampled to learn what renders it: a software renderer keeps
+    // it and shows it; a GPU gets it opened again with multisampling (a window's samples are fixed when it opens).
+    // Raylib keeps the flags of earlier windows, so a window opened after a multisampled one is multisampled too:
+    // what the window got is read back rather than assumed.
+    private static GraphicsInfo InitWindowForOptions(DesktopHostOptions options)
     {
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        if (options.Msaa == MsaaMode.Auto)
+        {
+            InitWindowWith(options, msaa: false, hidden: true);
+            if (!IsWindowReady()) return default;
+            bool software = GlRenderer.IsSoftware(GlRenderer.Read());
+            if (!software) CloseWindow();
+            // shows the kept window; after a close it only drops the flag (the window library then says it is
+            // not running: not worth a line)
+            SetTraceLogLevel(Rl.TraceLogLevel.Error);
+            ClearWindowState(Rl.ConfigFlags.HiddenWindow);
+            SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+            if (software) return ReadGraphics();
+        }
+        InitWindowWith(options, options.Msaa != MsaaMode.Off, hidden: false);
+        return IsWindowReady() ? ReadGraphics() : default;
+    }
+
+    private static GraphicsInfo ReadGraphics() => new(GlRenderer.Read(), GlRenderer.Samples() > 1);
+
+    private static void InitWindowWith(DesktopHostOptions options, bool msaa, bool hidden)
+    {
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
-        if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
+        if (msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= Rl.ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         InitWindow(Math.Max(options.MinWidth, options.Width), Math.Max(options.MinHeight, options.Height),
             options.Title ?? Application.ProductName);
