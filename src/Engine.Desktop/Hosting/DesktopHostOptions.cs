@@ -42,8 +42,8 @@ public sealed class DesktopHostOptions
     /// <summary>Waits for the display's refresh and caps the rate at 60 frames per second.</summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>Anti-aliasing with 4 samples.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>Anti-aliasing with 4 samples: on where a GPU draws, off on a software renderer, unless forced.</summary>
+    public MsaaMode Msaa { get; init; }
 
     /// <summary>Called once per frame right before the frame runs (after the window's size is read).</summary>
     public Action? BeforeFrame { get; init; }

@@ -27,9 +27,11 @@ public sealed partial class DesktopWindow : IDisposable
     /// <summary>True while a window is open.</summary>
     public static bool IsOpen { get; private set; }
 
-    private DesktopWindow(DesktopHostOptions options, RaylibScreenshotTrap? screenshotTrap)
+    private DesktopWindow(DesktopHostOptions options, RaylibScreenshotTrap? screenshotTrap, GraphicsInfo graphics)
     {
         _screenshotTrap = screenshotTrap;
+        Renderer = graphics.Renderer;
+        Multisampled = graphics.Multisampled;
         _previousBackend = Graphics.Backend;
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(Rl.KeyboardKey.Null);
@@ -45,6 +47,12 @@ public sealed partial class DesktopWindow : IDisposable
 
     /// <summary>Where Raylib's own F12 screenshots land until they are removed (null when it could not be made).</summary>
     internal string? ScreenshotScratchFolder => _screenshotTrap?.Folder;
+
+    /// <summary>The OpenGL renderer of this window (a GPU's name, or "llvmpipe ..."), or null when it is unknown.</summary>
+    public string? Renderer { get; }
+
+    /// <summary>Whether this window smooths edges with 4× multisampling.</summary>
+    public bool Multisampled { get; }
 
     /// <summary>The backend drawing into this window.</summary>
     public RaylibRenderBackend Backend => _backend;
@@ -73,9 +81,10 @@ public sealed partial class DesktopWindow : IDisposable
         }
         RaylibTraceLog.Route();
         RaylibScreenshotTrap? trap;
+        GraphicsInfo graphics = default;
         using (RaylibTraceLog.TakeNotes())
         {
-            using (probe) trap = RaylibScreenshotTrap.Open(() => InitWindowForOptions(options));
+            using (probe) trap = RaylibScreenshotTrap.Open(() => graphics = InitWindowForOptions(options));
             if (!IsWindowReady())
             {
                 trap?.Dispose();
@@ -85,7 +94,8 @@ public sealed partial class DesktopWindow : IDisposable
             IsOpen = true;
             HandSoundDeviceToMixer();
         }
-        return new DesktopWindow(options, trap);
+        Log.Debug($"Graphics: {graphics.Renderer ?? "an unknown renderer"}, anti-aliasing {(graphics.Multisampled ? "on" : "off")}");
+        return new DesktopWindow(options, trap, graphics);
     }
 
     // The window's game is heard: the mixer gets the sound device, or stays silent without one. One line says which:
@@ -101,11 +111,39 @@ public sealed partial class DesktopWindow : IDisposable
         mixer.SetOutput((IAudioOutput?)device ?? new NullAudioOutput());
     }
 
-    private static void InitWindowForOptions(DesktopHostOptions options)
+    private readonly record struct GraphicsInfo(string? Renderer, bool Multisampled);
+
+    // With Auto the window first opens hidden and single-sampled to learn what renders it: a software renderer keeps
+    // it and shows it; a GPU gets it opened again with multisampling (a window's samples are fixed when it opens).
+    // Raylib keeps the flags of earlier windows, so a window opened after a multisampled one is multisampled too:
+    // what the window got is read back rather than assumed.
+    private static GraphicsInfo InitWindowForOptions(DesktopHostOptions options)
+    {
+        if (options.Msaa == MsaaMode.Auto)
+        {
+            InitWindowWith(options, msaa: false, hidden: true);
+            if (!IsWindowReady()) return default;
+            bool software = GlRenderer.IsSoftware(GlRenderer.Read());
+            if (!software) CloseWindow();
+            // shows the kept window; after a close it only drops the flag (the window library then says it is
+            // not running: not worth a line)
+            SetTraceLogLevel(Rl.TraceLogLevel.Error);
+            ClearWindowState(Rl.ConfigFlags.HiddenWindow);
+            SetTraceLogLevel(Rl.TraceLogLevel.Info); // back to the notes the opening takes
+            if (software) return ReadGraphics();
+        }
+        InitWindowWith(options, options.Msaa != MsaaMode.Off, hidden: false);
+        return IsWindowReady() ? ReadGraphics() : default;
+    }
+
+    private static GraphicsInfo ReadGraphics() => new(GlRenderer.Read(), GlRenderer.Samples() > 1);
+
+    private static void InitWindowWith(DesktopHostOptions options, bool msaa, bool hidden)
     {
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
-        if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
+        if (msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= Rl.ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         InitWindow(Math.Max(options.MinWidth, options.Width), Math.Max(options.MinHeight, options.Height),
             options.Title ?? Application.ProductName);

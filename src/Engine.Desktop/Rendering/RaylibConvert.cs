@@ -25,7 +25,10 @@ internal static class RaylibConvert
     /// The model matrix of a mesh: the view mirrors z (see <see cref="Camera.WorldToCameraMatrix"/>), so meshes are
     /// mirrored in z as well to keep their faces wound the way the culling expects. The shapes are symmetric in z.
     /// </summary>
-    public static Matrix4x4 MeshModel(in Matrix4x4 world) => ToRl(FlipZ * world);
+    public static Matrix4x4 MeshModel(in Matrix4x4 world) => ToRl(MirroredModel(world));
+
+    /// <summary>The mirrored model matrix of <see cref="MeshModel"/> before the transpose (row vectors).</summary>
+    public static Matrix4x4 MirroredModel(in Matrix4x4 world) => FlipZ * world;
 
     /// <summary>A screen rectangle (origin bottom left) as Raylib's (origin top left).</summary>
     public static Rl.Rectangle ToRl(Rect r, int screenHeight) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);

@@ -8,10 +8,15 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// The lit material of solid shapes: one directional light with a soft wrap-around falloff, a sky-to-ground ambient,
-/// a gentle highlight and a faint rim, so that rounded food reads as round.
+/// a gentle highlight and a faint rim, so that rounded food reads as round. It comes in two forms: one shape per
+/// draw (Raylib's mesh drawing sets the matrices and the material colour), and instanced, where every instance brings
+/// its model matrix, its normal matrix and its colour as vertex attributes (see <see cref="RaylibShapeBatch"/>).
 /// </summary>
 internal sealed class RaylibLitShader : IDisposable
 {
+    /// <summary>First attribute location of an instance's model matrix (four columns), normal matrix (three) and colour.</summary>
+    public const int InstanceModelLocation = 8, InstanceNormalLocation = 12, InstanceColorLocation = 15;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,13 +24,37 @@ internal sealed class RaylibLitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = colDiffuse;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in mat3 instanceNormal;
+        layout(location = 15) in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(instanceNormal * vertexNormal);
+            fragColor = instanceColor;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -33,7 +62,7 @@ internal sealed class RaylibLitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        in vec4 fragColor;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -43,37 +72,50 @@ internal sealed class RaylibLitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            // a software renderer runs this for every pixel: powers are multiplied out, the light comes normalised
             vec3 n = normalize(fragNormal);
-            vec3 l = normalize(-lightDir);
+            vec3 l = -lightDir;
             vec3 v = normalize(viewPos - fragPosition);
             float ndl = dot(n, l);
             float diffuse = clamp(ndl * 0.75 + 0.25, 0.0, 1.0);
             diffuse *= diffuse;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
-            float shine = pow(max(dot(n, h), 0.0), 24.0) * highlightStrength * smoothstep(0.0, 0.2, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
-            vec3 base = colDiffuse.rgb;
+            float nh = max(dot(n, h), 0.0);
+            float nh4 = nh * nh;
+            nh4 *= nh4;
+            float nh8 = nh4 * nh4;
+            float shine = nh8 * nh8 * nh8 * highlightStrength * smoothstep(0.0, 0.2, ndl);
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge * 0.18;
+            vec3 base = fragColor.rgb;
             vec3 c = base * (ambient * 0.7 + lightColor * diffuse * 0.8) + lightColor * shine + ambient * rim;
-            finalColor = vec4(c, colDiffuse.a);
+            finalColor = vec4(c, fragColor.a);
         }
         """;
 
     private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _viewPos, _highlight;
 
-    public RaylibLitShader()
+    /// <param name="instanced">The instanced form; when it does not compile, the caller draws shape by shape.</param>
+    public RaylibLitShader(bool instanced = false)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         Valid = IsShaderValid(Shader);
         if (!Valid)
         {
-            Services.Log.Warning("The lit shader did not compile; shapes are drawn with the flat default shader");
+            Services.Log.Warning(instanced
+                ? "The instanced lit shader did not compile; shapes are drawn one by one"
+                : "The lit shader did not compile; shapes are drawn with the flat default shader");
             return;
         }
-        unsafe
+        if (instanced) ViewProjectionLocation = GetShaderLocation(Shader, "viewProjection");
+        else
         {
-            Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = GetShaderLocation(Shader, "matModel");
-            Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixNormal] = GetShaderLocation(Shader, "matNormal");
+            unsafe
+            {
+                Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = GetShaderLocation(Shader, "matModel");
+                Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixNormal] = GetShaderLocation(Shader, "matNormal");
+            }
         }
         _lightDir = GetShaderLocation(Shader, "lightDir");
         _lightColor = GetShaderLocation(Shader, "lightColor");
@@ -87,7 +129,10 @@ internal sealed class RaylibLitShader : IDisposable
 
     public bool Valid { get; }
 
-    /// <summary>Uploads the light of <see cref="Lighting"/> and the camera position (once per camera pass).</summary>
+    /// <summary>The instanced form's world-to-clip matrix uniform (-1 in the other form).</summary>
+    public int ViewProjectionLocation { get; } = -1;
+
+    /// <summary>Uploads the light of <see cref="Lighting"/> (its direction normalised) and the camera position (once per camera pass).</summary>
     public void Apply(Vector3 cameraPosition)
     {
         if (!Valid) return;

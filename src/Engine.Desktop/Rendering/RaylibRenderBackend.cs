@@ -9,17 +9,22 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws through Raylib into the open window. Create it after the window exists and dispose it before the window
-/// closes. Solid shapes use our lit shader; quads, texts and UI use Raylib's batched 2D and immediate paths.
+/// closes. Solid shapes use our lit shader: shapes wholly outside the camera's view are skipped, round ones get a
+/// mesh as detailed as their size on the screen needs, and opaque ones are gathered and drawn instanced, one draw
+/// per shared mesh. Quads, texts and UI use Raylib's batched 2D and immediate paths.
 /// </summary>
 public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
 {
     private readonly RaylibMeshes _meshes;
     private readonly RaylibBentMeshes _bentMeshes = new();
     private readonly RaylibLitShader _lit;
+    private readonly RaylibLitShader _litInstanced;
+    private readonly RaylibShapeBatch _batch = new();
     private readonly RaylibTextureCache _textures = new();
     private readonly Texture2D _softDot = QuadTextures.SoftDot(64);
     private readonly Texture2D _star = QuadTextures.Star(64);
     private Rl.Material _material;
+    private CameraFrustum _frustum;
     private bool _inCamera;
     private bool _disposed;
 
@@ -27,14 +32,21 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
     {
         _meshes = new RaylibMeshes();
         _lit = new RaylibLitShader();
+        _litInstanced = new RaylibLitShader(instanced: true);
         _material = LoadMaterialDefault();
         if (_lit.Valid) _material.Shader = _lit.Shader;
     }
 
     public override bool IsHeadless => false;
 
-    /// <summary>Draw calls of solid shapes since the last <see cref="BeginCamera"/> (for diagnostics).</summary>
+    /// <summary>Draw calls of solid shapes since the last <see cref="BeginCamera"/> (an instanced draw counts once).</summary>
     public int ShapeDraws { get; private set; }
+
+    /// <summary>Solid shapes since the last <see cref="BeginCamera"/> that were outside the view and not drawn.</summary>
+    public int ShapesCulled { get; private set; }
+
+    /// <summary>Whether opaque shapes are drawn instanced (false when the instanced shader is not available).</summary>
+    public bool Instancing => _litInstanced.Valid && _lit.Valid;
 
     /// <summary>Times a bent shape's mesh was bent and uploaded again (for diagnostics).</summary>
     public int BentMeshUpdates => _bentMeshes.Rebends;
@@ -50,67 +62,124 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
         BeginMode3D(new Rl.Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, Rl.CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(RaylibConvert.ToRl(camera.Projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRl(camera.View));
+        _frustum.Set(camera.View, camera.Projection, camera.Position, Screen.Height);
         _lit.Apply(camera.Position);
+        _litInstanced.Apply(camera.Position);
         _inCamera = true;
         ShapeDraws = 0;
+        ShapesCulled = 0;
     }
 
     public override void EndCamera()
     {
         if (!_inCamera) return;
+        FlushShapes();
         EndMode3D();
         _inCamera = false;
     }
 
-    public override unsafe void DrawShape(Shape shape, in Matrix4x4 world, Color color)
+    public override void DrawShape(Shape shape, in Matrix4x4 world, Color color)
     {
         if (!_inCamera) return;
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRl(color);
+        var centre = world.Translation;
+        var (sx, sy, sz) = AxisLengths(world);
+        // every unit shape fits in the unit box: half its diagonal bounds it
+        if (_frustum.Outside(centre, 0.5f * MathF.Sqrt(sx * sx + sy * sy + sz * sz)))
+        {
+            ShapesCulled++;
+            return;
+        }
+        var c = RaylibConvert.ToRl(color);
         switch (shape)
         {
-            case Shape.Box: DrawMesh(_meshes.Box, _material, RaylibConvert.MeshModel(world)); break;
-            case Shape.Sphere: DrawMesh(_meshes.Sphere, _material, RaylibConvert.MeshModel(world)); break;
-            case Shape.Plane: DrawMesh(_meshes.Plane, _material, RaylibConvert.MeshModel(world)); break;
-            case Shape.Cylinder: DrawMesh(_meshes.Cylinder, _material, RaylibConvert.MeshModel(RaylibMeshes.CylinderFit * world)); break;
-            case Shape.Capsule: DrawCapsule(world); break;
+            case Shape.Box: DrawFlat(shape, world, c); break;
+            case Shape.Plane: DrawFlat(shape, world, c); break;
+            case Shape.Sphere: Draw(RoundMesh(Shape.Sphere, centre, MathF.Max(sx, MathF.Max(sy, sz))), world, c); break;
+            case Shape.Cylinder: Draw(RoundMesh(Shape.Cylinder, centre, MathF.Max(sx, sz)), world, c); break;
+            case Shape.Capsule: DrawCapsule(world, centre, sx, sy, sz, c); break;
         }
-        ShapeDraws++;
+    }
+
+    // Only the faces the camera can see: back faces would be culled, but after their vertices were shaded.
+    private void DrawFlat(Shape shape, in Matrix4x4 world, Rl.Color color)
+    {
+        var model = RaylibConvert.MirroredModel(world);
+        var normals = new NormalMatrix(model);
+        var (x, y, z) = normals.FacesSeenFrom(_frustum.Eye, model.Translation);
+        int mesh = shape == Shape.Plane ? (y > 0 ? RaylibMeshes.PlaneMesh : -1) : RaylibMeshes.BoxMesh(x, y, z);
+        if (mesh < 0) return;
+        Draw(mesh, model, normals, color, world.Translation);
     }
 
     public override unsafe void DrawBentShape(BendDeformer owner, Shape shape, Vector3 size, float angle, in Matrix4x4 world, Color color)
     {
         if (!_inCamera) return;
+        var c = RaylibConvert.ToRl(color);
+        // a see-through shape blends over the opaque ones, which must be there by then
+        if (c.A < 255) FlushShapes();
         var mesh = _bentMeshes.Get(owner, shape, size, angle);
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRl(color);
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = c;
         DrawMesh(mesh, _material, RaylibConvert.MeshModel(world));
         ShapeDraws++;
     }
 
     public override void ReleaseBentShape(BendDeformer owner) => _bentMeshes.Release(owner);
 
-    // A capsule is a cylinder between two half-sphere caps, its diameter the smaller of the box's x and z extents.
-    private void DrawCapsule(in Matrix4x4 world)
+    private static (float X, float Y, float Z) AxisLengths(in Matrix4x4 m) => (
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
+
+    // the circle of a round shape has the diameter of its widest axis across
+    private int RoundMesh(Shape shape, Vector3 centre, float diameter) =>
+        RaylibMeshes.RoundMesh(shape, RaylibMeshes.Level(_frustum.PixelRadius(centre, 0.5f * diameter)));
+
+    private void Draw(int mesh, in Matrix4x4 world, Rl.Color color)
     {
-        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
-        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
-        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        var model = RaylibConvert.MirroredModel(world);
+        Draw(mesh, model, new NormalMatrix(model), color, world.Translation);
+    }
+
+    // Opaque shapes wait for one instanced draw per mesh; a see-through one is drawn now, in its place in the order.
+    private unsafe void Draw(int mesh, in Matrix4x4 model, in NormalMatrix normals, Rl.Color color, Vector3 centre)
+    {
+        if (color.A == 255 && Instancing)
+        {
+            _batch.Add(mesh, model, normals, color, _frustum.Depth(centre));
+            return;
+        }
+        FlushShapes();
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = color;
+        DrawMesh(_meshes[mesh], _material, RaylibConvert.ToRl(model));
+        ShapeDraws++;
+    }
+
+    /// <summary>Draws the gathered opaque shapes; anything drawn after them in the pass must come after this.</summary>
+    private void FlushShapes()
+    {
+        if (_batch.Count > 0) ShapeDraws += _batch.Flush(_meshes, _litInstanced, _frustum.ViewProjection);
+    }
+
+    // A capsule is a cylinder between two half-sphere caps, its diameter the smaller of the box's x and z extents.
+    private void DrawCapsule(in Matrix4x4 world, Vector3 centre, float sx, float sy, float sz, Rl.Color color)
+    {
         if (sy < 1e-6f) return;
         float d = MathF.Min(MathF.Min(sx, sz), sy);
         float body = (sy - d) / sy; // share of the unit height taken by the cylinder
         float capY = d / sy;
-        if (body > 1e-4f)
-        {
-            var cyl = Matrix4x4.CreateScale(1f, body, 1f);
-            DrawMesh(_meshes.Cylinder, _material, RaylibConvert.MeshModel(RaylibMeshes.CylinderFit * cyl * world));
-        }
-        var cap = Matrix4x4.CreateScale(1f, capY, 1f);
-        DrawMesh(_meshes.Sphere, _material, RaylibConvert.MeshModel(cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * world));
-        DrawMesh(_meshes.Sphere, _material, RaylibConvert.MeshModel(cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * world));
+        float across = MathF.Max(sx, sz);
+        if (body > 1e-4f) Draw(RoundMesh(Shape.Cylinder, centre, across), Matrix4x4.CreateScale(1f, body, 1f) * world, color);
+        // each cap is a whole sphere squashed to the cap's height, its lower or upper half inside the body
+        int cap = RoundMesh(Shape.Sphere, centre, across);
+        var squash = Matrix4x4.CreateScale(1f, capY, 1f);
+        Draw(cap, squash * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * world, color);
+        Draw(cap, squash * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * world, color);
     }
 
     public override void DrawQuads(ReadOnlySpan<QuadVertex> vertices, QuadTexture texture)
     {
         if (!_inCamera || vertices.Length < 4) return;
+        FlushShapes();
         uint tex = texture switch
         {
             QuadTexture.SoftDot => _textures.Get(_softDot).Id,
@@ -147,8 +216,10 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
         _disposed = true;
         UnloadFontIfOwned();
         _textures.Dispose();
+        _batch.Dispose();
         _meshes.Dispose();
         _bentMeshes.Dispose();
         _lit.Dispose();
+        _litInstanced.Dispose();
     }
 }

@@ -76,6 +76,26 @@ public class GeneratedSoundsTests
         Assert.True(popPeak * 0.5f >= tunePeak, $"pop {popPeak * 0.5f} under tune {tunePeak}");
     }
 
+    public static TheoryData<string, Func<float[]>> Recipes => new()
+    {
+        { SoundKeys.Catch, GeneratedSounds.Pop },
+        { SoundKeys.Land, GeneratedSounds.Thump },
+        { SoundKeys.Bomb, GeneratedSounds.Explosion },
+        { SoundKeys.Fever, GeneratedSounds.FeverJingle },
+        { SoundKeys.Clear, GeneratedSounds.ClearFanfare },
+        { SoundKeys.Button, GeneratedSounds.Click },
+        { SoundKeys.Type, GeneratedSounds.TypeTick },
+        { SoundKeys.Bgm, GeneratedSounds.BackgroundTune },
+    };
+
+    [Theory]
+    [MemberData(nameof(Recipes))]
+    public void EveryClip_HoldsExactlyWhatItsRecipeMakes_WhicheverThreadWarmedIt(string key, Func<float[]> recipe)
+    {
+        // the warm-up may have made the clip on the thread pool, or this read makes it here: same samples either way
+        Assert.Equal(recipe(), GeneratedSounds.Get(key)!.Samples.ToArray());
+    }
+
     [Fact]
     public void ClipsAreMadeOnce_AndUnknownKeysHaveNone()
     {

@@ -1,0 +1,68 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using Engine.Core;
+using Engine.Desktop.Hosting;
+using Engine.Services;
+using QBN;
+using QBN.Content;
+using QBN.Content.Play;
+
+namespace Bench.Rendering;
+
+/// <summary>
+/// One displayed frame of the real play scene in a 540 × 960 window, the autoplay bot playing game after game from
+/// a fixed seed, against the hand-written 300-box frame (<see cref="RawBoxAnchor"/>) in the same window and run.
+/// The window's anti-aliasing is what the machine gets by default (<see cref="MsaaMode.Auto"/>); no vsync. Needs a
+/// display (run under xvfb-run). Goals: the play frame under 16.7 ms (60 fps) and MedianRatio at most 1.5.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Config))]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 30)]
+public class PlaySceneFrameBenchmark
+{
+    private const int Seed = 3;
+
+    // ten seconds of play first: the tower has pieces and the lane its traffic
+    private const int WarmFrames = 600;
+
+    private DesktopWindow _window = null!;
+    private RawBoxAnchor _raw = null!;
+
+    private sealed class Config : ManualConfig
+    {
+        public Config() => AddColumn(new MedianRatioColumn());
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Runtime.Reset();
+        Log.ConsoleEnabled = false;
+        GameScenes.RegisterAll();
+        EngineRandom.InitState(Seed);
+        SceneManager.LoadScene(PlayScene.Name);
+        var bot = AutoplayBot.Install();
+        // frames run on a fixed clock here, as in a headless run
+        GameClock.FollowEngineTime();
+        _window = DesktopWindow.Open(new DesktopHostOptions { Width = 540, Height = 960, VSync = false, InputSource = bot })
+            ?? throw new InvalidOperationException("no display: run the benchmark under xvfb-run");
+        for (int i = 0; i < WarmFrames; i++) _window.RunFrame(1f / 60f);
+        _raw = new RawBoxAnchor();
+        Console.WriteLine($"// window: {_window.Renderer}, anti-aliasing {(_window.Multisampled ? "on" : "off")}");
+    }
+
+    [Benchmark(Baseline = true, Description = "raw Raylib-cs, 300 boxes")]
+    public void RawRaylib() => _raw.DrawFrame();
+
+    [Benchmark(Description = "play scene (engine frame)")]
+    public void PlayFrame() => _window.RunFrame(1f / 60f);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _raw.Dispose();
+        _window.Dispose();
+        Runtime.Reset();
+    }
+}
