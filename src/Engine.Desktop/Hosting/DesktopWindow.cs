@@ -25,7 +25,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True while a window is open.</summary>
     public static bool IsOpen { get; private set; }
 
-    private DesktopWindow(DesktopHostOptions options, GraphicsInfo graphics)
+    private DesktopWindow(DesktopHostOptions options, GraphicsInfo graphics, Task<RaylibRenderBackend.PreparedFont?> font)
     {
         Renderer = graphics.Renderer;
         Multisampled = graphics.Multisampled;
@@ -33,7 +33,7 @@ public sealed class DesktopWindow : IDisposable
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(Rl.KeyboardKey.Null);
         SetTargetFPS(options.VSync ? 60 : 0);
-        _backend = new RaylibRenderBackend();
+        _backend = new RaylibRenderBackend(font);
         Graphics.Backend = _backend;
         if (options.InputSource == null)
             _ownInput = new RaylibInputSource(X11DisplayName is string display ? X11RawButtons.Open(display) : null);
@@ -72,17 +72,21 @@ public sealed class DesktopWindow : IDisposable
             Log.Error($"No window could be opened: {problem}");
             return null;
         }
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        // the font's atlas needs no window: it is made while the window opens
+        var font = RaylibRenderBackend.PrepareFont();
         GraphicsInfo graphics;
         using (probe) graphics = InitWindowForOptions(options);
         if (!IsWindowReady())
         {
+            font.Result?.Atlas?.Dispose();
             Log.Error("The window could not be opened");
             return null;
         }
         IsOpen = true;
         Log.Info($"Graphics: {graphics.Renderer ?? "an unknown renderer"}, anti-aliasing {(graphics.Multisampled ? "on" : "off")}");
         HandSoundDeviceToMixer();
-        return new DesktopWindow(options, graphics);
+        return new DesktopWindow(options, graphics, font);
     }
 
     // The window's game is heard: the mixer gets the sound device, or stays silent without one. One line says which.
@@ -104,7 +108,6 @@ public sealed class DesktopWindow : IDisposable
     // what the window got is read back rather than assumed.
     private static GraphicsInfo InitWindowForOptions(DesktopHostOptions options)
     {
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         if (options.Msaa == MsaaMode.Auto)
         {
             InitWindowWith(options, msaa: false, hidden: true);
