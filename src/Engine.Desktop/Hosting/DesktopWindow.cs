@@ -27,7 +27,8 @@ public sealed partial class DesktopWindow : IDisposable
     /// <summary>True while a window is open.</summary>
     public static bool IsOpen { get; private set; }
 
-    private DesktopWindow(DesktopHostOptions options, RaylibScreenshotTrap? screenshotTrap, GraphicsInfo graphics)
+    private DesktopWindow(DesktopHostOptions options, RaylibScreenshotTrap? screenshotTrap, GraphicsInfo graphics,
+        Task<RaylibRenderBackend.PreparedFont?> font)
     {
         _screenshotTrap = screenshotTrap;
         Renderer = graphics.Renderer;
@@ -36,7 +37,7 @@ public sealed partial class DesktopWindow : IDisposable
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(Rl.KeyboardKey.Null);
         SetTargetFPS(options.VSync ? 60 : 0);
-        _backend = new RaylibRenderBackend();
+        _backend = new RaylibRenderBackend(font);
         Graphics.Backend = _backend;
         if (options.InputSource == null)
             _ownInput = new RaylibInputSource(X11DisplayName is string display ? X11RawButtons.Open(display) : null);
@@ -80,6 +81,8 @@ public sealed partial class DesktopWindow : IDisposable
             return null;
         }
         RaylibTraceLog.Route();
+        // the font's atlas needs no window: it is made while the window opens
+        var font = RaylibRenderBackend.PrepareFont();
         RaylibScreenshotTrap? trap;
         GraphicsInfo graphics = default;
         using (RaylibTraceLog.TakeNotes())
@@ -88,6 +91,7 @@ public sealed partial class DesktopWindow : IDisposable
             if (!IsWindowReady())
             {
                 trap?.Dispose();
+                font.Result?.Atlas?.Dispose();
                 Log.Error("The window could not be opened");
                 return null;
             }
@@ -95,7 +99,7 @@ public sealed partial class DesktopWindow : IDisposable
             HandSoundDeviceToMixer();
         }
         Log.Debug($"Graphics: {graphics.Renderer ?? "an unknown renderer"}, anti-aliasing {(graphics.Multisampled ? "on" : "off")}");
-        return new DesktopWindow(options, trap, graphics);
+        return new DesktopWindow(options, trap, graphics, font);
     }
 
     // The window's game is heard: the mixer gets the sound device, or stays silent without one. One line says which:

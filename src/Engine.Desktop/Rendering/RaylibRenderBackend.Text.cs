@@ -9,6 +9,9 @@ namespace Engine.Desktop.Rendering;
 public sealed partial class RaylibRenderBackend
 {
     private Rl.Font _font;
+    private Task<PreparedFont?>? _preparedFont;
+    private byte[]? _fontFile;
+    private string? _fontFilePath;
     private bool _fontOwned;
     private bool _fontLoaded;
     private int _fontVersion = -1;
@@ -63,10 +66,20 @@ public sealed partial class RaylibRenderBackend
             return;
         }
         var cps = FontAtlas.Codepoints;
-        var array = new int[cps.Count];
-        for (int i = 0; i < array.Length; i++) array[i] = cps[i];
-        var font = LoadFontEx(path, FontAtlas.RasterSize, array, array.Length);
-        if (!IsFontValid(font) || font.GlyphCount == 0)
+        var atlas = TakePreparedAtlas(path, cps);
+        if (atlas == null)
+        {
+            var array = new int[cps.Count];
+            for (int i = 0; i < array.Length; i++) array[i] = cps[i];
+            // a rebuild for new characters reads the same file again
+            if (_fontFilePath != path)
+            {
+                _fontFile = File.ReadAllBytes(path);
+                _fontFilePath = path;
+            }
+            atlas = RaylibFontAtlas.Make(path, _fontFile!, FontAtlas.RasterSize, array);
+        }
+        if (atlas == null)
         {
             Services.Log.Warning($"Font file could not be read: {path}; texts use the built-in font");
             UnloadFontIfOwned();
@@ -74,12 +87,60 @@ public sealed partial class RaylibRenderBackend
             _fontLoaded = true;
             return;
         }
-        GenTextureMipmaps(ref font.Texture);
+        Rl.Font font;
+        using (atlas) font = atlas.Upload();
         SetTextureFilter(font.Texture, Rl.TextureFilter.Trilinear);
         UnloadFontIfOwned();
         _font = font;
         _fontOwned = true;
         _fontLoaded = true;
+    }
+
+    /// <summary>
+    /// Starts making, on the thread pool, the atlas of the characters the font must hold now (no window is needed
+    /// for that): the window opens meanwhile, and its backend takes the atlas at its first text.
+    /// </summary>
+    internal static Task<PreparedFont?> PrepareFont()
+    {
+        string path = FontAtlas.ResolveFontPath();
+        int size = FontAtlas.RasterSize;
+        int[] codepoints = [.. FontAtlas.Codepoints];
+        return Task.Run(() =>
+        {
+            try
+            {
+                if (!File.Exists(path)) return null;
+                byte[] data = File.ReadAllBytes(path);
+                return new PreparedFont(path, data, RaylibFontAtlas.Make(path, data, size, codepoints));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        });
+    }
+
+    /// <summary>A font file read ahead and, unless it could not be read as a font, its atlas.</summary>
+    internal sealed record PreparedFont(string Path, byte[] File, RaylibFontAtlas? Atlas);
+
+    // The atlas made ahead, when it holds just what is asked for now (a scene may have added characters meanwhile).
+    private RaylibFontAtlas? TakePreparedAtlas(string path, IReadOnlyList<int> codepoints)
+    {
+        if (_preparedFont == null) return null;
+        var prepared = _preparedFont.Result;
+        _preparedFont = null;
+        if (prepared == null) return null;
+        _fontFile = prepared.File;
+        _fontFilePath = prepared.Path;
+        if (prepared.Atlas is { } atlas && atlas.Matches(path, FontAtlas.RasterSize, codepoints)) return atlas;
+        prepared.Atlas?.Dispose();
+        return null;
+    }
+
+    private void DisposePreparedFont()
+    {
+        _preparedFont?.Result?.Atlas?.Dispose();
+        _preparedFont = null;
     }
 
     private void UnloadFontIfOwned()

@@ -29,7 +29,14 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
     private bool _disposed;
 
     public RaylibRenderBackend()
+        : this(null)
     {
+    }
+
+    /// <param name="preparedFont">The font atlas being made ahead (<see cref="PrepareFont"/>), taken at the first text.</param>
+    internal RaylibRenderBackend(Task<PreparedFont?>? preparedFont)
+    {
+        _preparedFont = preparedFont;
         _meshes = new RaylibMeshes();
         _lit = new RaylibLitShader();
         _litInstanced = new RaylibLitShader(instanced: true);
@@ -214,6 +221,7 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        DisposePreparedFont();
         UnloadFontIfOwned();
         _textures.Dispose();
         _batch.Dispose();
