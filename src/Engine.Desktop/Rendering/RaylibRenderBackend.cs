@@ -10,8 +10,9 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Draws through Raylib into the open window. Create it after the window exists and dispose it before the window
 /// closes. Solid shapes use our lit shader: shapes wholly outside the camera's view are skipped, round ones get a
-/// mesh as detailed as their size on the screen needs, and opaque ones are gathered and drawn instanced, one draw
-/// per shared mesh. Quads, texts and UI use Raylib's batched 2D and immediate paths.
+/// mesh as detailed as their size on the screen needs, every shape sends only the part the camera can see, and
+/// opaque ones are gathered and drawn instanced, one draw per shared mesh. Quads, texts and UI use Raylib's batched
+/// 2D and immediate paths.
 /// </summary>
 public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
 {
