@@ -13,12 +13,14 @@ namespace Bench.Rendering;
 /// <summary>
 /// One displayed frame of the real play scene in a 540 × 960 window, the autoplay bot playing game after game from
 /// a fixed seed, against the hand-written 300-box frame (<see cref="RawBoxAnchor"/>) in the same window and run.
-/// The window's anti-aliasing is what the machine gets by default (<see cref="MsaaMode.Auto"/>); no vsync. Needs a
-/// display (run under xvfb-run). Goals: the play frame under 16.7 ms (60 fps) and MedianRatio at most 1.5.
+/// The window's anti-aliasing is what the machine gets by default (<see cref="MsaaMode.Auto"/>); no vsync. Each
+/// iteration is eight seconds of play, so that every iteration holds the phases of a game (a short tower, a tall one,
+/// the result screen) rather than one of them. Needs a display (run under xvfb-run). Goals: the play frame under
+/// 16.7 ms (60 fps) and MedianRatio at most 1.5.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Config))]
-[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 30)]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 20, invocationCount: 480)]
 public class PlaySceneFrameBenchmark
 {
     private const int Seed = 3;

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// How a model matrix (row vectors, affine) carries normals: the columns of the shader's normal matrix, the
-/// images of the unit x, y and z normals, from the cofactors of the matrix's upper 3 × 3 (the inverse transpose
-/// up to a positive scale, which the shader's normalising removes). Cofactors stay defined for a shape flattened to
-/// nothing along an axis, where the inverse does not exist: its flat face keeps its normal.
+/// How a model matrix (row vectors, affine) carries normals: the images of the unit x, y and z normals, from the
+/// cofactors of the matrix's upper 3 × 3 (the inverse transpose up to a positive scale; the instanced lit shader
+/// makes the same), and from them which sides of a unit shape an eye sees. Cofactors stay defined for a shape
+/// flattened to nothing along an axis, where the inverse does not exist: its flat face keeps its normal.
 /// </summary>
 internal readonly struct NormalMatrix
 {
@@ -40,10 +40,28 @@ internal readonly struct NormalMatrix
     /// </summary>
     public (int X, int Y, int Z) FacesSeenFrom(Vector4 eye, Vector3 origin)
     {
-        var toEye = new Vector3(eye.X, eye.Y, eye.Z) - eye.W * origin;
+        var q = ScaledLocalEye(eye, origin);
         // a face at half the unit out is seen when the eye is beyond its plane
         float half = 0.5f * Volume * eye.W;
-        return (Side(Vector3.Dot(toEye, X), half), Side(Vector3.Dot(toEye, Y), half), Side(Vector3.Dot(toEye, Z), half));
+        return (Side(q.X, half), Side(q.Y, half), Side(q.Z, half));
+    }
+
+    /// <summary>
+    /// The homogeneous <paramref name="eye"/> in the unit shape's own space (a point, or with w 0 a direction), or
+    /// null for a shape flattened to nothing. <paramref name="origin"/> is the shape's centre in world space.
+    /// </summary>
+    public Vector4? LocalEye(Vector4 eye, Vector3 origin)
+    {
+        if (Volume <= 0f) return null;
+        var q = ScaledLocalEye(eye, origin);
+        return eye.W == 0f ? new Vector4(q, 0f) : new Vector4(q / Volume, 1f);
+    }
+
+    // the eye's local coordinates times the volume: its distances from the planes through the centre along the normals
+    private Vector3 ScaledLocalEye(Vector4 eye, Vector3 origin)
+    {
+        var toEye = new Vector3(eye.X, eye.Y, eye.Z) - eye.W * origin;
+        return new Vector3(Vector3.Dot(toEye, X), Vector3.Dot(toEye, Y), Vector3.Dot(toEye, Z));
     }
 
     private static int Side(float distance, float half) => distance > half ? 1 : distance < -half ? -1 : 0;

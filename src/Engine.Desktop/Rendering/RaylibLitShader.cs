@@ -10,12 +10,12 @@ namespace Engine.Desktop.Rendering;
 /// The lit material of solid shapes: one directional light with a soft wrap-around falloff, a sky-to-ground ambient,
 /// a gentle highlight and a faint rim, so that rounded food reads as round. It comes in two forms: one shape per
 /// draw (Raylib's mesh drawing sets the matrices and the material colour), and instanced, where every instance brings
-/// its model matrix, its normal matrix and its colour as vertex attributes (see <see cref="RaylibShapeBatch"/>).
+/// its model and its colour as vertex attributes (see <see cref="RaylibShapeBatch"/>).
 /// </summary>
 internal sealed class RaylibLitShader : IDisposable
 {
-    /// <summary>First attribute location of an instance's model matrix (four columns), normal matrix (three) and colour.</summary>
-    public const int InstanceModelLocation = 8, InstanceNormalLocation = 12, InstanceColorLocation = 15;
+    /// <summary>Attribute locations of an instance's model (three rows of the affine part, each with its translation) and colour.</summary>
+    public const int InstanceModelLocation = 8, InstanceColorLocation = 11;
 
     private const string VertexSource = """
         #version 330
@@ -37,22 +37,32 @@ internal sealed class RaylibLitShader : IDisposable
         }
         """;
 
+    // The model comes as the three rows of its affine part, each with its translation (x, y, z of the world point
+    // are dot products with them); normals go through the cofactors of the 3 × 3, the inverse transpose up to a
+    // scale the normalising removes, turned inside out by a mirroring model.
     private const string InstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        layout(location = 8) in mat4 instanceModel;
-        layout(location = 12) in mat3 instanceNormal;
-        layout(location = 15) in vec4 instanceColor;
+        layout(location = 8) in vec4 instanceX;
+        layout(location = 9) in vec4 instanceY;
+        layout(location = 10) in vec4 instanceZ;
+        layout(location = 11) in vec4 instanceColor;
         uniform mat4 viewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec4 world = vec4(dot(instanceX, local), dot(instanceY, local), dot(instanceZ, local), 1.0);
+            vec3 u = vec3(instanceX.x, instanceY.x, instanceZ.x);
+            vec3 v = vec3(instanceX.y, instanceY.y, instanceZ.y);
+            vec3 w = vec3(instanceX.z, instanceY.z, instanceZ.z);
+            vec3 vw = cross(v, w);
+            vec3 n = vw * vertexNormal.x + cross(w, u) * vertexNormal.y + cross(u, v) * vertexNormal.z;
             fragPosition = world.xyz;
-            fragNormal = normalize(instanceNormal * vertexNormal);
+            fragNormal = normalize(dot(u, vw) > 0.0 ? n : -n);
             fragColor = instanceColor;
             gl_Position = viewProjection * world;
         }

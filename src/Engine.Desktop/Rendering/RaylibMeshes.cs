@@ -7,9 +7,10 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// The GPU meshes of the unit shapes, shared by every shape drawn: the box (whole, and each set of faces a camera
-/// outside it can see), the plane, and spheres and cylinders at a few levels of detail. A round shape gets the
-/// coarsest level whose outline stays within <see cref="MaxEdgeErrorPixels"/> of the true circle at its size on
-/// the screen. (A software renderer shades vertices on one thread: every vertex left out is time won.)
+/// outside it can see), the plane, and spheres (whole, and the half to turn toward the camera) and cylinders (with
+/// the cap the camera sees, or none) at a few levels of detail. A round shape gets the coarsest level whose outline
+/// stays within <see cref="MaxEdgeErrorPixels"/> of the true circle at its size on the screen. (A software renderer
+/// shades vertices on one thread: every vertex left out is time won.)
 /// </summary>
 internal sealed class RaylibMeshes : IDisposable
 {
@@ -21,13 +22,15 @@ internal sealed class RaylibMeshes : IDisposable
 
     /// <summary>
     /// Mesh numbers: the boxes of <see cref="BoxMesh"/> (the whole box last), the plane, then the spheres' levels,
-    /// then the cylinders'.
+    /// the half spheres', and the cylinders' (three each: no cap, the top one, the bottom one).
     /// </summary>
     public const int WholeBoxMesh = 26, PlaneMesh = 27, FirstSphereMesh = 28;
 
-    public static readonly int FirstCylinderMesh = FirstSphereMesh + Segments.Length;
+    private static readonly int FirstHemisphereMesh = FirstSphereMesh + Segments.Length;
 
-    public static readonly int Count = FirstCylinderMesh + Segments.Length;
+    private static readonly int FirstCylinderMesh = FirstHemisphereMesh + Segments.Length;
+
+    public static readonly int Count = FirstCylinderMesh + 3 * Segments.Length;
 
     // the largest on-screen radius each level draws within the error: a polygon of n sides falls short of its
     // circle by r (1 - cos(pi / n)) at the middle of each side
@@ -41,8 +44,10 @@ internal sealed class RaylibMeshes : IDisposable
         _meshes[PlaneMesh] = Upload(UnitShapeMesh.Plane());
         for (int level = 0; level < Segments.Length; level++)
         {
-            _meshes[FirstSphereMesh + level] = Upload(UnitShapeMesh.Sphere(Segments[level]));
-            _meshes[FirstCylinderMesh + level] = Upload(UnitShapeMesh.Cylinder(Segments[level]));
+            _meshes[SphereMesh(level, half: false)] = Upload(UnitShapeMesh.Sphere(Segments[level]));
+            _meshes[SphereMesh(level, half: true)] = Upload(UnitShapeMesh.Hemisphere(Segments[level]));
+            for (int cap = -1; cap <= 1; cap++)
+                _meshes[CylinderMesh(level, cap)] = Upload(UnitShapeMesh.Cylinder(Segments[level], CylinderCapsOf(cap)));
         }
     }
 
@@ -56,9 +61,14 @@ internal sealed class RaylibMeshes : IDisposable
         return LevelRadiusLimits.Length - 1;
     }
 
-    /// <summary>The mesh of a round <paramref name="shape"/> (sphere or cylinder) at <paramref name="level"/>.</summary>
-    public static int RoundMesh(Shape shape, int level) =>
-        shape == Shape.Sphere ? FirstSphereMesh + level : FirstCylinderMesh + level;
+    /// <summary>The sphere at <paramref name="level"/>, or its upper half (<see cref="UnitShapeMesh.Hemisphere"/>).</summary>
+    public static int SphereMesh(int level, bool half) => (half ? FirstHemisphereMesh : FirstSphereMesh) + level;
+
+    /// <summary>The cylinder at <paramref name="level"/> with its top cap (<paramref name="cap"/> +1), its bottom one (-1) or none (0).</summary>
+    public static int CylinderMesh(int level, int cap) => FirstCylinderMesh + 3 * level + cap + 1;
+
+    internal static UnitShapeMesh.CylinderCaps CylinderCapsOf(int cap) =>
+        cap > 0 ? UnitShapeMesh.CylinderCaps.Top : cap < 0 ? UnitShapeMesh.CylinderCaps.Bottom : UnitShapeMesh.CylinderCaps.None;
 
     /// <summary>
     /// The box with the faces seen from where the camera is: per axis, +1 for the face on the positive side, -1 for

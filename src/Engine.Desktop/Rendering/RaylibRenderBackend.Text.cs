@@ -9,6 +9,7 @@ namespace Engine.Desktop.Rendering;
 public sealed partial class RaylibRenderBackend
 {
     private Rl.Font _font;
+    private readonly Dictionary<int, int> _glyphIndex = new();
     private Task<PreparedFont?>? _preparedFont;
     private byte[]? _fontFile;
     private string? _fontFilePath;
@@ -34,7 +35,8 @@ public sealed partial class RaylibRenderBackend
     public override unsafe float GlyphAdvance(int codepoint, float size)
     {
         Need(codepoint);
-        int i = GetGlyphIndex(_font, codepoint);
+        // Raylib's own lookup walks every glyph
+        if (!_glyphIndex.TryGetValue(codepoint, out int i)) i = GetGlyphIndex(_font, codepoint);
         float adv = _font.Glyphs[i].AdvanceX;
         if (adv <= 0f) adv = _font.Recs[i].Width;
         return adv * size / _font.BaseSize;
@@ -94,6 +96,13 @@ public sealed partial class RaylibRenderBackend
         _font = font;
         _fontOwned = true;
         _fontLoaded = true;
+        IndexGlyphs();
+    }
+
+    private unsafe void IndexGlyphs()
+    {
+        _glyphIndex.Clear();
+        for (int i = 0; i < _font.GlyphCount; i++) _glyphIndex[_font.Glyphs[i].Value] = i;
     }
 
     /// <summary>
@@ -148,6 +157,7 @@ public sealed partial class RaylibRenderBackend
         if (!_fontOwned) return;
         Raylib_cs.Rlgl.DrawRenderBatchActive(); // queued glyphs still use the old atlas
         UnloadFont(_font);
+        _glyphIndex.Clear();
         _fontOwned = false;
         _fontLoaded = false;
     }

@@ -10,8 +10,9 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Draws through Raylib into the open window. Create it after the window exists and dispose it before the window
 /// closes. Solid shapes use our lit shader: shapes wholly outside the camera's view are skipped, round ones get a
-/// mesh as detailed as their size on the screen needs, and opaque ones are gathered and drawn instanced, one draw
-/// per shared mesh. Quads, texts and UI use Raylib's batched 2D and immediate paths.
+/// mesh as detailed as their size on the screen needs, every shape sends only the part the camera can see, and
+/// opaque ones are gathered and drawn instanced, one draw per shared mesh. Quads, texts and UI use Raylib's batched
+/// 2D and immediate paths.
 /// </summary>
 public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
 {
@@ -99,23 +100,12 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
         var c = RaylibConvert.ToRl(color);
         switch (shape)
         {
-            case Shape.Box: DrawFlat(shape, world, c); break;
-            case Shape.Plane: DrawFlat(shape, world, c); break;
-            case Shape.Sphere: Draw(RoundMesh(Shape.Sphere, centre, MathF.Max(sx, MathF.Max(sy, sz))), world, c); break;
-            case Shape.Cylinder: Draw(RoundMesh(Shape.Cylinder, centre, MathF.Max(sx, sz)), world, c); break;
-            case Shape.Capsule: DrawCapsule(world, centre, sx, sy, sz, c); break;
+            case Shape.Box: DrawBox(world, c); break;
+            case Shape.Plane: DrawPlane(world, c); break;
+            case Shape.Sphere: DrawSphere(world, c); break;
+            case Shape.Cylinder: DrawCylinder(world, c); break;
+            case Shape.Capsule: DrawCapsule(world, sx, sy, sz, c); break;
         }
-    }
-
-    // Only the faces the camera can see: back faces would be culled, but after their vertices were shaded.
-    private void DrawFlat(Shape shape, in Matrix4x4 world, Rl.Color color)
-    {
-        var model = RaylibConvert.MirroredModel(world);
-        var normals = new NormalMatrix(model);
-        var (x, y, z) = normals.FacesSeenFrom(_frustum.Eye, model.Translation);
-        int mesh = shape == Shape.Plane ? (y > 0 ? RaylibMeshes.PlaneMesh : -1) : RaylibMeshes.BoxMesh(x, y, z);
-        if (mesh < 0) return;
-        Draw(mesh, model, normals, color, world.Translation);
     }
 
     public override unsafe void DrawBentShape(BendDeformer owner, Shape shape, Vector3 size, float angle, in Matrix4x4 world, Color color)
@@ -137,22 +127,56 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
         new Vector3(m.M21, m.M22, m.M23).Length(),
         new Vector3(m.M31, m.M32, m.M33).Length());
 
-    // the circle of a round shape has the diameter of its widest axis across
-    private int RoundMesh(Shape shape, Vector3 centre, float diameter) =>
-        RaylibMeshes.RoundMesh(shape, RaylibMeshes.Level(_frustum.PixelRadius(centre, 0.5f * diameter)));
+    // Each shape is drawn with only what the camera can see of it: back faces would be culled, but only after their
+    // vertices were shaded.
 
-    private void Draw(int mesh, in Matrix4x4 world, Rl.Color color)
+    private void DrawBox(in Matrix4x4 world, Rl.Color color)
     {
         var model = RaylibConvert.MirroredModel(world);
-        Draw(mesh, model, new NormalMatrix(model), color, world.Translation);
+        var normals = new NormalMatrix(model);
+        var (x, y, z) = normals.FacesSeenFrom(_frustum.Eye, model.Translation);
+        int mesh = RaylibMeshes.BoxMesh(x, y, z);
+        if (mesh >= 0) Draw(mesh, model, color);
     }
 
+    private void DrawPlane(in Matrix4x4 world, Rl.Color color)
+    {
+        var model = RaylibConvert.MirroredModel(world);
+        var normals = new NormalMatrix(model);
+        if (normals.FacesSeenFrom(_frustum.Eye, model.Translation).Y > 0) Draw(RaylibMeshes.PlaneMesh, model, color);
+    }
+
+    // the half sphere turned toward the eye covers all the eye sees of it
+    private void DrawSphere(in Matrix4x4 world, Rl.Color color)
+    {
+        var (sx, sy, sz) = AxisLengths(world);
+        int level = Level(world.Translation, MathF.Max(sx, MathF.Max(sy, sz)));
+        var model = RaylibConvert.MirroredModel(world);
+        var normals = new NormalMatrix(model);
+        if (HalfSphere.TryTurnToward(normals, _frustum.Eye, model.Translation, out var turn))
+            Draw(RaylibMeshes.SphereMesh(level, half: true), turn * model, color);
+        else Draw(RaylibMeshes.SphereMesh(level, half: false), model, color);
+    }
+
+    private void DrawCylinder(in Matrix4x4 world, Rl.Color color)
+    {
+        var (sx, _, sz) = AxisLengths(world);
+        int level = Level(world.Translation, MathF.Max(sx, sz));
+        var model = RaylibConvert.MirroredModel(world);
+        var normals = new NormalMatrix(model);
+        int cap = normals.FacesSeenFrom(_frustum.Eye, model.Translation).Y;
+        Draw(RaylibMeshes.CylinderMesh(level, cap), model, color);
+    }
+
+    // the level of detail of a round shape whose circle has the diameter of its widest axis across
+    private int Level(Vector3 centre, float diameter) => RaylibMeshes.Level(_frustum.PixelRadius(centre, 0.5f * diameter));
+
     // Opaque shapes wait for one instanced draw per mesh; a see-through one is drawn now, in its place in the order.
-    private unsafe void Draw(int mesh, in Matrix4x4 model, in NormalMatrix normals, Rl.Color color, Vector3 centre)
+    private unsafe void Draw(int mesh, in Matrix4x4 model, Rl.Color color)
     {
         if (color.A == 255 && Instancing)
         {
-            _batch.Add(mesh, model, normals, color, _frustum.Depth(centre));
+            _batch.Add(mesh, model, color, _frustum.Depth(model.Translation));
             return;
         }
         FlushShapes();
@@ -168,19 +192,17 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
     }
 
     // A capsule is a cylinder between two half-sphere caps, its diameter the smaller of the box's x and z extents.
-    private void DrawCapsule(in Matrix4x4 world, Vector3 centre, float sx, float sy, float sz, Rl.Color color)
+    private void DrawCapsule(in Matrix4x4 world, float sx, float sy, float sz, Rl.Color color)
     {
         if (sy < 1e-6f) return;
         float d = MathF.Min(MathF.Min(sx, sz), sy);
         float body = (sy - d) / sy; // share of the unit height taken by the cylinder
         float capY = d / sy;
-        float across = MathF.Max(sx, sz);
-        if (body > 1e-4f) Draw(RoundMesh(Shape.Cylinder, centre, across), Matrix4x4.CreateScale(1f, body, 1f) * world, color);
+        if (body > 1e-4f) DrawCylinder(Matrix4x4.CreateScale(1f, body, 1f) * world, color);
         // each cap is a whole sphere squashed to the cap's height, its lower or upper half inside the body
-        int cap = RoundMesh(Shape.Sphere, centre, across);
         var squash = Matrix4x4.CreateScale(1f, capY, 1f);
-        Draw(cap, squash * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * world, color);
-        Draw(cap, squash * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * world, color);
+        DrawSphere(squash * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * world, color);
+        DrawSphere(squash * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * world, color);
     }
 
     public override void DrawQuads(ReadOnlySpan<QuadVertex> vertices, QuadTexture texture)

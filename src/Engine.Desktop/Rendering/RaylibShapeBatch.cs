@@ -7,7 +7,8 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Opaque shapes gathered during a camera pass and drawn together: one instanced draw per shared mesh, every
-/// instance's model matrix, normal matrix and colour in one vertex buffer uploaded once per flush. Opaque shapes may
+/// instance's model and colour in one vertex buffer uploaded once per flush (a software renderer fetches them for
+/// every vertex, so they are kept small: the shader makes the normal matrix itself). Opaque shapes may
 /// be drawn in any order (the depth buffer sorts them): each mesh's instances go nearest first, so that hidden
 /// pixels fail the depth test before they are shaded. The backend flushes before anything whose order counts.
 /// </summary>
@@ -19,13 +20,12 @@ internal sealed class RaylibShapeBatch : IDisposable
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct Instance
     {
-        public Matrix4x4 Model; // row-vector memory order: the shader's four columns
-        public Vector3 NormalX, NormalY, NormalZ;
+        // the world point's x, y and z: dot products of these with (local, 1)
+        public Vector4 X, Y, Z;
         public Rl.Color Color;
     }
 
     private static readonly int Stride = Marshal.SizeOf<Instance>();
-    private static readonly int NormalOffset = (int)Marshal.OffsetOf<Instance>(nameof(Instance.NormalX));
     private static readonly int ColorOffset = (int)Marshal.OffsetOf<Instance>(nameof(Instance.Color));
 
     private Instance[] _pending = new Instance[256];
@@ -44,17 +44,15 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     /// <param name="mesh">One of <see cref="RaylibMeshes"/>' mesh numbers.</param>
     /// <param name="model">Unit mesh to world, row vectors, mirrored as <see cref="RaylibConvert.MirroredModel"/> does.</param>
-    /// <param name="normals">The normal matrix of <paramref name="model"/>.</param>
     /// <param name="color">The shape's colour.</param>
     /// <param name="depth">Distance in front of the camera, to draw near shapes first.</param>
-    public void Add(int mesh, in Matrix4x4 model, in NormalMatrix normals, Rl.Color color, float depth)
+    public void Add(int mesh, in Matrix4x4 model, Rl.Color color, float depth)
     {
         if (_count == _pending.Length) Grow();
         ref var p = ref _pending[_count];
-        p.Model = model;
-        p.NormalX = normals.X;
-        p.NormalY = normals.Y;
-        p.NormalZ = normals.Z;
+        p.X = new Vector4(model.M11, model.M21, model.M31, model.M41);
+        p.Y = new Vector4(model.M12, model.M22, model.M32, model.M42);
+        p.Z = new Vector4(model.M13, model.M23, model.M33, model.M43);
         p.Color = color;
         _pendingMesh[_count] = mesh;
         _pendingDepth[_count] = depth;
@@ -132,10 +130,8 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     private static void PointInstanceAttributes(int offset)
     {
-        for (int column = 0; column < 4; column++)
-            Attribute(RaylibLitShader.InstanceModelLocation + column, 4, GlFloat, false, offset + column * 16);
-        for (int column = 0; column < 3; column++)
-            Attribute(RaylibLitShader.InstanceNormalLocation + column, 3, GlFloat, false, offset + NormalOffset + column * 12);
+        for (int row = 0; row < 3; row++)
+            Attribute(RaylibLitShader.InstanceModelLocation + row, 4, GlFloat, false, offset + row * 16);
         Attribute(RaylibLitShader.InstanceColorLocation, 4, GlUnsignedByte, true, offset + ColorOffset);
     }
 

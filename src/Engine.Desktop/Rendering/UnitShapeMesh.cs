@@ -87,8 +87,43 @@ internal sealed class UnitShapeMesh
         return m;
     }
 
-    /// <summary>The upright cylinder of diameter 1 and height 1 with <paramref name="segments"/> around it and flat caps.</summary>
-    public static UnitShapeMesh Cylinder(int segments)
+    /// <summary>
+    /// The upper half of the sphere of <see cref="Sphere"/>, open at the equator, with as many rings per quarter
+    /// turn as the whole sphere has (rounded up). Turned toward the camera it covers all the camera can see of the
+    /// sphere, at half the vertices.
+    /// </summary>
+    public static UnitShapeMesh Hemisphere(int segments)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 4);
+        var m = new UnitShapeMesh();
+        int rings = (segments + 3) / 4;
+        for (int i = 0; i < rings; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.PI * 0.5f * i / rings);
+            m.Ring(0.5f * sin, 0.5f * cos, new Vector2(cos, sin), segments);
+        }
+        int top = m.Vertex(new Vector3(0f, 0.5f, 0f), Vector3.UnitY);
+        int last = top - segments;
+        for (int j = 0; j < segments; j++) m.Triangle(top, last + (j + 1) % segments, last + j);
+        for (int i = 0; i + 1 < rings; i++) m.Band(i * segments, (i + 1) * segments, segments);
+        return m;
+    }
+
+    /// <summary>Which flat caps a cylinder has.</summary>
+    [Flags]
+    public enum CylinderCaps
+    {
+        None = 0,
+        Top = 1,
+        Bottom = 2,
+        Both = 3,
+    }
+
+    /// <summary>
+    /// The upright cylinder of diameter 1 and height 1 with <paramref name="segments"/> around it and the given flat
+    /// caps (a camera outside it sees one at most).
+    /// </summary>
+    public static UnitShapeMesh Cylinder(int segments, CylinderCaps caps = CylinderCaps.Both)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         var m = new UnitShapeMesh();
@@ -97,8 +132,8 @@ internal sealed class UnitShapeMesh
         int high = m._positions.Count;
         m.Ring(0.5f, 0.5f, Vector2.UnitX, segments);
         m.Band(low, high, segments);
-        m.Disc(-0.5f, segments, up: false);
-        m.Disc(0.5f, segments, up: true);
+        if (caps.HasFlag(CylinderCaps.Bottom)) m.Disc(-0.5f, segments, up: false);
+        if (caps.HasFlag(CylinderCaps.Top)) m.Disc(0.5f, segments, up: true);
         return m;
     }
 

@@ -74,8 +74,16 @@ public class ShapeBatchWindowTests : IDisposable
         var seen = faces.Where(n => Vector3.Dot(cam.Transform.Position - t.TransformPoint(n * 0.5f), Vector3.TransformNormal(n, t.LocalToWorld)) > 0f).ToList();
         Assert.Equal(3, seen.Count);
         foreach (var n in seen) Assert.True(Reddish(At(shot, cam, t.TransformPoint(n * 0.5f))), $"the cube's face {n}");
-        var ball = At(shot, cam, new Vector3(0f, 0f, -0.45f));
-        Assert.True(ball.G > 60 && ball.G > ball.R * 2, $"the sphere {ball}");
+        // the sphere's middle and its outline left, right, above and below: the half drawn faces the camera
+        var right = Vector3.Transform(Vector3.UnitX, cam.Transform.Rotation);
+        var up = cam.Transform.Up;
+        foreach (var offset in new[] { Vector3.Zero, right * 0.44f, -right * 0.44f, up * 0.44f, -up * 0.44f })
+        {
+            var ball = At(shot, cam, offset);
+            Assert.True(ball.G > 60 && ball.G > ball.R * 2, $"the sphere at {offset}: {ball}");
+        }
+        // the light falls from above: the sphere's normals turn its top toward it and its underside away
+        Assert.True(At(shot, cam, up * 0.35f).G > At(shot, cam, -up * 0.35f).G + 30, "the sphere is lit from above");
         var can = At(shot, cam, new Vector3(2.2f, 0.5f, 0f));
         Assert.True(can.B > 60 && can.B > can.R * 2, $"the cylinder's top {can}");
         Assert.True(Reddish(At(shot, cam, new Vector3(0f, 0.7f, 2.5f))), "the capsule's upper cap");

@@ -54,6 +54,43 @@ public class UnitShapeMeshTests
         Assert.True(m.Positions.Max(p => p.X) >= reach - 1e-6f);
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(12)]
+    [InlineData(40)]
+    public void AHalfSphere_IsTheUpperHalf_OpenOnlyAtTheEquator(int segments)
+    {
+        var m = UnitShapeMesh.Hemisphere(segments);
+
+        var edges = new HashSet<(Vector3, Vector3)>();
+        for (int t = 0; t < m.Indices.Count; t += 3)
+        {
+            Vector3 a = m.Positions[m.Indices[t]], b = m.Positions[m.Indices[t + 1]], c = m.Positions[m.Indices[t + 2]];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), a + b + c) > 0f, $"triangle {t / 3} faces inward");
+            edges.Add((a, b));
+            edges.Add((b, c));
+            edges.Add((c, a));
+        }
+        var open = edges.Where(e => !edges.Contains((e.Item2, e.Item1))).ToList();
+        Assert.Equal(segments, open.Count);
+        Assert.All(open, e => Assert.True(e.Item1.Y == 0f && e.Item2.Y == 0f, $"edge {e} is open above the equator"));
+        Assert.All(m.Positions, p => Assert.InRange(p.Y, 0f, 0.5f));
+        Assert.All(m.Positions, p => Assert.Equal(0.5f, p.Length(), 5));
+    }
+
+    [Theory]
+    [InlineData((int)UnitShapeMesh.CylinderCaps.None, 0)]
+    [InlineData((int)UnitShapeMesh.CylinderCaps.Top, 1)]
+    [InlineData((int)UnitShapeMesh.CylinderCaps.Bottom, -1)]
+    public void ACylinder_HasJustTheCapsAskedFor(int caps, int facing)
+    {
+        var m = UnitShapeMesh.Cylinder(8, (UnitShapeMesh.CylinderCaps)caps);
+
+        var capNormals = m.Normals.Where(n => MathF.Abs(n.Y) > 0.5f).Select(n => MathF.Sign(n.Y)).Distinct().ToList();
+        Assert.Equal(facing == 0 ? [] : new[] { facing }, capNormals);
+        Assert.Equal(2 * 8 + (facing == 0 ? 0 : 8), m.Indices.Count / 3);
+    }
+
     [Fact]
     public void ASphere_SharesItsVertices_OnePerPole_NoSeam()
     {

@@ -29,7 +29,7 @@ public class DeferredClipTests : AudioTestBase
     }
 
     [Fact]
-    public void ManyThreadsAskingAtOnce_GetOneArray_FromOneCall()
+    public async Task ManyThreadsAskingAtOnce_GetOneArray_FromOneCall()
     {
         int made = 0;
         using var gate = new ManualResetEventSlim();
@@ -47,10 +47,10 @@ public class DeferredClipTests : AudioTestBase
         })).ToArray();
 
         gate.Set();
-        Task.WaitAll(readers);
+        int[] lengths = await Task.WhenAll(readers);
 
         Assert.Equal(1, made);
-        Assert.All(readers, r => Assert.Equal(64, r.Result));
+        Assert.All(lengths, length => Assert.Equal(64, length));
     }
 
     [Fact]
