@@ -24,9 +24,17 @@ public sealed partial class Transform
     [NonSerialized] private Vector3 _position;
     [NonSerialized] private Quaternion _rotation;
     [NonSerialized] private Vector3 _lossyScale;
+    [NonSerialized] private int _worldRevision;
 
     /// <summary>Told about every change to this transform's world pose and place in the hierarchy; see <see cref="HierarchyWatch"/>.</summary>
     [NonSerialized] internal HierarchyWatch? watch;
+
+    /// <summary>
+    /// Grows whenever this transform's world pose may have changed: its own pose, a parent's, or its parent. Changes
+    /// that come while the world values are still wholly unread count once, so a reader that reads the pose each time
+    /// it sees the revision move misses none (the physics sync tells code moves by it, without walking the parents).
+    /// </summary>
+    internal int WorldRevision => _worldRevision;
 
     /// <summary>The matrix from this transform's space to world space (row vectors: v * M).</summary>
     public Matrix4x4 LocalToWorld
@@ -88,6 +96,7 @@ public sealed partial class Transform
         // a wholly stale transform has told its watch already: it is read (made fresh) before the watch is compared
         if (_stale == Stale.All) return;
         _stale = Stale.All;
+        _worldRevision++;
         watch?.Touch();
         for (int i = 0; i < children.Count; i++) children[i].InvalidateWorld();
     }

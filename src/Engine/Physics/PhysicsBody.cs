@@ -34,7 +34,7 @@ internal sealed class PhysicsBody
     public Vector3 Scale;
 
     // the transform's state at the last sync, to tell a move by code from our own write-back
-    private long _stamp;
+    private int _revision;
     private Vector3 _syncedPosition;
     private Quaternion _syncedRotation;
 
@@ -63,17 +63,6 @@ internal sealed class PhysicsBody
 
     public GameObject GameObject => Transform.GameObject;
 
-    /// <summary>
-    /// A value that changes whenever this transform or any parent changes its local pose or its parent.
-    /// Versions only grow, so the mixed value repeats only by accident of the hash.
-    /// </summary>
-    public static long ChainStamp(Transform t)
-    {
-        long h = 17;
-        for (var x = t; x != null; x = x.Parent) h = h * 1_000_003 + x.Version;
-        return h;
-    }
-
     /// <summary>The world position of the transform's origin, as the body stands now.</summary>
     public Vector3 PivotPosition
     {
@@ -101,7 +90,7 @@ internal sealed class PhysicsBody
     /// <summary>Records the transform's current state as seen, so that only later code moves count.</summary>
     public void MarkSynced()
     {
-        _stamp = ChainStamp(Transform);
+        _revision = Transform.WorldRevision;
         _syncedPosition = Transform.Position;
         _syncedRotation = Transform.Rotation;
     }
@@ -113,9 +102,9 @@ internal sealed class PhysicsBody
     /// </summary>
     public void SyncFromTransform()
     {
-        long stamp = ChainStamp(Transform);
-        if (stamp == _stamp) return;
-        _stamp = stamp;
+        int revision = Transform.WorldRevision;
+        if (revision == _revision) return;
+        _revision = revision;
         var pos = Transform.Position;
         var rot = Transform.Rotation;
         if (pos == _syncedPosition && rot == _syncedRotation)

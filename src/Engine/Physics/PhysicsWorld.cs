@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     private readonly World _world = new();
     private readonly List<PhysicsBody> _bodies = new(64);
+    private readonly PairTable _pairTable;
     private bool _reset;
 
     public PhysicsWorld()
@@ -30,6 +31,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world.Gravity = DefaultGravity.ToJitter();
         _pairFilter = CreatePairFilter();
         _world.DynamicTree.Filter = _pairFilter;
+        _pairTable = new PairTable(_world.DynamicTree);
+        _pairTable.Trim();
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
     }
@@ -64,6 +67,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
+    /// <summary>Slots in the library's table of candidate pairs (kept small: see <see cref="PairTable"/>).</summary>
+    internal int PairTableSize => _pairTable.Size;
+
     /// <summary>True once <see cref="Runtime.Reset"/> has dropped this world; components still holding it ignore it.</summary>
     internal bool IsReset => _reset;
 
@@ -77,6 +83,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         ApplyJoints(dt);
         float h = dt / PhysicsSettings.StepsPerFixedStep;
         for (int i = 0; i < PhysicsSettings.StepsPerFixedStep; i++) _world.Step(h, false);
+        _pairTable.Trim();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep();
         DeliverContacts();
     }

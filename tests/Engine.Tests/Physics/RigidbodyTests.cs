@@ -13,6 +13,64 @@ public class RigidbodyTests
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
     }
 
+    public enum MoveAbove
+    {
+        GrandparentPosition,
+        GrandparentRotation,
+        GrandparentTwiceUnread,
+        ParentToAnotherHolder,
+        AfterAStepThenAgain,
+    }
+
+    // a kinematic body two levels down jumps with every move made above it, however many come between two steps
+    [Theory]
+    [InlineData(MoveAbove.GrandparentPosition)]
+    [InlineData(MoveAbove.GrandparentRotation)]
+    [InlineData(MoveAbove.GrandparentTwiceUnread)]
+    [InlineData(MoveAbove.ParentToAnotherHolder)]
+    [InlineData(MoveAbove.AfterAStepThenAgain)]
+    public void KinematicBodyBelowOthers_FollowsEveryMoveAboveIt(MoveAbove move)
+    {
+        var scene = new PhysicsScene();
+        var grandparent = new GameObject("grandparent");
+        var parent = new GameObject("parent", grandparent.Transform);
+        parent.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var child = PhysicsScene.Box("child", TestBody.Kinematic, Vector3.Zero);
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        var other = new GameObject("other");
+        other.Transform.Position = new Vector3(-5f, 0f, 3f);
+        scene.Run(2);
+
+        switch (move)
+        {
+            case MoveAbove.GrandparentPosition:
+                grandparent.Transform.Position = new Vector3(0f, 0f, 4f);
+                break;
+            case MoveAbove.GrandparentRotation:
+                grandparent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+                break;
+            case MoveAbove.GrandparentTwiceUnread:
+                grandparent.Transform.Position = new Vector3(0f, 0f, 4f);
+                parent.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+                grandparent.Transform.Position = new Vector3(1f, 0f, 4f);
+                break;
+            case MoveAbove.ParentToAnotherHolder:
+                parent.Transform.SetParent(other.Transform, false);
+                break;
+            case MoveAbove.AfterAStepThenAgain:
+                grandparent.Transform.Position = new Vector3(0f, 0f, 4f);
+                scene.Run(1);
+                grandparent.Transform.Position = new Vector3(0f, 0f, -4f);
+                break;
+        }
+        scene.Run(1);
+
+        var body = PhysicsScene.World.Bodies.Single(b => b.Transform == child.Transform);
+        Near(child.Transform.Position, body.PivotPosition);
+        Assert.True(MathF.Abs(Quaternion.Dot(child.Transform.Rotation, body.Rotation)) > 0.9999f, "the body turned with the transform");
+    }
+
     public static TheoryData<Vector3, Vector3, float, Vector3, Vector3> Impulses => new()
     {
         // impulse, point relative to the centre, mass, velocity change, angular velocity change
