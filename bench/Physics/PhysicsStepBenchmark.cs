@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Engine.Core;
 using Engine.Physics;
@@ -13,7 +12,7 @@ namespace Bench.Physics;
 /// step. Goal: MedianRatio under 1.2.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(MedianRatioConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 40)]
 public class PhysicsStepBenchmark
 {
@@ -21,11 +20,6 @@ public class PhysicsStepBenchmark
     private PhysicsWorld _engine = null!;
     private readonly GameObject[] _engineBoxes = new GameObject[FallingBoxes.Count];
     private readonly Rigidbody[] _engineBodies = new Rigidbody[FallingBoxes.Count];
-
-    private sealed class Config : ManualConfig
-    {
-        public Config() => AddColumn(new MedianRatioColumn());
-    }
 
     [GlobalSetup]
     public void Setup()

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 
 namespace Bench.Physics;
@@ -15,7 +14,7 @@ namespace Bench.Physics;
 /// Goal: EngineLayer's MedianRatio at most 1.2.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(MedianRatioConfig))]
 // the scene's many methods are still being recompiled at their higher tier for the first few seconds of a busy
 // machine's process: the long warm-up keeps that out of the measured iterations
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 40, iterationCount: 60)]
@@ -36,11 +35,6 @@ public class PlaySceneStepBenchmark
 
     [Params(Motion.Resting, Motion.Moving)]
     public Motion Scene { get; set; }
-
-    private sealed class Config : ManualConfig
-    {
-        public Config() => AddColumn(new MedianRatioColumn());
-    }
 
     [GlobalSetup]
     public void Setup()

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Engine.Core;
 using Engine.Desktop.Hosting;
@@ -19,7 +18,7 @@ namespace Bench.Rendering;
 /// 16.7 ms (60 fps) and MedianRatio at most 1.5.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(MedianRatioConfig))]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 20, invocationCount: 480)]
 public class PlaySceneFrameBenchmark
 {
@@ -30,11 +29,6 @@ public class PlaySceneFrameBenchmark
 
     private DesktopWindow _window = null!;
     private RawBoxAnchor _raw = null!;
-
-    private sealed class Config : ManualConfig
-    {
-        public Config() => AddColumn(new MedianRatioColumn());
-    }
 
     [GlobalSetup]
     public void Setup()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Engine.Core;
 using Engine.Desktop.Hosting;
@@ -17,17 +16,12 @@ namespace Bench.Rendering;
 /// under xvfb-run). Goal: MedianRatio under 1.25.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(MedianRatioConfig))]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 30)]
 public class RenderFrameBenchmark
 {
     private DesktopWindow _window = null!;
     private RawBoxAnchor _raw = null!;
-
-    private sealed class Config : ManualConfig
-    {
-        public Config() => AddColumn(new MedianRatioColumn());
-    }
 
     [GlobalSetup]
     public void Setup()
