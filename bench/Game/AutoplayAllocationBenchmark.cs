@@ -12,8 +12,7 @@ namespace Bench.Game;
 /// are averaged in; results are per frame. The baseline draws through a backend that takes every call.
 /// Goal: 0 bytes per frame.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(MedianRatioConfig))]
+[Config(typeof(BaselineConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 10, invocationCount: 1)]
 public class AutoplayAllocationBenchmark
 {

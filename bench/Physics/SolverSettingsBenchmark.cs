@@ -9,8 +9,7 @@ namespace Bench.Physics;
 /// regular solver at its default sweeps (the engine's settings before), for the <see cref="FallingBoxes"/> scene.
 /// Each iteration puts the boxes back and runs 100 steps; the result is per step.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(MedianRatioConfig))]
+[Config(typeof(BaselineConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 40)]
 public class SolverSettingsBenchmark
 {

@@ -11,8 +11,7 @@ namespace Bench.Rendering;
 /// the baseline drawn in the same window and run. The window, the anchor and the world are let go at the end.
 /// Needs a display (run under xvfb-run).
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(MedianRatioConfig))]
+[Config(typeof(BaselineConfig))]
 public abstract class WindowFrameBenchmark
 {
     /// <summary>The game time of one frame.</summary>

@@ -10,8 +10,7 @@ namespace Bench.Tweening;
 /// to its landing (18 frames of 1/60 s), as a tween kept by nobody but not marked (the baseline) and as a recyclable
 /// one. Goal: the recyclable flight allocates 0 bytes and costs no more time than the baseline.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(MedianRatioConfig))]
+[Config(typeof(BaselineConfig))]
 public class ArrivalFlightBenchmark
 {
     private const int FramesToLand = 18;
