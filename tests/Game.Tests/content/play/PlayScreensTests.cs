@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Input;
 using Engine.Rendering;
-using Engine.Services;
 using QBN;
 using Assert = Xunit.Assert;
 

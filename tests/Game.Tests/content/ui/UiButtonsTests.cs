@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.ui;
 using QBN.Content.Audio;
