@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Engine.Core;
 using Engine.Hosting;
@@ -13,19 +12,13 @@ namespace Bench.Game;
 /// are averaged in; results are per frame. The baseline draws through a backend that takes every call.
 /// Goal: 0 bytes per frame.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(BaselineConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 10, invocationCount: 1)]
 public class AutoplayAllocationBenchmark
 {
     private const int Frames = 600;
 
     private HeadlessHost _host = null!;
-
-    private sealed class Config : ManualConfig
-    {
-        public Config() => AddColumn(new MedianRatioColumn());
-    }
 
     [GlobalSetup(Target = nameof(DrawingIntoNothing))]
     public void SetupDrawing() => _host = AutoplayRig.Start(new RenderBackend(), 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Physics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -10,8 +11,10 @@ namespace Bench.Physics;
 
 /// <summary>
 /// The scene the step benchmarks share: 200 unit boxes in a 10 × 10 grid of two layers, each at its own height so
-/// that they land over half a second, above a 40 × 40 floor whose top is at y = 0. Each iteration puts the boxes
-/// back at their start and runs <see cref="Steps"/> fixed steps (2 s: the fall, the landing and the first settling).
+/// that they land over half a second, above a 40 × 40 floor whose top is at y = 0, as a bare library world
+/// (<see cref="BuildBare"/>) or in the engine (<see cref="BuildEngine"/>). Each iteration puts the boxes back at their
+/// start (<c>Reset</c>) and runs <see cref="Steps"/> fixed steps (<c>Run</c>: 2 s, the fall, the landing and the first
+/// settling).
 /// </summary>
 internal static class FallingBoxes
 {
@@ -47,6 +50,44 @@ internal static class FallingBoxes
             boxes[i] = b;
         }
         return new BareWorld(world, boxes);
+    }
+
+    /// <summary>The same scene in a fresh engine world for the calling thread: a floor collider and the boxes as bodies.</summary>
+    public static EngineScene BuildEngine()
+    {
+        Runtime.Reset();
+        var floor = new GameObject("floor");
+        floor.Transform.Position = FloorCentre;
+        floor.AddComponent<BoxCollider>().Size = FloorSize;
+        var boxes = new Rigidbody[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            var go = new GameObject("box");
+            go.AddComponent<BoxCollider>();
+            boxes[i] = go.AddComponent<Rigidbody>();
+        }
+        return new EngineScene(Runtime.GetSystem<PhysicsWorld>(), boxes);
+    }
+
+    /// <summary>The engine's physics world and its boxes, in the order of <see cref="Start"/>.</summary>
+    public sealed class EngineScene(PhysicsWorld physics, Rigidbody[] boxes)
+    {
+        /// <summary>Puts every box back at its start, at rest.</summary>
+        public void Reset()
+        {
+            for (int i = 0; i < boxes.Length; i++)
+            {
+                boxes[i].Transform.SetPositionAndRotation(Start(i), Quaternion.Identity);
+                boxes[i].Velocity = Vector3.Zero;
+                boxes[i].AngularVelocity = Vector3.Zero;
+            }
+        }
+
+        /// <summary><see cref="Steps"/> fixed steps of the engine's physics.</summary>
+        public void Run()
+        {
+            for (int s = 0; s < Steps; s++) physics.PhysicsStep(FixedStep);
+        }
     }
 
     /// <summary>A bare library world and its boxes, in the order of <see cref="Start"/>.</summary>

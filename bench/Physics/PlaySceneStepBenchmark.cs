@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 
 namespace Bench.Physics;
@@ -14,8 +13,7 @@ namespace Bench.Physics;
 /// makes. Each iteration runs 250 steps (5 s) on from where the last one stopped; the result is per step.
 /// Goal: EngineLayer's MedianRatio at most 1.2.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(BaselineConfig))]
 // the scene's many methods are still being recompiled at their higher tier for the first few seconds of a busy
 // machine's process: the long warm-up keeps that out of the measured iterations
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 40, iterationCount: 60)]
@@ -36,11 +34,6 @@ public class PlaySceneStepBenchmark
 
     [Params(Motion.Resting, Motion.Moving)]
     public Motion Scene { get; set; }
-
-    private sealed class Config : ManualConfig
-    {
-        public Config() => AddColumn(new MedianRatioColumn());
-    }
 
     [GlobalSetup]
     public void Setup()

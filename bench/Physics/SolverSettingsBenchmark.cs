@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Jitter2;
 
@@ -10,19 +9,13 @@ namespace Bench.Physics;
 /// regular solver at its default sweeps (the engine's settings before), for the <see cref="FallingBoxes"/> scene.
 /// Each iteration puts the boxes back and runs 100 steps; the result is per step.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(BaselineConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 40)]
 public class SolverSettingsBenchmark
 {
     private FallingBoxes.BareWorld _regular = null!;
     private FallingBoxes.BareWorld _deterministicDefaultSweeps = null!;
     private FallingBoxes.BareWorld _engine = null!;
-
-    private sealed class Config : ManualConfig
-    {
-        public Config() => AddColumn(new MedianRatioColumn());
-    }
 
     [GlobalSetup]
     public void Setup()

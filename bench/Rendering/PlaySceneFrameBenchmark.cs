@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Engine.Core;
 using Engine.Desktop.Hosting;
@@ -18,23 +17,13 @@ namespace Bench.Rendering;
 /// the result screen) rather than one of them. Needs a display (run under xvfb-run). Goals: the play frame under
 /// 16.7 ms (60 fps) and MedianRatio at most 1.5.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(Config))]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 20, invocationCount: 480)]
-public class PlaySceneFrameBenchmark
+public class PlaySceneFrameBenchmark : WindowFrameBenchmark
 {
     private const int Seed = 3;
 
     // ten seconds of play first: the tower has pieces and the lane its traffic
     private const int WarmFrames = 600;
-
-    private DesktopWindow _window = null!;
-    private RawBoxAnchor _raw = null!;
-
-    private sealed class Config : ManualConfig
-    {
-        public Config() => AddColumn(new MedianRatioColumn());
-    }
 
     [GlobalSetup]
     public void Setup()
@@ -47,24 +36,9 @@ public class PlaySceneFrameBenchmark
         var bot = AutoplayBot.Install();
         // frames run on a fixed clock here, as in a headless run
         GameClock.FollowEngineTime();
-        _window = DesktopWindow.Open(new DesktopHostOptions { Width = 540, Height = 960, VSync = false, InputSource = bot })
-            ?? throw new InvalidOperationException("no display: run the benchmark under xvfb-run");
-        for (int i = 0; i < WarmFrames; i++) _window.RunFrame(1f / 60f);
-        _raw = new RawBoxAnchor();
-        Console.WriteLine($"// window: {_window.Renderer}, anti-aliasing {(_window.Multisampled ? "on" : "off")}");
+        Open(WarmFrames, MsaaMode.Auto, bot);
     }
-
-    [Benchmark(Baseline = true, Description = "raw Raylib-cs, 300 boxes")]
-    public void RawRaylib() => _raw.DrawFrame();
 
     [Benchmark(Description = "play scene (engine frame)")]
-    public void PlayFrame() => _window.RunFrame(1f / 60f);
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _raw.Dispose();
-        _window.Dispose();
-        Runtime.Reset();
-    }
+    public void PlayFrame() => Window.RunFrame(FrameSeconds);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Engine.Core;
 using Engine.Desktop.Hosting;
@@ -16,29 +15,16 @@ namespace Bench.Rendering;
 /// same font (<see cref="RawBoxAnchor"/>), in the same window, without vsync or anti-aliasing. Needs a display (run
 /// under xvfb-run). Goal: MedianRatio under 1.25.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(Config))]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 30)]
-public class RenderFrameBenchmark
+public class RenderFrameBenchmark : WindowFrameBenchmark
 {
-    private DesktopWindow _window = null!;
-    private RawBoxAnchor _raw = null!;
-
-    private sealed class Config : ManualConfig
-    {
-        public Config() => AddColumn(new MedianRatioColumn());
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         Runtime.Reset();
-        _window = DesktopWindow.Open(new DesktopHostOptions { Width = 540, Height = 960, VSync = false, Msaa = MsaaMode.Off })
-            ?? throw new InvalidOperationException("no display: run the benchmark under xvfb-run");
         BuildScene();
         // one frame loads the font atlas and uploads everything before measuring
-        _window.RunFrame(1f / 60f);
-        _raw = new RawBoxAnchor();
+        Open(warmFrames: 1, MsaaMode.Off);
     }
 
     private static void BuildScene()
@@ -71,17 +57,6 @@ public class RenderFrameBenchmark
         }
     }
 
-    [Benchmark(Baseline = true, Description = "raw Raylib-cs")]
-    public void RawRaylib() => _raw.DrawFrame();
-
     [Benchmark(Description = "our renderer (engine frame)")]
-    public void Engine() => _window.RunFrame(1f / 60f);
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _raw.Dispose();
-        _window.Dispose();
-        Runtime.Reset();
-    }
+    public void Engine() => Window.RunFrame(FrameSeconds);
 }

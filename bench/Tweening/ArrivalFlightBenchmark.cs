@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using Engine.Core;
 using Engine.Tweening;
 
@@ -11,8 +10,7 @@ namespace Bench.Tweening;
 /// to its landing (18 frames of 1/60 s), as a tween kept by nobody but not marked (the baseline) and as a recyclable
 /// one. Goal: the recyclable flight allocates 0 bytes and costs no more time than the baseline.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(Config))]
+[Config(typeof(BaselineConfig))]
 public class ArrivalFlightBenchmark
 {
     private const int FramesToLand = 18;
@@ -22,11 +20,6 @@ public class ArrivalFlightBenchmark
     private Transform _looks = null!;
     private Action _onTop = null!, _settle = null!, _ride = null!;
     private int _landed;
-
-    private sealed class Config : ManualConfig
-    {
-        public Config() => AddColumn(new MedianRatioColumn());
-    }
 
     [GlobalSetup]
     public void Setup()

@@ -15,7 +15,7 @@ public partial class ODButton : IKeyboardControl
         SetTrigger(chosen ? ToggledKey : UntoggledKey);
     }
 
-    /// <summary>The press key: what a click does, with the same guards, sound and looks.</summary>
+    /// <summary>What a click and the press key do alike: the guards, then the click with its sound and looks.</summary>
     public void Submit()
     {
         if (!buttonInteractable) return;

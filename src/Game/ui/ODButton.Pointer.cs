@@ -57,17 +57,7 @@ public partial class ODButton
     }
 
     /// <inheritdoc />
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        if (!buttonInteractable) return;
-        if (isToggleON)
-        {
-            if (info.canClickInSelect) Select_InSelect();
-            return;
-        }
-        if (HasLongHold) return;
-        OnClick();
-    }
+    public void OnPointerClick(PointerEventData eventData) => Submit();
 
     /// <inheritdoc />
     public void OnPointerExit(PointerEventData eventData)

@@ -15,8 +15,8 @@ namespace Game.Tests.ui;
 
 /// <summary>
 /// A 1080 × 1920 screen with one unscaled canvas (canvas units are pixels), a virtual pointer, a recording audio
-/// manager and the shared button assets with one key per sound slot. Buttons get a controller that only declares
-/// the twelve parameters, so every trigger they set stays pending and can be read back.
+/// manager and test button assets with one key per sound slot. Buttons made by <see cref="Button"/> get a controller
+/// that only declares the twelve parameters, so every trigger they set stays pending and can be read back.
 /// </summary>
 public abstract class ButtonRig : EngineTestBase
 {
@@ -110,6 +110,14 @@ public abstract class ButtonRig : EngineTestBase
     {
         Pointer.Release();
         Host.Step();
+    }
+
+    /// <summary>Moves the pointer to <paramref name="p"/>, presses and releases it there, a frame each.</summary>
+    protected void Tap(Vector2 p)
+    {
+        MoveTo(p);
+        Press(p);
+        Release();
     }
 
     /// <summary>Moves the pointer onto the button (hover), then forgets the sounds so far.</summary>

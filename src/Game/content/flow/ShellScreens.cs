@@ -45,12 +45,7 @@ internal static class ShellScreens
     /// <summary>The settings screen under <paramref name="canvas"/>: volumes, mute, full screen, language, and Back.</summary>
     public static SettingsScreen Settings(Transform canvas)
     {
-        var root = UiKit.Stretch(canvas, "SettingsScreen");
-        root.GameObject.SetActive(false);
-        var screen = root.GameObject.AddComponent<SettingsScreen>();
-        UiKit.Veil(root.Transform, "Veil", 0.55f);
-        var panel = UiKit.Card(root.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(920f, 1480f), HudColors.Cream, 64f, 18f);
-        var p = panel.Transform;
+        var (screen, p) = Modal<SettingsScreen>(canvas, "SettingsScreen", new Vector2(920f, 1480f));
         var title = UiKit.Term(p, "Title", "Settings/Title", 104, HudColors.Orange, UiKit.Top, new Vector2(0f, -60f), new Vector2(860f, 140f), TextAnchor.MiddleCenter, 9f);
         title.OutlineColor = HudColors.Outline;
 
@@ -59,14 +54,14 @@ internal static class ShellScreens
         screen.mute = UiKit.CheckRow(p, "Mute", "Settings/Mute", UiKit.Top, new Vector2(0f, -720f), new Vector2(760f, 120f));
         screen.fullScreen = UiKit.CheckRow(p, "FullScreen", "Settings/FullScreen", UiKit.Top, new Vector2(0f, -875f), new Vector2(760f, 120f));
         UiKit.Term(p, "LanguageLabel", "Settings/Language", 52, HudColors.Brown, UiKit.Top, new Vector2(-200f, -1000f), new Vector2(420f, 70f), TextAnchor.MiddleLeft);
-        var group = panel.GameObject.AddComponent<ToggleGroup>();
+        var group = p.GameObject.AddComponent<ToggleGroup>();
         // each language is named in its own words, whatever the interface language
         screen.japanese = UiKit.ChoicePill(p, "Japanese", "日本語", UiKit.Top, new Vector2(-195f, -1110f), new Vector2(350f, 110f), group);
         screen.english = UiKit.ChoicePill(p, "English", "English", UiKit.Top, new Vector2(195f, -1110f), new Vector2(350f, 110f), group);
         var back = UiKit.TermButton(p, "BackButton", "Settings/Back", UiKit.Bottom, new Vector2(0f, 120f), new Vector2(520f, 140f), HudColors.Lettuce, 64,
             screen.Close, repeatable: true);
 
-        var nav = root.GameObject.AddComponent<KeyNavigation>();
+        var nav = screen.GameObject.AddComponent<KeyNavigation>();
         nav.controls = [screen.music, screen.sound, screen.mute, screen.fullScreen, screen.japanese, screen.english, back];
         nav.onCancel = screen.Close;
         return screen;
@@ -75,24 +70,30 @@ internal static class ShellScreens
     /// <summary>The quit question under <paramref name="canvas"/>: "ゲームを終了しますか？", Yes and No (chosen first).</summary>
     public static QuitConfirm Quit(Transform canvas)
     {
-        var root = UiKit.Stretch(canvas, "QuitConfirm");
-        root.GameObject.SetActive(false);
-        var quit = root.GameObject.AddComponent<QuitConfirm>();
-        UiKit.Veil(root.Transform, "Veil", 0.55f);
-        var panel = UiKit.Card(root.Transform, "Panel", UiKit.Center, Vector2.Zero, new Vector2(880f, 600f), HudColors.Cream, 64f, 18f);
-        var p = panel.Transform;
+        var (quit, p) = Modal<QuitConfirm>(canvas, "QuitConfirm", new Vector2(880f, 600f));
         UiKit.Term(p, "Question", "Quit/Question", 68, HudColors.Brown, UiKit.Top, new Vector2(0f, -70f), new Vector2(800f, 240f), TextAnchor.MiddleCenter);
         var yes = UiKit.TermButton(p, "YesButton", "Common/Yes", UiKit.Bottom, new Vector2(-200f, 130f), new Vector2(340f, 150f), HudColors.Tomato, 66,
             quit.Confirm, repeatable: false);
         var no = UiKit.TermButton(p, "NoButton", "Common/No", UiKit.Bottom, new Vector2(200f, 130f), new Vector2(340f, 150f), HudColors.Lettuce, 66,
             quit.Close, repeatable: true);
 
-        var nav = root.GameObject.AddComponent<KeyNavigation>();
+        var nav = quit.GameObject.AddComponent<KeyNavigation>();
         nav.controls = [yes, no];
         // a slip of the keys must not end the game: No is chosen first
         nav.firstChosen = 1;
         nav.onCancel = quit.Close;
         return quit;
+    }
+
+    // the screen's component on an inactive full-screen veil, and the panel on it that holds the screen's controls
+    private static (T Screen, Transform Panel) Modal<T>(Transform canvas, string name, Vector2 panelSize) where T : Component, new()
+    {
+        var root = UiKit.Stretch(canvas, name);
+        root.GameObject.SetActive(false);
+        var screen = root.GameObject.AddComponent<T>();
+        UiKit.Veil(root.Transform, "Veil", 0.55f);
+        var panel = UiKit.Card(root.Transform, "Panel", UiKit.Center, Vector2.Zero, panelSize, HudColors.Cream, 64f, 18f);
+        return (screen, panel.Transform);
     }
 
     // a volume's name and its percent above a slider

@@ -11,9 +11,9 @@ namespace QBN.Content.Play;
 public sealed class TuningValues
 {
     /// <summary>One camera framing: the camera's place behind and above the hero, its pitch, its view and the lane's half width.</summary>
-    public sealed class Framing
+    public sealed class Framing(float height, float distance, float pitch, float fieldOfView, float laneHalfWidth)
     {
-        public float Height, Distance, Pitch, FieldOfView, LaneHalfWidth;
+        public float Height = height, Distance = distance, Pitch = pitch, FieldOfView = fieldOfView, LaneHalfWidth = laneHalfWidth;
 
         public Framing Clone() => (Framing)MemberwiseClone();
     }
@@ -38,23 +38,11 @@ public sealed class TuningValues
     public float HeroTopSpeed = PlayTuning.MoveMaxSpeed;
     public float HeroCoasting = PlayTuning.DampAcceleration;
 
-    public Framing First = new()
-    {
-        Height = PlayTuning.FirstFramingHeight,
-        Distance = PlayTuning.FirstFramingDistance,
-        Pitch = PlayTuning.FirstFramingPitch,
-        FieldOfView = PlayTuning.FirstFramingFieldOfView,
-        LaneHalfWidth = PlayTuning.LaneHalfWidthFirst,
-    };
+    public Framing First = new(PlayTuning.FirstFramingHeight, PlayTuning.FirstFramingDistance, PlayTuning.FirstFramingPitch,
+        PlayTuning.FirstFramingFieldOfView, PlayTuning.LaneHalfWidthFirst);
 
-    public Framing Last = new()
-    {
-        Height = PlayTuning.LastFramingHeight,
-        Distance = PlayTuning.LastFramingDistance,
-        Pitch = PlayTuning.LastFramingPitch,
-        FieldOfView = PlayTuning.LastFramingFieldOfView,
-        LaneHalfWidth = PlayTuning.LaneHalfWidthLast,
-    };
+    public Framing Last = new(PlayTuning.LastFramingHeight, PlayTuning.LastFramingDistance, PlayTuning.LastFramingPitch,
+        PlayTuning.LastFramingFieldOfView, PlayTuning.LaneHalfWidthLast);
 
     /// <summary>A fresh copy of the authored values.</summary>
     public static TuningValues Authored => new();

@@ -1,8 +1,9 @@
 namespace VK;
 
 /// <summary>
-/// What <see cref="HardNormV2"/> and <see cref="SoftNormV2"/> compute alike: normalisation, the angle
-/// conventions of a unit direction and turning. Their arithmetic is <see cref="V2"/>'s.
+/// What <see cref="HardNormV2"/> and <see cref="SoftNormV2"/> compute alike: normalisation, the angle conventions of
+/// a unit direction and turning, for the members they share (<see cref="NormV2Members"/>). Their arithmetic is
+/// <see cref="V2"/>'s.
 /// </summary>
 internal static class NormV2Math
 {

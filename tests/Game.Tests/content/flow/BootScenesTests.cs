@@ -62,8 +62,8 @@ public sealed class BootScenesTests : FlowTestBase
         Assert.Equal(["Splash:OnOpenUrl", "burger://open"], log.Entries.Select(e => e.Message).TakeLast(2));
     }
 
-    [Fact]
-    public void Home_TheStartButtonLeadsIntoThePlayScene()
+    /// <summary>The home scene on its first frame, a virtual pointer over it and an empty play scene to lead to.</summary>
+    private VirtualInput OpenHome()
     {
         BootScenes.Register();
         SceneManager.Register(RetryManager.PlaySceneName, _ => { });
@@ -71,6 +71,13 @@ public sealed class BootScenesTests : FlowTestBase
         Host.Step();
         var pointer = new VirtualInput();
         Input.Source = pointer;
+        return pointer;
+    }
+
+    [Fact]
+    public void Home_TheStartButtonLeadsIntoThePlayScene()
+    {
+        var pointer = OpenHome();
         var button = GameObject.Find("StartButton")!.GetComponent<RectTransform>()!.ScreenRect.Center;
         pointer.Press(button.X, button.Y).Release();
         Host.Step(4);
@@ -80,12 +87,7 @@ public sealed class BootScenesTests : FlowTestBase
     [Fact]
     public void Home_ATapAnywhereStartsToo()
     {
-        BootScenes.Register();
-        SceneManager.Register(RetryManager.PlaySceneName, _ => { });
-        SceneManager.LoadScene(BootScenes.HomeSceneName);
-        Host.Step();
-        var pointer = new VirtualInput();
-        Input.Source = pointer;
+        var pointer = OpenHome();
         pointer.Press(20f, 20f).Release();
         Host.Step(4);
         Assert.Equal(RetryManager.PlaySceneName, SceneManager.ActiveScene!.Name);

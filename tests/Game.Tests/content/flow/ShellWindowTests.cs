@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Rendering;
 using Engine.Services;
-using Game.Tests.content.play;
 using QBN;
 using QBN.Content;
 using Assert = Xunit.Assert;
@@ -14,36 +13,14 @@ namespace Game.Tests.content.flow;
 /// switches full screen and back. Set SCREENS_DIR to keep the PNGs for a look.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class ShellWindowTests : IDisposable
+public sealed class ShellWindowTests() : GameWindowTestBase(seed: 11)
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "shell-window-" + Guid.NewGuid().ToString("N"));
-    private readonly string _shots;
     private readonly XTestKeyboard _keys = new();
-    private DesktopWindow? _window;
 
-    public ShellWindowTests()
+    public override void Dispose()
     {
-        Runtime.Reset();
-        AppPaths.Configure(_dir);
-        Prefs.Reload();
-        EngineRandom.InitState(11);
-        _shots = Environment.GetEnvironmentVariable("SCREENS_DIR") is { Length: > 0 } keep ? keep : Path.Combine(_dir, "shots");
-        Directory.CreateDirectory(_shots);
-    }
-
-    public void Dispose()
-    {
-        _window?.Dispose();
         _keys.Dispose();
-        Runtime.Reset();
-        AppPaths.Configure(null);
-        Prefs.Reload();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
-
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) _window!.RunFrame(1f / 60f);
+        base.Dispose();
     }
 
     /// <summary>Runs 1/60 s frames for <paramref name="seconds"/>, of engine time and of wall-clock time both (a slow machine takes longer).</summary>
@@ -52,7 +29,7 @@ public sealed class ShellWindowTests : IDisposable
         var until = DateTime.UtcNow.AddSeconds(seconds);
         for (int frame = 0; frame < seconds * 60 || DateTime.UtcNow < until; frame++)
         {
-            _window!.RunFrame(1f / 60f);
+            Window.RunFrame(1f / 60f);
             Thread.Sleep(10);
         }
     }
@@ -65,21 +42,12 @@ public sealed class ShellWindowTests : IDisposable
         Frames(3);
     }
 
-    private byte[] Shot(string name)
-    {
-        byte[] png = [];
-        _window!.RunFrame(1f / 60f, () => png = ScreenCapture.CaptureScreenshotAsTexture().EncodeToPNG());
-        File.WriteAllBytes(Path.Combine(_shots, name + ".png"), png);
-        return png;
-    }
-
     /// <summary>Opens the game's window with its own keyboard and mouse, the pointer resting on it so that it has the keys.</summary>
     private void OpenOn(string scene)
     {
         Assert.True(_keys.IsOpen, "the display should take XTEST input");
         GameScenes.RegisterAll();
-        _window = DesktopWindow.Open(new DesktopHostOptions { Width = 540, Height = 960, VSync = false });
-        Assert.NotNull(_window);
+        Open(new DesktopHostOptions { Width = 540, Height = 960, VSync = false });
         SceneManager.LoadScene(scene);
         Frames(10);
         var origin = Raylib_cs.Raylib.GetWindowPosition();

@@ -3,21 +3,10 @@ using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Input;
 using Engine.Rendering;
-using Engine.Services;
 using QBN;
 using Assert = Xunit.Assert;
 
 namespace Game.Tests.content.play;
-
-/// <summary>A fact that opens a window; skipped, with the reason, when there is no display.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (!DesktopHost.HasDisplay)
-            Skip = "No display to open a window on (DISPLAY is not set); run the tests under xvfb-run to include this one";
-    }
-}
 
 /// <summary>
 /// The home screen and the play scene in a real window: the home screen, the start screen, a tall tower mid-game, a
@@ -25,46 +14,15 @@ public sealed class WindowFactAttribute : FactAttribute
 /// PNGs for a look, and SCREENS_SIZE (such as 1080x2340) for another window size than 540 × 960.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class PlayScreensTests : IDisposable
+public sealed class PlayScreensTests : GameWindowTestBase
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "screens-" + Guid.NewGuid().ToString("N"));
-    private readonly string _shots;
     private readonly VirtualInput _pointer = new();
     private readonly int _width = 540, _height = 960;
-    private DesktopWindow? _window;
 
-    public PlayScreensTests()
+    public PlayScreensTests() : base(seed: 7)
     {
-        Runtime.Reset();
-        AppPaths.Configure(_dir);
-        Prefs.Reload();
-        EngineRandom.InitState(7);
-        _shots = Environment.GetEnvironmentVariable("SCREENS_DIR") is { Length: > 0 } keep ? keep : Path.Combine(_dir, "shots");
-        Directory.CreateDirectory(_shots);
         if (Environment.GetEnvironmentVariable("SCREENS_SIZE") is { Length: > 0 } size && size.Split('x') is [var w, var h])
             (_width, _height) = (int.Parse(w, System.Globalization.CultureInfo.InvariantCulture), int.Parse(h, System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    public void Dispose()
-    {
-        _window?.Dispose();
-        Runtime.Reset();
-        AppPaths.Configure(null);
-        Prefs.Reload();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
-
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) _window!.RunFrame(1f / 60f);
-    }
-
-    private byte[] Shot(string name)
-    {
-        byte[] png = Array.Empty<byte>();
-        _window!.RunFrame(1f / 60f, () => png = ScreenCapture.CaptureScreenshotAsTexture().EncodeToPNG());
-        File.WriteAllBytes(Path.Combine(_shots, name + ".png"), png);
-        return png;
     }
 
     /// <summary>A screen with content: many colours and neither one flat colour nor noise-free emptiness.</summary>
@@ -118,8 +76,7 @@ public sealed class PlayScreensTests : IDisposable
     {
         QBN.Content.Play.PlayScene.Register();
         QBN.Content.Flow.BootScenes.Register();
-        _window = DesktopWindow.Open(new DesktopHostOptions { Width = _width, Height = _height, InputSource = _pointer, VSync = false });
-        Assert.NotNull(_window);
+        Open(new DesktopHostOptions { Width = _width, Height = _height, InputSource = _pointer, VSync = false });
 
         SceneManager.LoadScene(QBN.Content.Flow.BootScenes.HomeSceneName);
         Frames(90);

@@ -153,13 +153,7 @@ public sealed class TuningTests : PlayTestBase
     {
         var t = framing.Transform;
         float pitch = t.LocalEulerAngles.X;
-        return new TuningValues.Framing
-        {
-            Height = t.LocalPosition.Y,
-            Distance = -t.LocalPosition.Z,
-            Pitch = pitch > 180f ? pitch - 360f : pitch,
-            FieldOfView = framing.fieldOfView,
-            LaneHalfWidth = framing.laneHalfWidth,
-        };
+        return new TuningValues.Framing(height: t.LocalPosition.Y, distance: -t.LocalPosition.Z, pitch: pitch > 180f ? pitch - 360f : pitch,
+            fieldOfView: framing.fieldOfView, laneHalfWidth: framing.laneHalfWidth);
     }
 }

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Input;
-using Engine.Rendering;
 using Engine.UI;
-using Game.Tests.audio;
-using Game.Tests.framework;
+using Game.Tests.ui;
 using QBN.Content.Audio;
 using QBN.Content.Ui;
 using VK;
@@ -14,32 +11,9 @@ using Assert = Xunit.Assert;
 namespace Game.Tests.content.ui;
 
 /// <summary>Buttons made by the builder, on the default controller, under a real pointer.</summary>
-public class UiButtonsTests : EngineTestBase
+public class UiButtonsTests : ButtonRig
 {
-    private readonly VirtualInput _pointer = new();
-    private readonly RecordingAudioManager _audio;
-    private readonly Canvas _canvas;
-
-    public UiButtonsTests()
-    {
-        Screen.SetSize(1080, 1920);
-        Engine.Input.Input.Source = _pointer;
-        _audio = new GameObject("[AudioManager]").AddComponent<RecordingAudioManager>();
-        _audio.InitOnGenerate();
-        _canvas = new GameObject("Canvas").AddComponent<Canvas>();
-    }
-
-    private static Vector2 Centre => new(540f, 960f);
-
-    private void Tap(Vector2 p)
-    {
-        _pointer.MoveTo(p.X, p.Y);
-        Host.Step();
-        _pointer.Press(p.X, p.Y);
-        Host.Step();
-        _pointer.Release();
-        Host.Step();
-    }
+    private static Vector2 ScreenCentre => At(Vector2.Zero);
 
     private static Animator AnimatorOf(ODButton b) => b._Animator!;
 
@@ -56,19 +30,19 @@ public class UiButtonsTests : EngineTestBase
     [Fact]
     public void Create_WiresTheSharedAssets_TheControllerAndTheLabel()
     {
-        var b = UiButtons.Create(_canvas.Transform, "スタート", () => { });
+        var b = UiButtons.Create(Canvas.Transform, "スタート", () => { });
         Assert.Same(UiButtonAssets.Sounds, b.baseSE);
         Assert.Same(UiButtonAssets.Animation, b.baseAnim);
         Assert.Same(ButtonAnimator.Controller, AnimatorOf(b).Controller);
         Assert.Equal("スタート", UiButtons.LabelOf(b)!.Value);
         Assert.Equal(SoundKeys.Button, b.baseSE!.SE.ButtonPushSE.keyName);
-        Assert.Same(UiButtonAssets.Sounds, UiButtons.Create(_canvas.Transform, "b", null).baseSE);
+        Assert.Same(UiButtonAssets.Sounds, UiButtons.Create(Canvas.Transform, "b", null).baseSE);
     }
 
     [Fact]
     public void AStandaloneButton_PopsInFromNothing_AndRestsAtFullSize()
     {
-        var b = UiButtons.Create(_canvas.Transform, "ok", null);
+        var b = UiButtons.Create(Canvas.Transform, "ok", null);
         Host.Step();
         Assert.True(Body(b).LocalScale.X < 0.9f);
         Host.StepSeconds(UiButtonAssets.EnterExitSec + 0.1f);
@@ -80,20 +54,18 @@ public class UiButtonsTests : EngineTestBase
     public void ATap_SquashesTheFace_RunsTheClick_PlaysTheButtonSound_AndBouncesBackToRest()
     {
         int clicks = 0;
-        var b = UiButtons.Create(_canvas.Transform, "ok", () => clicks++);
+        var b = UiButtons.Create(Canvas.Transform, "ok", () => clicks++);
         Host.StepSeconds(0.5f);
-        _pointer.MoveTo(Centre.X, Centre.Y);
-        Host.Step();
-        _pointer.Press(Centre.X, Centre.Y);
+        MoveTo(ScreenCentre);
+        Pointer.Press(ScreenCentre.X, ScreenCentre.Y);
         Host.StepSeconds(0.15f);
         Assert.True(InState(b, "Pointer", ButtonAnimator.Down));
         var squashed = Face(b).LocalScale;
         Assert.True(squashed.X > 1.05f && squashed.Y < 0.9f, squashed.ToString());
 
-        _pointer.Release();
-        Host.Step();
+        Release();
         Assert.Equal(1, clicks);
-        Assert.Equal([SoundKeys.Button], _audio.Requests);
+        Assert.Equal([SoundKeys.Button], Audio.Requests);
         Host.Step(3);
         Assert.True(InState(b, "Pointer", ButtonAnimator.Click));
         Host.StepSeconds(0.6f);
@@ -105,11 +77,11 @@ public class UiButtonsTests : EngineTestBase
     public void AOneShotButton_FadesWhenUsed_AndTakesNoSecondClick()
     {
         int clicks = 0;
-        var b = UiButtons.Create(_canvas.Transform, "once", () => clicks++, ButtonLook.Secondary, repeatable: false);
+        var b = UiButtons.Create(Canvas.Transform, "once", () => clicks++, ButtonLook.Secondary, repeatable: false);
         Host.StepSeconds(0.5f);
-        Tap(Centre);
+        Tap(ScreenCentre);
         Host.StepSeconds(0.3f);
-        Tap(Centre);
+        Tap(ScreenCentre);
         Assert.Equal(1, clicks);
         Assert.Equal(ButtonAnimator.DisabledAlpha, Body(b).GetComponent<CanvasGroup>()!.Alpha, 3);
         b.SetEnable(true);
@@ -121,7 +93,7 @@ public class UiButtonsTests : EngineTestBase
     public void ToggleList_EntersMembersOneAfterAnother_AndRingsTheChosenOne()
     {
         var chosen = new List<string>();
-        var list = UiButtons.CreateList(_canvas.Transform, "Tabs", ButtonLook.Default, isToggle: true, defaultToggleId: 0,
+        var list = UiButtons.CreateList(Canvas.Transform, "Tabs", ButtonLook.Default, isToggle: true, defaultToggleId: 0,
             [("A", () => chosen.Add("A")), ("B", () => chosen.Add("B")), ("C", () => chosen.Add("C"))],
             step: new Vector2(0f, -300f), delayForEachSec: 0.1f);
         Assert.Equal(["A"], chosen);
@@ -132,7 +104,7 @@ public class UiButtonsTests : EngineTestBase
         Assert.All(list.list, m => Assert.True(InState(m, "Life", ButtonAnimator.Shown)));
         Assert.True(UiButtons.Part(list.list[0], ButtonAnimator.MarkPath)!.GameObject.ActiveSelf);
 
-        Tap(Centre + new Vector2(0f, -300f));
+        Tap(At(new Vector2(0f, -300f)));
         Host.StepSeconds(0.2f);
         Assert.Equal(["A", "B"], chosen);
         Assert.False(UiButtons.Part(list.list[0], ButtonAnimator.MarkPath)!.GameObject.ActiveSelf);
@@ -142,7 +114,7 @@ public class UiButtonsTests : EngineTestBase
     [Fact]
     public void At_PlacesTheButtonOnItsAnchor()
     {
-        var b = UiButtons.Create(_canvas.Transform, "low", null).At(new Vector2(0.5f, 0f), new Vector2(0f, 200f));
+        var b = UiButtons.Create(Canvas.Transform, "low", null).At(new Vector2(0.5f, 0f), new Vector2(0f, 200f));
         var rect = b.GetComponent<RectTransform>()!;
         Assert.Equal(new Vector2(0.5f, 0f), rect.AnchorMin);
         Assert.Equal(new Vector2(0f, 200f), rect.AnchoredPosition);
@@ -151,8 +123,8 @@ public class UiButtonsTests : EngineTestBase
     [Fact]
     public void ASteadyFrameOfIdleButtons_AllocatesNothing()
     {
-        for (int i = 0; i < 4; i++) UiButtons.Create(_canvas.Transform, "b" + i, null).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 250f * i));
-        _pointer.MoveTo(Centre.X, Centre.Y);
+        for (int i = 0; i < 4; i++) UiButtons.Create(Canvas.Transform, "b" + i, null).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 250f * i));
+        Pointer.MoveTo(ScreenCentre.X, ScreenCentre.Y);
         Host.StepSeconds(1f);
         Assert.Equal(0, SteadyAllocation.Of(() => Host.Step(120)));
     }
