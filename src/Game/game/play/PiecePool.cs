@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 
 namespace QBN;
 
@@ -22,6 +23,7 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
         public GameObject template = null!;
         public int ownChildren;
         public bool freeing;
+        public bool taken;
     }
 
     // room for every copy of a template to come back without the stacks growing during play
@@ -33,9 +35,13 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
     [NonSerialized] private GameObject? parking;
     [NonSerialized] private int madeOnTake;
     [NonSerialized] private int takes;
+    [NonSerialized] private int firstTakes;
 
     /// <summary>Copies handed out by <see cref="Take{T}(T, Transform?, Vector3)"/> so far.</summary>
     public int Takes => takes;
+
+    /// <summary>Takes that brought a copy into play for the first time, waking it (a copy made ahead or on the take).</summary>
+    public int FirstTakes => firstTakes;
 
     /// <summary>Copies made because the pool had none of the template waiting when it was taken.</summary>
     public int MadeOnTake => madeOnTake;
@@ -62,6 +68,9 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
             pool.madeOnTake++;
         }
         pool.takes++;
+        var info = pool.copies[copy];
+        if (!info.taken) pool.firstTakes++;
+        info.taken = true;
         var t = copy.Transform;
         t.SetParent(parent, false);
         t.SetAsLastSibling();
@@ -109,12 +118,18 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
 
     /// <summary>
     /// Makes <paramref name="count"/> more copies of <paramref name="template"/> ahead of play (while the scene is
-    /// built); they are never woken until taken.
+    /// built), with the physics bodies and shapes their first take brings into play; they are never woken until taken.
     /// </summary>
     public void Reserve(Component template, int count)
     {
         var stack = StackOf(template.GameObject);
-        for (int i = 0; i < count; i++) stack.Push(MakeCopy(template.GameObject));
+        var physics = Runtime.GetSystem<PhysicsWorld>();
+        for (int i = 0; i < count; i++)
+        {
+            var copy = MakeCopy(template.GameObject);
+            physics.PrepareBodies(copy);
+            stack.Push(copy);
+        }
     }
 
     /// <summary>Puts the copies freed this frame back; runs in the late pass, before the deferred destroys and drawing.</summary>
