@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Engine.Physics;
@@ -23,6 +24,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Spare bodies kept out of play.</summary>
     internal int SpareCount => _warmSpares.Count + _coldSpares.Count;
 
+    /// <summary>Bodies in the library world: those in play, the spare ones and the library's own.</summary>
+    internal int LibraryBodyCount => _reset ? 0 : _world.RigidBodies.Count;
+
     /// <summary>Library bodies made so far (a body is made only when no spare one waits).</summary>
     internal int BodiesMade { get; private set; }
 
@@ -40,22 +44,39 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(root);
         if (_reset) return;
         _prepared.RemoveAll(rb => rb.IsDestroyed);
-        PrepareBelow(root.Transform);
+        PrepareBelow(root.Transform, null);
         int waiting = 0;
         for (int i = 0; i < _prepared.Count; i++)
             if (_prepared[i].Live == null) waiting++;
         while (SpareCount < waiting) _coldSpares.Push(NewSpareBody());
     }
 
-    private void PrepareBelow(Transform t)
+    private void PrepareBelow(Transform t, Rigidbody? owner)
     {
         var comps = t.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Collider { baseShape: null } c) c.baseShape = NewShape(c, Vector3.Abs(t.LossyScale));
-            else if (comps[i] is Rigidbody rb && !rb.IsDestroyed && !_prepared.Contains(rb)) _prepared.Add(rb);
+            if (comps[i] is not Rigidbody { IsDestroyed: false } rb) continue;
+            owner = rb;
+            if (!_prepared.Contains(rb)) _prepared.Add(rb);
+            break;
         }
-        for (int i = 0; i < t.ChildCount; i++) PrepareBelow(t.GetChild(i));
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { IsDestroyed: false } c) PrepareShapes(c, owner);
+        for (int i = 0; i < t.ChildCount; i++) PrepareBelow(t.GetChild(i), owner);
+    }
+
+    /// <summary>
+    /// The collider's base shape and, where the body may need one to place it away from its centre of mass (a
+    /// body of several colliders, or a collider on a child of the body's object), its wrapper.
+    /// </summary>
+    private void PrepareShapes(Collider c, Rigidbody? owner)
+    {
+        c.baseShape ??= NewShape(c, Vector3.Abs(c.Transform.LossyScale));
+        if (owner == null || c.placedShape?.OriginalShape == c.baseShape) return;
+        if (c.GameObject == owner.GameObject && owner.GetComponentsInChildren<Collider>(true).Length < 2) return;
+        ShapesMade++;
+        c.placedShape = new TransformedShape(c.baseShape, JVector.Zero, JMatrix.Identity);
     }
 
     /// <summary>
