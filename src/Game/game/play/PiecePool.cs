@@ -23,7 +23,6 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
         public GameObject template = null!;
         public int ownChildren;
         public bool freeing;
-        public bool taken;
     }
 
     // room for every copy of a template to come back without the stacks growing during play
@@ -35,13 +34,9 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
     [NonSerialized] private GameObject? parking;
     [NonSerialized] private int madeOnTake;
     [NonSerialized] private int takes;
-    [NonSerialized] private int firstTakes;
 
     /// <summary>Copies handed out by <see cref="Take{T}(T, Transform?, Vector3)"/> so far.</summary>
     public int Takes => takes;
-
-    /// <summary>Takes that brought a copy into play for the first time, waking it (a copy made ahead or on the take).</summary>
-    public int FirstTakes => firstTakes;
 
     /// <summary>Copies made because the pool had none of the template waiting when it was taken.</summary>
     public int MadeOnTake => madeOnTake;
@@ -68,9 +63,6 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
             pool.madeOnTake++;
         }
         pool.takes++;
-        var info = pool.copies[copy];
-        if (!info.taken) pool.firstTakes++;
-        info.taken = true;
         var t = copy.Transform;
         t.SetParent(parent, false);
         t.SetAsLastSibling();

@@ -17,8 +17,9 @@ namespace Game.Tests.content.play;
 /// <c>Baggage_PickedupTests</c>), its physics body is a spare one the world kept and its collision shapes were made
 /// with the copy. And every frame in which no copy comes into play allocates nothing at all: the travel, the tower,
 /// the counters, fever, trails and sparkles fading, and the first physics steps of the copies just brought in.
-/// The frames that bring a copy into play are not weighed: a copy's first take wakes its behaviours, which set
-/// themselves up then, and the tower's folder grows its list of children as the tower grows.
+/// The frames that bring a copy into play are not weighed, for what still allocates there: a copy's first take wakes
+/// its behaviours, which set themselves up then; the tower's folder grows its list of children as the tower grows; and
+/// the physics library grows a body's contact tables at the first contact the body ever has (a piece's catch).
 /// </summary>
 public sealed class PlayAllocationTests
 {
