@@ -17,8 +17,14 @@ public abstract class Collider : Behaviour
     /// <summary>The library shape on the body: the base shape itself or a wrapper that places it inside the body.</summary>
     [NonSerialized] internal RigidBodyShape? shape;
 
-    /// <summary>The shape sized in world units, at the body's origin.</summary>
+    /// <summary>
+    /// The shape sized in world units, at the body's origin. Kept while the collider is out of the world, so that
+    /// coming back (a pooled copy taken again) makes no new shape.
+    /// </summary>
     [NonSerialized] internal RigidBodyShape? baseShape;
+
+    /// <summary>The last wrapper made to place <see cref="baseShape"/> inside a body, kept for reuse like it.</summary>
+    [NonSerialized] internal TransformedShape? placedShape;
 
     [NonSerialized] internal bool dirty;
 

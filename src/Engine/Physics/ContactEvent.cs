@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Physics;
 
@@ -8,6 +9,13 @@ internal struct ContactEvent
     /// <summary>The touching pair of bodies.</summary>
     public PhysicsBody A;
     public PhysicsBody B;
+
+    /// <summary>The scene objects and rigid bodies of the two bodies when the pair began touching.</summary>
+    public GameObject ObjectA, ObjectB;
+    public Rigidbody? OwnerA, OwnerB;
+
+    /// <summary>How often each body had been out of play then (see <see cref="PhysicsBody.Releases"/>).</summary>
+    public int ReleasesA, ReleasesB;
     public Collider? ColliderA;
     public Collider? ColliderB;
     public Vector3 VelocityA;

@@ -6,8 +6,9 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Engine.Physics;
 
 /// <summary>
-/// One library body and the scene object it follows: either a <see cref="Rigidbody"/> with the colliders
-/// attached to it, or a single collider without a rigid body (a static body).
+/// One library body and the scene object it follows while in play: either a <see cref="Rigidbody"/> with the
+/// colliders attached to it, or a single collider without a rigid body (a static body). Out of play the world
+/// keeps it, shapeless and static, for the next body it needs (see <see cref="PhysicsWorld.TakeBody"/>).
 /// The library body's origin is the centre of mass; <see cref="Offset"/> leads there from the transform's
 /// origin, in the transform's rotated frame.
 /// </summary>
@@ -15,17 +16,25 @@ internal sealed class PhysicsBody
 {
     public readonly PhysicsWorld World;
     public readonly JBody Body;
-    public readonly Transform Transform;
-    public readonly Rigidbody? Owner;
-    public readonly Collider? StaticCollider;
     public readonly List<Collider> Colliders = new(1);
+
+    // the scene object, rigid body and static collider of the body's current time in play
+    public Transform Transform = null!;
+    public Rigidbody? Owner;
+    public Collider? StaticCollider;
     public BodyKind Kind;
 
-    /// <summary>In the world's body list (false once removed or after the world was reset).</summary>
+    /// <summary>In the world's body list (false once out of play or after the world was reset).</summary>
     public bool Registered;
 
     /// <summary>Index in the world's body list.</summary>
     public int Index;
+
+    /// <summary>Counts the body's times out of play: a contact captured in an earlier time in play is not delivered.</summary>
+    public int Releases;
+
+    /// <summary>The body has been in contact, so the library has grown its contact tables, which it keeps.</summary>
+    public bool Warm;
 
     /// <summary>From the transform's origin to the library body's origin, in the transform's rotated frame.</summary>
     public Vector3 Offset;
@@ -50,15 +59,35 @@ internal sealed class PhysicsBody
     /// </summary>
     public Vector3 MoveOffset;
 
-    public PhysicsBody(PhysicsWorld world, JBody body, Transform transform, Rigidbody? owner, Collider? staticCollider, BodyKind kind)
+    public PhysicsBody(PhysicsWorld world, JBody body)
     {
         World = world;
         Body = body;
+        body.Tag = this;
+    }
+
+    /// <summary>Starts a time in play following <paramref name="transform"/>, with nothing left of an earlier one.</summary>
+    public void Bind(Transform transform, Rigidbody? owner, Collider? staticCollider, BodyKind kind)
+    {
         Transform = transform;
         Owner = owner;
         StaticCollider = staticCollider;
         Kind = kind;
-        body.Tag = this;
+        Offset = Vector3.Zero;
+        Scale = Vector3.Abs(transform.LossyScale);
+        PoseFromPhysics = false;
+        HasMoveTarget = false;
+        MoveOffset = Vector3.Zero;
+    }
+
+    /// <summary>Ends the time in play: the body lets go of its scene object.</summary>
+    public void Unbind()
+    {
+        Colliders.Clear();
+        Transform = null!;
+        Owner = null;
+        StaticCollider = null;
+        Releases++;
     }
 
     public GameObject GameObject => Transform.GameObject;

@@ -94,10 +94,21 @@ public sealed partial class PhysicsWorld
     private void AttachTo(Collider c, PhysicsBody body)
     {
         Measure(c, body);
-        c.baseShape = c.CreateShape(Vector3.Abs(c.Transform.LossyScale));
+        c.baseShape = BaseShapeFor(c, Vector3.Abs(c.Transform.LossyScale));
         c.attachedBody = body;
         body.Colliders.Add(c);
         RebuildShapes(body);
+    }
+
+    /// <summary>
+    /// The collider's base shape sized for <paramref name="worldScale"/>: the one it kept from its last time in the
+    /// world when no body holds that any more (a pooled copy coming back), else a new one.
+    /// </summary>
+    private RigidBodyShape BaseShapeFor(Collider c, Vector3 worldScale)
+    {
+        if (c.baseShape is not { RigidBody: null } kept) return NewShape(c, worldScale);
+        c.ResizeShape(kept, worldScale);
+        return kept;
     }
 
     /// <summary>Where the collider's centre and axes sit in the body's frame, in world units.</summary>
@@ -156,7 +167,17 @@ public sealed partial class PhysicsWorld
             return;
         }
         if (c.shape == baseShape) DropShape(c, true); // the base shape must leave the body before it is wrapped
-        SetShape(body, c, new TransformedShape(baseShape, offset.ToJitter(), r.ToJitterMatrix()));
+        if (c.placedShape is { RigidBody: null } kept && kept.OriginalShape == baseShape)
+        {
+            kept.Translation = offset.ToJitter();
+            kept.Transformation = r.ToJitterMatrix();
+        }
+        else
+        {
+            ShapesMade++;
+            c.placedShape = new TransformedShape(baseShape, offset.ToJitter(), r.ToJitterMatrix());
+        }
+        SetShape(body, c, c.placedShape);
     }
 
     private void SetShape(PhysicsBody body, Collider c, RigidBodyShape shape)
@@ -191,9 +212,8 @@ public sealed partial class PhysicsWorld
         }
         if (body.StaticCollider == c)
         {
-            DropShape(c, false);
-            body.Colliders.Clear();
-            if (body.Registered) RemoveBody(body);
+            DropShape(c, true);
+            if (body.Registered) ReleaseBody(body);
         }
         else
         {
@@ -202,21 +222,17 @@ public sealed partial class PhysicsWorld
             if (body.Registered) RebuildShapes(body);
         }
         c.attachedBody = null;
-        c.baseShape = null;
     }
 
     private void AttachStatic(Collider c)
     {
         var t = c.Transform;
-        var jb = _world.CreateRigidBody();
-        var body = new PhysicsBody(this, jb, t, null, c, BodyKind.Static) { Scale = Vector3.Abs(t.LossyScale) };
-        PhysicsSettings.ConfigureBody(jb);
-        jb.MotionType = MotionType.Static;
+        var body = TakeBody(t, null, c, BodyKind.Static);
+        SetMotionType(body.Body, MotionType.Static);
         body.Offset = StaticOffset(c);
-        AddBody(body);
         c.attachedBody = body;
         body.Colliders.Add(c);
-        c.baseShape = c.CreateShape(body.Scale);
+        c.baseShape = BaseShapeFor(c, body.Scale);
         SetShape(body, c, c.baseShape);
         body.PlaceAt(t.Position, t.Rotation);
         body.MarkSynced();

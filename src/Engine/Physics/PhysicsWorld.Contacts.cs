@@ -36,6 +36,8 @@ public sealed partial class PhysicsWorld
     private void OnBeginCollide(Arbiter arbiter)
     {
         if (arbiter.Body1.Tag is not PhysicsBody a || arbiter.Body2.Tag is not PhysicsBody b) return;
+        a.Warm = true;
+        b.Warm = true;
         if (!Reports(a.Kind, b.Kind) || !_counted.Add(arbiter)) return;
         var key = new PairKey(a.Body.RigidBodyId, b.Body.RigidBodyId);
         _pairs.TryGetValue(key, out int n);
@@ -126,6 +128,12 @@ public sealed partial class PhysicsWorld
         {
             A = a,
             B = b,
+            ObjectA = a.GameObject,
+            ObjectB = b.GameObject,
+            OwnerA = a.Owner,
+            OwnerB = b.Owner,
+            ReleasesA = a.Releases,
+            ReleasesB = b.Releases,
             ColliderA = c1 != null && c1.attachedBody == a ? c1 : c2,
             ColliderB = c1 != null && c1.attachedBody == a ? c2 : c1,
             VelocityA = a.Body.Velocity.ToNumerics(),
@@ -147,7 +155,8 @@ public sealed partial class PhysicsWorld
     /// Sends contact-begin for the pairs that began touching in this step, to every behaviour of both scene
     /// objects, in the order of the touching shapes' ids (the order their colliders entered the world), so a
     /// seeded run delivers them alike every time. A side that left the world during an earlier callback
-    /// (deactivated, or its collider disabled) gets nothing.
+    /// (deactivated, or its collider disabled) gets nothing, even if it came back in a later one; the other side
+    /// still hears of it, as the object and rigid body it touched.
     /// </summary>
     private void DeliverContacts()
     {
@@ -156,30 +165,33 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            if (CanReceive(e.A))
+            if (CanReceive(e.A, e.ReleasesA, e.ObjectA))
             {
-                Fill(_contactForA, e, e.B, e.ColliderB, e.VelocityB - e.VelocityA);
-                Runtime.SendContactBegin(e.A.GameObject, _contactForA);
+                Fill(_contactForA, e, e.ObjectB, e.OwnerB, e.ColliderB, e.VelocityB - e.VelocityA);
+                Runtime.SendContactBegin(e.ObjectA, _contactForA);
             }
-            if (CanReceive(e.B))
+            if (CanReceive(e.B, e.ReleasesB, e.ObjectB))
             {
-                Fill(_contactForB, e, e.A, e.ColliderA, e.VelocityA - e.VelocityB);
-                Runtime.SendContactBegin(e.B.GameObject, _contactForB);
+                Fill(_contactForB, e, e.ObjectA, e.OwnerA, e.ColliderA, e.VelocityA - e.VelocityB);
+                Runtime.SendContactBegin(e.ObjectB, _contactForB);
             }
         }
         _events.Clear();
     }
 
-    private static bool CanReceive(PhysicsBody body) =>
+    // a body that left play during the delivery may be in play again, even for another object: it has been
+    // released since the capture
+    private static bool CanReceive(PhysicsBody body, int releases, GameObject target) =>
         body.Registered
-        && EngineObject.IsLive(body.GameObject)
-        && body.GameObject.ActiveInHierarchy
+        && body.Releases == releases
+        && EngineObject.IsLive(target)
+        && target.ActiveInHierarchy
         && (body.StaticCollider == null || body.StaticCollider.IsActiveAndEnabled);
 
-    private static void Fill(Contact contact, in ContactEvent e, PhysicsBody other, Collider? otherCollider, Vector3 relativeVelocity)
+    private static void Fill(Contact contact, in ContactEvent e, GameObject other, Rigidbody? otherBody, Collider? otherCollider, Vector3 relativeVelocity)
     {
-        contact.Other = other.GameObject;
-        contact.OtherBody = other.Owner;
+        contact.Other = other;
+        contact.OtherBody = otherBody;
         contact.OtherCollider = otherCollider;
         contact.RelativeVelocity = relativeVelocity;
         contact.Points.Clear();

@@ -47,7 +47,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         set => _world.Gravity = value.ToJitter();
     }
 
-    /// <summary>Bodies in the world: one per enabled rigid body and one per static collider, counting changes not yet stepped.</summary>
+    /// <summary>
+    /// Bodies in the world: one per enabled rigid body and one per static collider, counting changes not yet
+    /// stepped (the spare bodies kept out of play are not counted).
+    /// </summary>
     public int BodyCount
     {
         get
@@ -102,6 +105,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Registered = false;
         _bodies.Clear();
         _dirty.Clear();
+        _warmSpares.Clear();
+        _coldSpares.Clear();
+        _prepared.Clear();
         _joints.Clear();
         _events.Clear();
         _counted.Clear();
@@ -110,36 +116,37 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world.Dispose();
     }
 
+    /// <summary>
+    /// Brings an enabled rigid body into play on a body from <see cref="TakeBody"/>: at its transform's pose, at
+    /// rest, with the component's settings as they are now. Its colliders join it at the next flush.
+    /// </summary>
     internal PhysicsBody AddRigidbody(Rigidbody rb)
     {
-        var jb = _world.CreateRigidBody();
-        var body = new PhysicsBody(this, jb, rb.Transform, rb, null, rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic)
-        {
-            Scale = Vector3.Abs(rb.Transform.LossyScale),
-        };
-        PhysicsSettings.ConfigureBody(jb);
-        jb.AffectedByGravity = rb.UseGravity;
-        AddBody(body);
+        var body = TakeBody(rb.Transform, rb, null, rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic);
+        body.Body.AffectedByGravity = rb.UseGravity;
         ApplyKind(body);
         ApplyMass(body);
         body.PlaceAt(rb.Transform.Position, rb.Transform.Rotation);
+        body.Body.Velocity = default;
+        body.Body.AngularVelocity = default;
+        body.Body.SetActivationState(true); // spare bodies sleep
         body.MarkSynced();
         MarkCollidersBelow(rb.Transform);
         return body;
     }
 
+    /// <summary>Takes a disabled rigid body out of play; its colliders move on at the next flush.</summary>
     internal void RemoveRigidbody(PhysicsBody body)
     {
         if (!body.Registered) return;
         for (int i = 0; i < body.Colliders.Count; i++)
         {
             var c = body.Colliders[i];
-            DropShape(c, false);
+            DropShape(c, true);
             c.attachedBody = null;
             MarkDirty(c);
         }
-        body.Colliders.Clear();
-        RemoveBody(body);
+        ReleaseBody(body);
     }
 
     internal void ApplyKind(PhysicsBody body)
@@ -173,27 +180,4 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     internal void ApplyMass(PhysicsBody body) => body.Body.SetMassInertia(body.Owner!.Mass);
-
-    private void AddBody(PhysicsBody body)
-    {
-        body.Body.BeginCollide += _onBegin;
-        body.Body.EndCollide += _onEnd;
-        body.Index = _bodies.Count;
-        body.Registered = true;
-        _bodies.Add(body);
-    }
-
-    private void RemoveBody(PhysicsBody body)
-    {
-        ForgetContacts(body.Body);
-        body.Registered = false;
-        int last = _bodies.Count - 1;
-        var moved = _bodies[last];
-        _bodies[body.Index] = moved;
-        moved.Index = body.Index;
-        _bodies.RemoveAt(last);
-        body.Body.BeginCollide -= _onBegin;
-        body.Body.EndCollide -= _onEnd;
-        _world.Remove(body.Body);
-    }
 }

@@ -16,6 +16,7 @@ public sealed partial class Rigidbody : Behaviour
     private bool _useGravity = true;
     private RigidbodyConstraints _constraints = RigidbodyConstraints.None;
 
+    /// <summary>The body in play (the world takes it back when the component is disabled).</summary>
     [NonSerialized] internal PhysicsBody? body;
 
     /// <summary>The body while it is in a live world, else null (inactive object, disabled component, reset world).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 
 namespace QBN;
 
@@ -109,12 +110,18 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
 
     /// <summary>
     /// Makes <paramref name="count"/> more copies of <paramref name="template"/> ahead of play (while the scene is
-    /// built); they are never woken until taken.
+    /// built), with the physics bodies and shapes their first take brings into play; they are never woken until taken.
     /// </summary>
     public void Reserve(Component template, int count)
     {
         var stack = StackOf(template.GameObject);
-        for (int i = 0; i < count; i++) stack.Push(MakeCopy(template.GameObject));
+        var physics = Runtime.GetSystem<PhysicsWorld>();
+        for (int i = 0; i < count; i++)
+        {
+            var copy = MakeCopy(template.GameObject);
+            physics.PrepareBodies(copy);
+            stack.Push(copy);
+        }
     }
 
     /// <summary>Puts the copies freed this frame back; runs in the late pass, before the deferred destroys and drawing.</summary>
