@@ -10,6 +10,7 @@ using TestSupport;
 
 namespace Engine.Desktop.Tests.Hosting;
 
+[Collection(WindowCollection.Name)]
 public class DesktopHostTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "engine-window-" + Guid.NewGuid().ToString("N"));

@@ -6,6 +6,7 @@ using TestSupport;
 namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>Raylib's own F12 screenshot never lands in the working folder.</summary>
+[Collection(WindowCollection.Name)]
 public class RaylibScreenshotTrapTests : IDisposable
 {
     private readonly ScratchWorkingFolder _working;
