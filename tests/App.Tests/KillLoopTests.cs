@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine.Core;
 using Engine.Services;
+using TestSupport;
 
 namespace App.Tests;
 
@@ -11,6 +12,9 @@ namespace App.Tests;
 /// </summary>
 public sealed class KillLoopTests : IDisposable
 {
+    // what a child run with --verbose writes as each of its games starts
+    private const string PlaySceneLoaded = "Scene loaded: " + QBN.RetryManager.PlaySceneName;
+
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kill-loop-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -43,15 +47,27 @@ public sealed class KillLoopTests : IDisposable
         int best = 0, rises = 0;
         for (int i = 0; i < Iterations; i++)
         {
+            // A random moment of the child's own play, whatever the machine's speed: a random time into one of its
+            // first games. The bots clear their first games early on, and a cleared game raises the hi-score.
+            int game = random.Next(1, 6);
+            var intoTheGame = TimeSpan.FromMilliseconds(random.Next(0, 1000));
             var info = AppChild.Info(["--headless", "--verbose", "--autoplay", "--seed", i.ToString(CultureInfo.InvariantCulture), "--frames", "100000000", "--data-dir", _dir]);
             using (var child = Process.Start(info)!)
             {
-                child.BeginOutputReadLine(); // read and dropped, so a full pipe never stalls the child
-                child.BeginErrorReadLine();
-                // the first hi-score is written about two seconds after the start
-                Thread.Sleep(random.Next(1200, 3200));
+                int gamesStarted = 0;
+                child.OutputDataReceived += (_, e) =>
+                {
+                    if (e.Data == PlaySceneLoaded) Interlocked.Increment(ref gamesStarted);
+                };
+                child.BeginOutputReadLine();
+                child.BeginErrorReadLine(); // read and dropped, so a full pipe never stalls the child
+                bool reached = Eventually.Until(() => Volatile.Read(ref gamesStarted) >= game || child.HasExited, () => Thread.Sleep(5));
+                if (reached && !child.HasExited) Thread.Sleep(intoTheGame);
+                bool exited = child.HasExited;
                 child.Kill(entireProcessTree: true);
                 child.WaitForExit();
+                Assert.False(exited, $"child {i + 1} ended by itself (exit code {child.ExitCode})");
+                Assert.True(reached, $"child {i + 1} did not start game {game} in {Eventually.Patience}");
             }
             int hiScore = ReadHiScore();
             Assert.True(hiScore >= best, $"the hi-score went down from {best} to {hiScore} after kill {i + 1}");

@@ -13,8 +13,7 @@ public sealed partial class XTestKeyboard : IDisposable
 
     private nint _display;
 
-    public XTestKeyboard() =>
-        _display = OperatingSystem.IsLinux() ? XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY") ?? ":0") : 0;
+    public XTestKeyboard() => _display = XConnection.Open();
 
     public bool IsOpen => _display != 0;
 
@@ -43,9 +42,6 @@ public sealed partial class XTestKeyboard : IDisposable
         XCloseDisplay(_display);
         _display = 0;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);

@@ -6,9 +6,11 @@ using Engine.Desktop.Hosting;
 using Engine.Rendering;
 using Engine.Services;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Desktop.Tests.Hosting;
 
+[Collection(WindowCollection.Name)]
 public class DesktopHostTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "engine-window-" + Guid.NewGuid().ToString("N"));
@@ -116,9 +118,9 @@ public class DesktopHostTests : IDisposable
         foreach (var (w, h) in new[] { (540, 960), (900, 600) })
         {
             window.SetSize(w, h);
+            Assert.True(FramesUntil(window, () => (Screen.Width, Screen.Height) == (w, h)), $"the window stayed {Screen.Width}x{Screen.Height}, not {w}x{h}");
             Texture2D? shot = null;
-            for (int i = 0; i < 5; i++) window.RunFrame(1f / 60f, () => shot = ScreenCapture.CaptureScreenshotAsTexture());
-            Assert.Equal((w, h), (Screen.Width, Screen.Height));
+            window.RunFrame(1f / 60f, () => shot = ScreenCapture.CaptureScreenshotAsTexture());
             shapes.Add((shot!.Width, shot.Height, RedExtentAspect(shot)));
         }
 
@@ -162,11 +164,14 @@ public class DesktopHostTests : IDisposable
         Assert.NotNull(window);
         for (int i = 0; i < 10; i++) window.RunFrame(1f / 60f);
         var origin = Raylib_cs.Raylib.GetWindowPosition();
-        pointer.MoveTo((int)origin.X + 270, (int)origin.Y + 480);
-        for (int i = 0; i < 10; i++) window.RunFrame(1f / 60f);
+        var middle = new Vector2(270, 480);
+        pointer.MoveTo((int)(origin.X + middle.X), (int)(origin.Y + middle.Y));
+        // the click is only taken as one on the window once the window has seen the pointer come over it
+        Assert.True(FramesUntil(window, () => Raylib_cs.Raylib.IsCursorOnScreen() && Raylib_cs.Raylib.GetMousePosition() == middle),
+            "the pointer never reached the middle of the window");
 
         pointer.InstantClick();
-        for (int i = 0; i < 10 && clicks.Count == 0; i++) window.RunFrame(1f / 60f);
+        Assert.True(FramesUntil(window, () => clicks.Count > 0), "the click never reached the button");
         for (int i = 0; i < 5; i++) window.RunFrame(1f / 60f);
 
         Assert.Equal(1, clicks.Count);
@@ -177,23 +182,29 @@ public class DesktopHostTests : IDisposable
     {
         using var window = DesktopWindow.Open(new DesktopHostOptions { Width = 540, Height = 960, VSync = false });
         Assert.NotNull(window);
-        void Frames(int n)
-        {
-            for (int i = 0; i < n; i++) window.RunFrame(1f / 60f);
-        }
-        Frames(3);
+        for (int i = 0; i < 3; i++) window.RunFrame(1f / 60f);
         var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
         var monitorSize = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
         Assert.Equal((540, 960), (Screen.Width, Screen.Height));
 
         Screen.FullScreen = true;
-        Frames(5);
-        Assert.Equal(monitorSize, (Screen.Width, Screen.Height));
+        AssertScreenSizeBecomes(window, monitorSize);
 
         Screen.FullScreen = false;
-        Frames(5);
-        Assert.Equal((540, 960), (Screen.Width, Screen.Height));
+        AssertScreenSizeBecomes(window, (540, 960));
     }
+
+    private static void AssertScreenSizeBecomes(DesktopWindow window, (int Width, int Height) size) =>
+        Assert.True(FramesUntil(window, () => (Screen.Width, Screen.Height) == size), $"the screen stayed {Screen.Width}x{Screen.Height}, not {size}");
+
+    // Frames until the X server's events have reached the window (a loaded machine may take a while), giving the
+    // server some time between frames.
+    private static bool FramesUntil(DesktopWindow window, Func<bool> done) =>
+        Eventually.Until(done, () =>
+        {
+            window.RunFrame(1f / 60f);
+            Thread.Sleep(2);
+        });
 
     // width ÷ height of the red pixels' bounding box
     private static float RedExtentAspect(Texture2D t)

@@ -6,6 +6,7 @@ using TestSupport;
 namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>Raylib's own F12 screenshot never lands in the working folder.</summary>
+[Collection(WindowCollection.Name)]
 public class RaylibScreenshotTrapTests : IDisposable
 {
     private readonly ScratchWorkingFolder _working;
@@ -34,12 +35,12 @@ public class RaylibScreenshotTrapTests : IDisposable
             Assert.NotNull(window);
             Assert.Equal(_working.Path, Environment.CurrentDirectory);
             for (int i = 0; i < 3; i++) window.RunFrame(1f / 60f);
+            // without a window manager the keys go to the window under the pointer
+            var origin = Raylib_cs.Raylib.GetWindowPosition();
+            keys.PointerTo((int)origin.X + 100, (int)origin.Y + 100);
+            Assert.True(Eventually.Until(() => Raylib_cs.Raylib.IsCursorOnScreen(), () => window.RunFrame(1f / 60f)), "the pointer never came over the window");
             keys.Send(XTestKeyboard.F12, press: true);
-            for (int i = 0; i < 10 && !seen; i++)
-            {
-                window.RunFrame(1f / 60f);
-                seen = Input.Input.GetKeyDown(Key.F12);
-            }
+            seen = Eventually.Until(() => Input.Input.GetKeyDown(Key.F12), () => window.RunFrame(1f / 60f));
             keys.Send(XTestKeyboard.F12, press: false);
             for (int i = 0; i < 3; i++) window.RunFrame(1f / 60f);
             scratch = window.ScreenshotScratchFolder!;

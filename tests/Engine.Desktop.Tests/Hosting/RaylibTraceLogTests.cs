@@ -6,6 +6,7 @@ using Raylib_cs;
 namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>Raylib's messages reach the engine's log (and through it the log file) instead of the console.</summary>
+[Collection(WindowCollection.Name)]
 public class RaylibTraceLogTests : IDisposable
 {
     public RaylibTraceLogTests()

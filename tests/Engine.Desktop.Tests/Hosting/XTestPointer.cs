@@ -8,8 +8,7 @@ internal sealed partial class XTestPointer : IDisposable
 {
     private nint _display;
 
-    public XTestPointer() =>
-        _display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY") ?? ":0");
+    public XTestPointer() => _display = TestSupport.XConnection.Open();
 
     public bool IsOpen => _display != 0;
 

@@ -9,6 +9,7 @@ using TestSupport;
 namespace Engine.Desktop.Tests.Rendering;
 
 /// <summary>Bent shapes drawn by the Raylib backend into a real window.</summary>
+[Collection(WindowCollection.Name)]
 public class BentShapeWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "engine-bend-" + Guid.NewGuid().ToString("N"));

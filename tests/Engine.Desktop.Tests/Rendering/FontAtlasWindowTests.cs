@@ -7,6 +7,7 @@ using Engine.UI;
 
 namespace Engine.Desktop.Tests.Rendering;
 
+[Collection(WindowCollection.Name)]
 public class FontAtlasWindowTests : IDisposable
 {
     public FontAtlasWindowTests() => Runtime.Reset();

@@ -8,6 +8,7 @@ using Engine.Rendering;
 namespace Engine.Desktop.Tests.Rendering;
 
 /// <summary>Solid shapes as the Raylib backend draws them: culled, at a detail for their size, batched by mesh.</summary>
+[Collection(WindowCollection.Name)]
 public class ShapeBatchWindowTests : IDisposable
 {
     private static readonly Color Sky = new(0.2f, 0.4f, 0.9f);

@@ -37,9 +37,13 @@ public sealed class CaptureKeyWindowTests : IDisposable
         SceneManager.LoadScene(BootScenes.HomeSceneName);
         var toast = CaptureShell.Install();
         for (int i = 0; i < 5; i++) window.RunFrame(1f / 60f);
+        // without a window manager the keys go to the window under the pointer
+        var origin = Raylib_cs.Raylib.GetWindowPosition();
+        keys.PointerTo((int)origin.X + 100, (int)origin.Y + 100);
+        Assert.True(Eventually.Until(() => Raylib_cs.Raylib.IsCursorOnScreen(), () => window.RunFrame(1f / 60f)), "the pointer never came over the window");
 
         keys.Send(XTestKeyboard.F12, press: true);
-        for (int i = 0; i < 30 && !toast.IsShowing; i++) window.RunFrame(1f / 60f);
+        Assert.True(Eventually.Until(() => toast.IsShowing, () => window.RunFrame(1f / 60f)), "the key never reached the window");
         keys.Send(XTestKeyboard.F12, press: false);
         for (int i = 0; i < 5; i++) window.RunFrame(1f / 60f);
 

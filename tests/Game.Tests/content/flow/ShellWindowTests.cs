@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Desktop.Hosting;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.Services;
 using QBN;
@@ -34,13 +35,25 @@ public sealed class ShellWindowTests() : GameWindowTestBase(seed: 11)
         }
     }
 
-    private void Press(uint keysym)
+    /// <summary>Runs frames until <paramref name="done"/>: the X server's events reach the window late on a loaded machine.</summary>
+    private bool FramesUntil(Func<bool> done) =>
+        Eventually.Until(done, () =>
+        {
+            Window.RunFrame(1f / 60f);
+            Thread.Sleep(2);
+        });
+
+    /// <summary>Presses and releases the key, each time running frames until the window has seen it.</summary>
+    private void Press(uint keysym, Key key)
     {
         _keys.Down(keysym);
-        Frames(3);
+        Assert.True(FramesUntil(() => Input.GetKeyDown(key)), $"the window never saw {key} go down");
         _keys.Up(keysym);
-        Frames(3);
+        Assert.True(FramesUntil(() => !Input.GetKey(key)), $"the window never saw {key} come up");
     }
+
+    private void AssertScreenSizeBecomes((int Width, int Height) size) =>
+        Assert.True(FramesUntil(() => (Screen.Width, Screen.Height) == size), $"the screen stayed {Screen.Width}x{Screen.Height}, not {size}");
 
     /// <summary>Opens the game's window with its own keyboard and mouse, the pointer resting on it so that it has the keys.</summary>
     private void OpenOn(string scene)
@@ -53,7 +66,7 @@ public sealed class ShellWindowTests() : GameWindowTestBase(seed: 11)
         var origin = Raylib_cs.Raylib.GetWindowPosition();
         // over the lane's foot, clear of every button
         _keys.PointerTo((int)origin.X + 270, (int)origin.Y + 940);
-        Frames(20);
+        Assert.True(FramesUntil(() => Raylib_cs.Raylib.IsCursorOnScreen()), "the pointer never came over the window");
     }
 
     [WindowFact]
@@ -65,7 +78,7 @@ public sealed class ShellWindowTests() : GameWindowTestBase(seed: 11)
         For(0.3);
         Assert.NotEqual(playing, Shot("pause-1-still-playing")); // the lane and the pieces move while playing
 
-        Press(XTestKeyboard.Escape);
+        Press(XTestKeyboard.Escape, Key.Escape);
         Assert.True(PauseController.Ins!.IsPaused);
         Assert.True(PauseController.Ins.screen!.ActiveInHierarchy);
         For(0.5); // the buttons' pop-in
@@ -74,7 +87,7 @@ public sealed class ShellWindowTests() : GameWindowTestBase(seed: 11)
         var second = Shot("pause-3-a-second-later");
         Assert.Equal(first, second);
 
-        Press(XTestKeyboard.Escape);
+        Press(XTestKeyboard.Escape, Key.Escape);
         Assert.False(PauseController.Ins.IsPaused);
         Assert.False(Time.Paused);
     }
@@ -87,19 +100,16 @@ public sealed class ShellWindowTests() : GameWindowTestBase(seed: 11)
         var monitorSize = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
         Assert.Equal((540, 960), (Screen.Width, Screen.Height));
 
-        Press(XTestKeyboard.F11);
-        Frames(5);
-        Assert.Equal(monitorSize, (Screen.Width, Screen.Height));
+        Press(XTestKeyboard.F11, Key.F11);
+        AssertScreenSizeBecomes(monitorSize);
         Assert.True(GameSettings.FullScreen);
         Assert.Equal(1, Prefs.GetInt(GameSettings.FullScreenKey));
         Shot("fullscreen-on");
 
         // the window moved under the pointer: put it back over the window
         _keys.PointerTo(monitorSize.Item1 / 2, monitorSize.Item2 - 20);
-        Frames(5);
-        Press(XTestKeyboard.F11);
-        Frames(5);
-        Assert.Equal((540, 960), (Screen.Width, Screen.Height));
+        Press(XTestKeyboard.F11, Key.F11);
+        AssertScreenSizeBecomes((540, 960));
         Assert.False(GameSettings.FullScreen);
     }
 }
