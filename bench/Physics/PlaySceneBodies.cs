@@ -75,9 +75,10 @@ internal sealed class PlaySceneBodies
     /// <summary>
     /// A bare library world holding copies of the engine world's bodies as they stand now. With
     /// <paramref name="dynamicPairsOnly"/> its broad phase also keeps no pair without a dynamic body, as the
-    /// engine's does.
+    /// engine's does; with <paramref name="trimmedPairTable"/> its table of candidate pairs is also kept as small as the
+    /// engine keeps its own.
     /// </summary>
-    public BareCopy CopyToBare(bool dynamicPairsOnly = false)
+    public BareCopy CopyToBare(bool dynamicPairsOnly = false, bool trimmedPairTable = false)
     {
         var world = new World();
         PhysicsSettings.ConfigureWorld(world);
@@ -89,6 +90,7 @@ internal sealed class PlaySceneBodies
         }
         var copies = new Dictionary<JBody, JBody>();
         foreach (var body in Engine.Bodies.OrderBy(b => b.Body.RigidBodyId)) copies[body.Body] = Copy(world, body.Body);
+        if (trimmedPairTable) new PairTable(world.DynamicTree).Trim();
         return new BareCopy(world, copies);
     }
 

@@ -10,8 +10,9 @@ namespace Bench.Physics;
 /// as it stands (everything falls asleep); Moving makes the game's moves before every step in both
 /// (<see cref="PlaySceneMotion"/>), which keeps the moved bodies awake. A third world, the bare library with the
 /// engine's broad-phase filter (no pair without a dynamic body), shows how much of the difference that filter
-/// makes. Each iteration runs 250 steps (5 s) on from where the last one stopped; the result is per step.
-/// Goal: EngineLayer's MedianRatio at most 1.2.
+/// makes; a fourth also trims the library's pair table as the engine does (<see cref="Engine.Physics.PairTable"/>),
+/// which leaves what the engine layer itself adds. Each iteration runs 250 steps (5 s) on from where the last one
+/// stopped; the result is per step. Goal: EngineLayer's MedianRatio at most 1.2.
 /// </summary>
 [Config(typeof(BaselineConfig))]
 // the scene's many methods are still being recompiled at their higher tier for the first few seconds of a busy
@@ -23,8 +24,8 @@ public class PlaySceneStepBenchmark
 
     private PlaySceneBodies _scene = null!;
     private PlaySceneMotion _motion = null!;
-    private PlaySceneBodies.BareCopy _bare = null!, _bareDynamicPairs = null!;
-    private PlaySceneMotion.BareMoves _bareMoves = null!, _bareDynamicPairsMoves = null!;
+    private PlaySceneBodies.BareCopy _bare = null!, _bareDynamicPairs = null!, _bareTrimmed = null!;
+    private PlaySceneMotion.BareMoves _bareMoves = null!, _bareDynamicPairsMoves = null!, _bareTrimmedMoves = null!;
 
     public enum Motion
     {
@@ -44,6 +45,8 @@ public class PlaySceneStepBenchmark
         _bareMoves = _motion.On(_bare);
         _bareDynamicPairs = _scene.CopyToBare(dynamicPairsOnly: true);
         _bareDynamicPairsMoves = _motion.On(_bareDynamicPairs);
+        _bareTrimmed = _scene.CopyToBare(dynamicPairsOnly: true, trimmedPairTable: true);
+        _bareTrimmedMoves = _motion.On(_bareTrimmed);
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Steps)]
@@ -51,6 +54,10 @@ public class PlaySceneStepBenchmark
 
     [Benchmark(OperationsPerInvoke = Steps)]
     public void BareLibraryDynamicPairsOnly() => RunBare(_bareDynamicPairs, _bareDynamicPairsMoves);
+
+    // the same bare world with its pair table as small as the engine keeps its own: what the engine layer adds on top
+    [Benchmark(OperationsPerInvoke = Steps)]
+    public void BareLibraryTrimmedPairTable() => RunBare(_bareTrimmed, _bareTrimmedMoves);
 
     [Benchmark(OperationsPerInvoke = Steps)]
     public void EngineLayer()
