@@ -22,6 +22,7 @@ internal sealed class BehaviourList
     {
         ref int index = ref PlaceOf(b);
         if (index >= 0) return;
+        if (_holes > 0 && _items.Count == _items.Capacity) Compact(); // close the holes before growing past them
         index = _items.Count;
         _items.Add(b);
     }

@@ -23,6 +23,9 @@ public sealed partial class Transform : Component
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so that a folder filled during play does not grow then.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>The topmost transform of this hierarchy.</summary>
     public Transform Root
     {

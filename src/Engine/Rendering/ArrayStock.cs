@@ -28,6 +28,19 @@ internal sealed class ArrayStock<T>
         (_byPower[power] ??= new Stack<T[]>()).Push(array);
     }
 
+    /// <summary>
+    /// Makes arrays of <paramref name="minLength"/> (rounded as <see cref="Rent"/> rounds it) until at least
+    /// <paramref name="count"/> of that length wait, so that as many renters of it find one without allocating.
+    /// </summary>
+    public void Keep(int minLength, int count)
+    {
+        int length = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(minLength, MinLength));
+        int power = BitOperations.Log2((uint)length);
+        var stack = _byPower[power] ??= new Stack<T[]>(count);
+        stack.EnsureCapacity(count);
+        while (stack.Count < count) stack.Push(new T[length]);
+    }
+
     /// <summary>Arrays waiting in the stock.</summary>
     public int Count
     {

@@ -121,6 +121,18 @@ public sealed class ParticleBurst : Renderer
         ReturnParticles();
     }
 
+    /// <summary>Stocks a particle buffer for every burst of <paramref name="prepared"/> that holds none, by its length.</summary>
+    internal static void KeepBuffers(List<Renderer> prepared)
+    {
+        Span<int> waitingByPower = stackalloc int[32];
+        for (int i = 0; i < prepared.Count; i++)
+            if (prepared[i] is ParticleBurst { _particles.Length: 0, MaxParticles: > 0 } burst)
+                waitingByPower[BitOperations.Log2(BitOperations.RoundUpToPowerOf2((uint)burst.MaxParticles))]++;
+        var stock = ParticleStock.Value;
+        for (int power = 0; power < waitingByPower.Length; power++)
+            if (waitingByPower[power] > 0) stock.Keep(1 << power, waitingByPower[power]);
+    }
+
     private void GrowTo(int length)
     {
         var larger = ParticleStock.Value.Rent(length);

@@ -18,6 +18,9 @@ public sealed class RenderSystem : IEngineSystem
     private readonly List<Renderer> _renderers = new(256);
     private int _overlayCount;
 
+    // renderers made ready by PrepareRenderers, so that the list has room for each of them
+    private readonly List<Renderer> _prepared = new(64);
+
     internal static RenderSystem Instance => Runtime.GetSystem<RenderSystem>();
 
     internal static RenderSystem? FindInstance() => Runtime.FindSystem<RenderSystem>();
@@ -35,6 +38,33 @@ public sealed class RenderSystem : IEngineSystem
         for (int i = 0; i < cams.Count; i++)
             if (cams[i].GameObject.CompareTag(Camera.MainCameraTag)) return cams[i];
         return cams.Count > 0 ? cams[0] : null;
+    }
+
+    /// <summary>
+    /// Makes ahead of play what the renderers on <paramref name="root"/> and its children need when they are first
+    /// enabled: room in the list of enabled renderers for every renderer made ready so far and not enabled, and the
+    /// first buffers of trails and particle bursts in the world's stock. A copy kept switched off for later (a pool's)
+    /// then comes into play without allocating. Renderers destroyed since the last call stop counting.
+    /// </summary>
+    public void PrepareRenderers(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        _prepared.RemoveAll(static r => r.IsDestroyed);
+        PrepareBelow(root.Transform);
+        int waiting = 0;
+        for (int i = 0; i < _prepared.Count; i++)
+            if (_prepared[i].renderIndex < 0) waiting++;
+        _renderers.EnsureCapacity(_renderers.Count + waiting);
+        TrailRenderer.KeepBuffers(_prepared);
+        ParticleBurst.KeepBuffers(_prepared);
+    }
+
+    private void PrepareBelow(Transform t)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Renderer { IsDestroyed: false } r && !_prepared.Contains(r)) _prepared.Add(r);
+        for (int i = 0; i < t.ChildCount; i++) PrepareBelow(t.GetChild(i));
     }
 
     internal void AddCamera(Camera c)

@@ -19,6 +19,7 @@ public sealed class TrailRenderer : Renderer
 
     // the points, oldest first; rented from the world's stock while there are any, so clones cost no buffers
     private static readonly WorldLocal<ArrayStock<TrailPoint>> PointStock = new(static () => new ArrayStock<TrailPoint>());
+    private const int FirstPointBuffer = 64;
     [NonSerialized] private TrailPoint[]? _points;
     [NonSerialized] private int _count;
 
@@ -83,7 +84,7 @@ public sealed class TrailRenderer : Renderer
     private void AddPoint(TrailPoint point)
     {
         var stock = PointStock.Value;
-        if (_points == null) _points = stock.Rent(64);
+        if (_points == null) _points = stock.Rent(FirstPointBuffer);
         else if (_count == _points.Length)
         {
             var larger = stock.Rent(_points.Length * 2);
@@ -92,6 +93,15 @@ public sealed class TrailRenderer : Renderer
             _points = larger;
         }
         _points[_count++] = point;
+    }
+
+    /// <summary>Stocks a first point buffer for every trail of <paramref name="prepared"/> that holds none.</summary>
+    internal static void KeepBuffers(List<Renderer> prepared)
+    {
+        int waiting = 0;
+        for (int i = 0; i < prepared.Count; i++)
+            if (prepared[i] is TrailRenderer { _points: null }) waiting++;
+        if (waiting > 0) PointStock.Value.Keep(FirstPointBuffer, waiting);
     }
 
     private void ReturnPoints()

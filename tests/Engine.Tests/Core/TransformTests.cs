@@ -23,6 +23,22 @@ public class TransformTests
     }
 
     [Fact]
+    public void AReservedFolder_TakesItsChildrenWithoutGrowing()
+    {
+        var folder = new GameObject("folder").Transform;
+        var pieces = new Transform[100];
+        for (int i = 0; i < pieces.Length; i++) pieces[i] = new GameObject("piece").Transform;
+        folder.ReserveChildren(pieces.Length);
+        new GameObject("first").Transform.SetParent(new GameObject("other").Transform, false); // the first move warms up
+
+        Assert.Equal(0, SteadyAllocation.Of(() =>
+        {
+            for (int i = 0; i < pieces.Length; i++) pieces[i].SetParent(folder, false);
+        }, runs: 1));
+        Assert.Equal(pieces.Length, folder.ChildCount);
+    }
+
+    [Fact]
     public void EulerOrder_IsZThenXThenY()
     {
         // z 90 turns +x to +y; x 90 then turns +y to +z; y 90 then turns +z to +x

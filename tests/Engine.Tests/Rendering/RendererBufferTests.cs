@@ -79,4 +79,67 @@ public sealed class RendererBufferTests : IDisposable
         Assert.Equal(0, SteadyAllocation.Of(() => Burn(second), runs: 1));
         Assert.False(second.IsAlive);
     }
+
+    private sealed class Ticker : Behaviour
+    {
+        protected internal override void Update() { }
+
+        protected internal override void LateUpdate() { }
+    }
+
+    // a switched-off copy kept for later: a shape, a trail and a burst of sparks, never enabled yet
+    private static GameObject NewCopy(string name)
+    {
+        var copy = new GameObject(name);
+        copy.SetActive(false);
+        copy.AddComponent<ShapeRenderer>();
+        var trail = new GameObject("trail", copy.Transform).AddComponent<TrailRenderer>();
+        trail.Time = 0.5f;
+        trail.MinVertexDistance = 0.05f;
+        new GameObject("sparks", copy.Transform).AddComponent<ParticleBurst>().BurstCount = 20;
+        return copy;
+    }
+
+    private void Play(GameObject[] copies)
+    {
+        for (int i = 0; i < copies.Length; i++)
+        {
+            copies[i].SetActive(true);
+            copies[i].GetComponentInChildren<ParticleBurst>()!.Emit();
+        }
+        for (int frame = 0; frame < 20; frame++)
+        {
+            for (int i = 0; i < copies.Length; i++) copies[i].Transform.Position = new Vector3(frame * 0.1f, 0, 0);
+            _host.Step();
+        }
+    }
+
+    [Fact]
+    public void PreparedCopies_ComeIntoPlayAllAtOnce_WithoutAllocating()
+    {
+        // one copy's life first, and as many behaviours as the copies bring coming on and going, so that the frame
+        // and the engine's lists of behaviours are warm
+        var warm = NewCopy("warm");
+        Play([warm]);
+        warm.SetActive(false);
+        for (int round = 0; round < 2; round++) // the engine keeps two lists of behaviours to start, in turn
+        {
+            var others = new GameObject("others");
+            for (int i = 0; i < 450; i++) others.AddComponent<Ticker>();
+            _host.Step();
+            EngineObject.Destroy(others);
+            _host.Step();
+        }
+        // more renderers than the system had room for, with more trails and bursts than the stock has buffers
+        var rendering = Runtime.GetSystem<RenderSystem>();
+        var copies = new GameObject[150];
+        for (int i = 0; i < copies.Length; i++)
+        {
+            copies[i] = NewCopy("copy");
+            rendering.PrepareRenderers(copies[i]);
+        }
+
+        Assert.Equal(0, SteadyAllocation.Of(() => Play(copies), runs: 1));
+        Assert.Equal(450, rendering.Renderers.Count);
+    }
 }

@@ -18,6 +18,9 @@ public static partial class PlayScene
         pool.Reserve(baggage.effectOnTop, PlayTuning.PooledEffects);
         if (score.pfTakeScoreEffect != null) pool.Reserve(score.pfTakeScoreEffect, PlayTuning.PooledEffects);
         if (blast.pfBlast != null) pool.Reserve(blast.pfBlast, 1);
+        // every stacked copy may settle in the tower's folder at once
+        int stacked = spawner.pfBaggages.Length * PlayTuning.PooledStackedPerKind + PlayTuning.PooledStackedBombs + PlayTuning.PooledStackedClearItems;
+        baggage.pickupFolder.ReserveChildren(baggage.pickupFolder.ChildCount + stacked);
     }
 
     private static void ReservePiece(PiecePool pool, Baggage piece, int pieces, int stacked)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace QBN;
 
@@ -110,16 +111,19 @@ public sealed class PiecePool : SingletonBehaviour<PiecePool>
 
     /// <summary>
     /// Makes <paramref name="count"/> more copies of <paramref name="template"/> ahead of play (while the scene is
-    /// built), with the physics bodies and shapes their first take brings into play; they are never woken until taken.
+    /// built), with the physics bodies and shapes and the renderers' room and buffers their first take brings into
+    /// play; they are never woken until taken.
     /// </summary>
     public void Reserve(Component template, int count)
     {
         var stack = StackOf(template.GameObject);
         var physics = Runtime.GetSystem<PhysicsWorld>();
+        var rendering = Runtime.GetSystem<RenderSystem>();
         for (int i = 0; i < count; i++)
         {
             var copy = MakeCopy(template.GameObject);
             physics.PrepareBodies(copy);
+            rendering.PrepareRenderers(copy);
             stack.Push(copy);
         }
     }

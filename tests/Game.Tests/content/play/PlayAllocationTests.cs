@@ -17,9 +17,11 @@ namespace Game.Tests.content.play;
 /// <c>Baggage_PickedupTests</c>), its physics body is a spare one the world kept and its collision shapes were made
 /// with the copy. And every frame in which no copy comes into play allocates nothing at all: the travel, the tower,
 /// the counters, fever, trails and sparkles fading, and the first physics steps of the copies just brought in.
-/// The frames that bring a copy into play are not weighed, for what still allocates there: a copy's first take wakes
-/// its behaviours, which set themselves up then; the tower's folder grows its list of children as the tower grows; and
-/// the physics library grows a body's contact tables at the first contact the body ever has (a piece's catch).
+/// The frames that bring a copy into play are not weighed yet, for what still allocates there (a few hundred bytes a
+/// game): a burst effect's first wake looks up its bursts; the physics library grows a body's contact tables at the
+/// first contact the body ever has (a piece's catch) and the contacts' delivery grows with it; and a first catch's
+/// score and squash animation set themselves up. Their renderers' room and buffers, the tower folder's children and
+/// the list of enabled behaviours no longer grow there.
 /// </summary>
 public sealed class PlayAllocationTests
 {
