@@ -49,12 +49,18 @@ public static class SteadyAllocation
         /// <summary>Parts that counted and allocated.</summary>
         public int AllocatingParts { get; private set; }
 
-        /// <summary>Runs <paramref name="part"/>; what it allocated is added when <paramref name="counts"/> (asked afterwards) holds.</summary>
-        public void Measure(Action part, Func<bool> counts)
+        /// <summary>
+        /// Runs <paramref name="part"/>; what it allocated is added when <paramref name="counts"/> (asked afterwards)
+        /// holds, less what <paramref name="leftOut"/> (a running count of bytes allocated by code the check does not
+        /// weigh) grew by during the part.
+        /// </summary>
+        public void Measure(Action part, Func<bool> counts, Func<long>? leftOut = null)
         {
+            long leftBefore = leftOut?.Invoke() ?? 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             part();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes -= (leftOut?.Invoke() ?? 0) - leftBefore;
             if (bytes <= 0 || !counts()) return;
             Bytes += bytes;
             AllocatingParts++;

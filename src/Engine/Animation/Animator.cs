@@ -127,6 +127,8 @@ public sealed partial class Animator : Behaviour
         _binder.Reset();
         _resolver = controller.ResolveClip;
         _binder.Resolver = _resolver;
+        // every clip of the graph is bound now, so that a state first entered in play (a blend tree's other child) binds nothing then
+        foreach (var clip in graph.OriginalClips()) _binder.Bind(clip);
         _boundGraph = graph;
         _boundController = controller;
         _boundVersion = version;

@@ -73,6 +73,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Slots in the library's table of candidate pairs (kept small: see <see cref="PairTable"/>).</summary>
     internal int PairTableSize => _pairTable.Size;
 
+    /// <summary>
+    /// Bytes the calling thread allocated inside the library's own steps so far: its contact tables grow at the first
+    /// contact a body ever has, which the play allocation check keeps apart from the engine's and the game's bytes.
+    /// </summary>
+    internal long LibraryStepBytes { get; private set; }
+
     /// <summary>True once <see cref="Runtime.Reset"/> has dropped this world; components still holding it ignore it.</summary>
     internal bool IsReset => _reset;
 
@@ -85,7 +91,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         Flush(); // a scale change seen by the sync resizes colliders
         ApplyJoints(dt);
         float h = dt / PhysicsSettings.StepsPerFixedStep;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < PhysicsSettings.StepsPerFixedStep; i++) _world.Step(h, false);
+        LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         _pairTable.Trim();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep();
         DeliverContacts();

@@ -45,8 +45,9 @@ public sealed class Text : Graphic, ITextDisplay
     /// </summary>
     public void SetValue(ReadOnlySpan<char> chars)
     {
-        if (chars.SequenceEqual(Shown)) return;
+        // the buffer is made at the first write even when it changes nothing (a counter's first "0"), not at the first change
         if (_chars == null || _chars.Length < chars.Length) _chars = new char[Math.Max(16, chars.Length * 2)];
+        if (chars.SequenceEqual(Shown)) return;
         chars.CopyTo(_chars);
         _charCount = chars.Length;
         FontAtlas.Require(chars);

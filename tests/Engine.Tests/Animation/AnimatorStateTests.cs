@@ -147,6 +147,30 @@ public class AnimatorStateTests : AnimationTestBase
     }
 
     [Fact]
+    public void AStateFirstEntered_AfterTheControllerIsBound_AllocatesNothing()
+    {
+        var controller = SquashController(out _, out _);
+        var system = Runtime.GetSystem<AnimationSystem>();
+        var warm = MakeAnimator(controller, "warm");
+        system.Update(Dt, Dt);
+        warm.SetTrigger("Puni");
+        system.Update(Dt, Dt);
+        // each fresh animator is bound in Idle, then enters Puni once; the least of a few is what the entry allocates
+        long least = long.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            var a = MakeAnimator(controller, "fresh" + i);
+            system.Update(Dt, Dt);
+            a.SetTrigger(Animator.StringToHash("Puni"));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            system.Update(Dt, Dt);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(a.GetCurrentStateInfo(0).IsTag("Squash"));
+        }
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
     public void Updates_AllocateNothing_OnceBound()
     {
         var a = MakeAnimator(SquashController(out _, out _));

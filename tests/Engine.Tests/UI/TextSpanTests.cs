@@ -24,6 +24,19 @@ public sealed class TextSpanTests
     }
 
     [Fact]
+    public void ACounterWrittenFirstAsItsOwnText_ChangesWithoutAllocating()
+    {
+        var text = new GameObject("t").AddComponent<Text>();
+        text.Value = "0";
+        text.SetValue("0".AsSpan()); // a counter's first write, before it moves
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetValue("10".AsSpan());
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal("10", text.Value);
+    }
+
+    [Fact]
     public void SetValue_OfACountingNumber_AllocatesNothing()
     {
         var text = new GameObject("t").AddComponent<Text>();

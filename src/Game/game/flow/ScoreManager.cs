@@ -90,7 +90,13 @@ public sealed partial class ScoreManager : SingletonBehaviour<ScoreManager>
         if (effect != null && effect.text != null) effect.text.Value = GainText(value);
     }
 
-    // a game's gains are the few piece scores: each pop-up text is made once and kept
+    /// <summary>Makes the pop-up text of a gain of <paramref name="value"/> ahead of play, so its first catch makes no string.</summary>
+    public void PrepareGainText(int value)
+    {
+        if (value > 0) GainText(value);
+    }
+
+    // a game's gains are the few piece scores: each pop-up text is made once (at the scene build) and kept
     [NonSerialized] private readonly Dictionary<int, string> gainTexts = new();
 
     private string GainText(int value)

@@ -15,13 +15,11 @@ namespace Game.Tests.content.play;
 /// frame of it, spawns, catches, fever and the end included, a copy comes into play without anything new being made
 /// for it: the copy was made with the scene, its catch's arrival flight reuses a tween of the first game (see
 /// <c>Baggage_PickedupTests</c>), its physics body is a spare one the world kept and its collision shapes were made
-/// with the copy. And every frame in which no copy comes into play allocates nothing at all: the travel, the tower,
-/// the counters, fever, trails and sparkles fading, and the first physics steps of the copies just brought in.
-/// The frames that bring a copy into play are not weighed yet, for what still allocates there (a few hundred bytes a
-/// game): a burst effect's first wake looks up its bursts; the physics library grows a body's contact tables at the
-/// first contact the body ever has (a piece's catch) and the contacts' delivery grows with it; and a first catch's
-/// score and squash animation set themselves up. Their renderers' room and buffers, the tower folder's children and
-/// the list of enabled behaviours no longer grow there.
+/// with the copy. And every frame of play allocates nothing at all, those that bring a copy into play included: its
+/// bursts, renderers' room and buffers, its place in the folders it goes to and in the list of enabled behaviours, the
+/// score pop-up's text and the squash the hero plays at a catch were all made ahead. Left out of the weighing, and
+/// only that: what the physics library allocates inside its own step, where it grows a body's contact tables at the
+/// first contact the body ever has (a piece's catch on a spare body that never touched before).
 /// </summary>
 public sealed class PlayAllocationTests
 {
@@ -56,11 +54,10 @@ public sealed class PlayAllocationTests
         int takes = pool.Takes;
         while (!GameEndManager.Ins!.hasEnded && game.Frames < 60 * 300)
         {
-            // counted: the frames of play after the start's frame (the start and the end send analytics) in which no
-            // copy comes into play
+            // counted: the frames of play after the start's frame (the start and the end send analytics), less the
+            // library's own step
             bool playing = GameStartManager.Ins!.hasStarted;
-            int takesBefore = pool.Takes;
-            meter.Measure(() => host.Step(), () => playing && pool.Takes == takesBefore && !GameEndManager.Ins!.hasEnded);
+            meter.Measure(() => host.Step(), () => playing && !GameEndManager.Ins!.hasEnded, () => physics.LibraryStepBytes);
             game.Frames++;
             // the end builds its own (kept) sequences; play itself makes none
             if (GameEndManager.Ins!.hasEnded) continue;
