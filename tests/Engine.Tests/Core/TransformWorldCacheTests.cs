@@ -165,17 +165,20 @@ public class TransformWorldCacheTests
                     if (to == null || !to.IsChildOf(t)) t.SetParent(to, rng.Next(2) == 0);
                     break;
                 case 4: t.Position = new Vector3(F(), F(), F()); break;
-                default: _ = t.Position; _ = t.Rotation; _ = t.LocalToWorld; _ = t.LossyScale; break;
+                default: _ = t.Position; _ = t.Rotation; _ = t.LocalToWorld; _ = t.LossyScale; _ = t.WorldToLocal; break;
             }
             var probe = all[rng.Next(all.Count)];
             Assert.Equal(FreshMatrix(probe), probe.LocalToWorld);
             Assert.Equal(FreshPosition(probe), probe.Position);
             Assert.Equal(FreshRotation(probe), probe.Rotation);
             Assert.Equal(FreshScale(probe), probe.LossyScale);
+            Assert.Equal(FreshInverse(probe), probe.WorldToLocal);
         }
     }
 
     private static Matrix4x4 FreshMatrix(Transform t) => t.Parent == null ? t.LocalMatrix : t.LocalMatrix * FreshMatrix(t.Parent);
+
+    private static Matrix4x4 FreshInverse(Transform t) => Matrix4x4.Invert(FreshMatrix(t), out var inverse) ? inverse : Matrix4x4.Identity;
 
     private static Vector3 FreshPosition(Transform t) =>
         t.Parent == null ? t.LocalPosition : Vector3.Transform(t.LocalPosition, FreshMatrix(t.Parent));
