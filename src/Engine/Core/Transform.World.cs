@@ -104,7 +104,7 @@ public sealed partial class Transform
         // a wholly stale transform has told its watch already: it is read (made fresh) before the watch is compared
         if (_stale == Stale.All) return;
         _stale = Stale.All;
-        watch?.Touch();
+        watch?.Moved(this);
         for (int i = 0; i < children.Count; i++) children[i].InvalidateWorld();
     }
 }
