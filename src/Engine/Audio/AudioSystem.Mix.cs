@@ -71,54 +71,6 @@ public sealed partial class AudioSystem
 
     private double Step(AudioClip clip, AudioSource source) => clip.SampleRate * (double)source.Pitch / SampleRate;
 
-    /// <summary>
-    /// Adds one voice into <paramref name="block"/> with linear interpolation between samples and a gain ramp from
-    /// <paramref name="gainStart"/> to <paramref name="gainEnd"/>. Returns true when the voice has ended.
-    /// </summary>
-    private static bool MixVoice(Span<float> block, AudioClip clip, ref double position, double step, bool loop, float gainStart, float gainEnd)
-    {
-        float[] data = clip.Data;
-        int length = data.Length;
-        if (length == 0) return true;
-        double pos = position;
-        int n = block.Length;
-
-        if (gainStart == 0f && gainEnd == 0f)
-        {
-            // silent voice: only its position moves on
-            pos += step * n;
-            if (pos >= length)
-            {
-                if (!loop) return true;
-                pos %= length;
-            }
-            position = pos;
-            return false;
-        }
-
-        float gain = gainStart;
-        float dg = (gainEnd - gainStart) / n;
-        for (int i = 0; i < n; i++)
-        {
-            if (pos >= length)
-            {
-                if (!loop) return true;
-                pos %= length;
-            }
-            int idx = (int)pos;
-            float frac = (float)(pos - idx);
-            float a = data[idx];
-            float b = idx + 1 < length ? data[idx + 1] : loop ? data[0] : 0f;
-            block[i] += (a + (b - a) * frac) * gain;
-            gain += dg;
-            pos += step;
-        }
-        if (pos >= length)
-        {
-            if (!loop) return true;
-            pos %= length;
-        }
-        position = pos;
-        return false;
-    }
+    private static bool MixVoice(Span<float> block, AudioClip clip, ref double position, double step, bool loop, float gainStart, float gainEnd) =>
+        VoiceMixer.Mix(block, clip.Data, ref position, step, loop, gainStart, gainEnd);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Core;
 
 /// <summary>
@@ -42,7 +44,8 @@ internal sealed class BehaviourList
         if (_holes > 0) Compact();
         int n = _items.Count;
         if (buffer.Length < n) buffer = new Behaviour[n * 2];
-        for (int i = 0; i < n; i++) buffer[i] = _items[i]!;
+        // one block copy: element by element, every store into the array pays a type check
+        CollectionsMarshal.AsSpan(_items).CopyTo(buffer!);
         return n;
     }
 

@@ -11,7 +11,6 @@ namespace Engine.Core;
 internal sealed class RoutineScheduler
 {
     private readonly List<Routine> running = new();
-    private Routine[] buffer = new Routine[32];
 
     public int Count => running.Count;
 
@@ -32,17 +31,20 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Resumes every routine whose wait in <paramref name="slot"/> is over.</summary>
+    /// <remarks>
+    /// Walks the live list up to the count it had on entry, with no copy: routines started meanwhile are appended
+    /// after that point and wait for the next resume, and a routine that ends or is stopped is only marked until the
+    /// walk is over, so the places of those not yet visited never move.
+    /// </remarks>
     public void Resume(Routine.Slot slot)
     {
         int n = running.Count;
-        if (buffer.Length < n) buffer = new Routine[n * 2];
-        running.CopyTo(buffer);
+        if (n == 0) return;
         // a held game clock holds the routines of held objects too; end-of-frame waits are about drawing, not game time
         bool holding = slot != Routine.Slot.EndOfFrame && Time.Paused;
         for (int i = 0; i < n; i++)
         {
-            var r = buffer[i];
-            buffer[i] = null!;
+            var r = running[i];
             if (!r.IsRunning || r.slot != slot) continue;
             if (holding && IsHeld(r)) continue;
             if (slot == Routine.Slot.Frame && !Ready(r)) continue;

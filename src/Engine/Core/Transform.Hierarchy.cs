@@ -52,6 +52,7 @@ public sealed partial class Transform
     {
         if (parent != null)
         {
+            watch?.Touch(); // the watched tree loses a branch: more than a move
             parent.children.Remove(this);
             parent = null;
             InvalidateWorld();

@@ -16,11 +16,13 @@ public sealed partial class Transform
         Position = 2,
         Rotation = 4,
         Scale = 8,
-        All = Matrix | Position | Rotation | Scale,
+        Inverse = 16,
+        All = Matrix | Position | Rotation | Scale | Inverse,
     }
 
     [NonSerialized] private Stale _stale = Stale.All;
     [NonSerialized] private Matrix4x4 _localToWorld;
+    [NonSerialized] private Matrix4x4 _worldToLocal;
     [NonSerialized] private Vector3 _position;
     [NonSerialized] private Quaternion _rotation;
     [NonSerialized] private Vector3 _lossyScale;
@@ -47,6 +49,20 @@ public sealed partial class Transform
                 _stale &= ~Stale.Matrix;
             }
             return _localToWorld;
+        }
+    }
+
+    /// <summary>The matrix from world space to this transform's space (the identity when that one has no inverse).</summary>
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if ((_stale & Stale.Inverse) != 0)
+            {
+                _worldToLocal = Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _stale &= ~Stale.Inverse;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -97,7 +113,7 @@ public sealed partial class Transform
         if (_stale == Stale.All) return;
         _stale = Stale.All;
         _worldRevision++;
-        watch?.Touch();
+        watch?.Moved(this);
         for (int i = 0; i < children.Count; i++) children[i].InvalidateWorld();
     }
 }

@@ -16,7 +16,10 @@ public sealed partial class Transform : Component
     [NonSerialized] internal readonly List<Transform> children = new();
     [NonSerialized] private int _version;
 
-    /// <summary>Changes whenever this transform's local pose changes (physics sync uses it to tell code moves).</summary>
+    /// <summary>
+    /// Changes whenever this transform's local pose changes (physics sync uses it to tell code moves); writing the
+    /// value a property already holds is no change.
+    /// </summary>
     public int Version => _version;
 
     public Transform? Parent => parent;
@@ -37,22 +40,40 @@ public sealed partial class Transform : Component
         }
     }
 
+    // A write of the very value held (bit for bit) changes nothing, so it is not a change: the world values, the
+    // version and the watchers stay as they are. Animations and layouts write their whole pose every frame.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; PoseChanged(); }
+        set
+        {
+            if (SameBits(value, _localPosition)) return;
+            _localPosition = value;
+            PoseChanged();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); PoseChanged(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (SameBits(q, _localRotation)) return;
+            _localRotation = q;
+            PoseChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; PoseChanged(); }
+        set
+        {
+            if (SameBits(value, _localScale)) return;
+            _localScale = value;
+            PoseChanged();
+        }
     }
 
     /// <summary>Local Euler angles in degrees, read back in [0, 360).</summary>
@@ -65,8 +86,6 @@ public sealed partial class Transform : Component
     /// <summary>The matrix from this transform's space to its parent's (row vectors: v * M).</summary>
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 Position
     {
@@ -123,4 +142,16 @@ public sealed partial class Transform : Component
     }
 
     internal void MarkMoved() => _version++;
+
+    // -0 against 0 or a NaN payload counts as a change: only a write that leaves every bit as it was is skipped
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

@@ -12,20 +12,20 @@ public sealed class CanvasGroup : Behaviour
     public float Alpha
     {
         get => _alpha;
-        set => LayoutProperty.Set(ref _alpha, value);
+        set => LayoutProperty.Set(ref _alpha, value, this);
     }
 
     /// <summary>When false, the graphics below are skipped by pointer hit tests.</summary>
     public bool BlocksRaycasts
     {
         get => _blocksRaycasts;
-        set => LayoutProperty.Set(ref _blocksRaycasts, value);
+        set => LayoutProperty.Set(ref _blocksRaycasts, value, this);
     }
 
     /// <summary>When false, the subtree takes no pointer events (it is not hit).</summary>
     public bool Interactable
     {
         get => _interactable;
-        set => LayoutProperty.Set(ref _interactable, value);
+        set => LayoutProperty.Set(ref _interactable, value, this);
     }
 }

@@ -11,6 +11,7 @@ namespace Engine.UI;
 public abstract class Graphic : Behaviour
 {
     [NonSerialized] private RectTransform? _rect;
+    [NonSerialized] internal int layoutItem = -1; // where the canvas system keeps its place in the drawing order
     private bool _raycastTarget = true;
 
     public Color Color { get; set; } = Color.White;
@@ -19,7 +20,7 @@ public abstract class Graphic : Behaviour
     public bool RaycastTarget
     {
         get => _raycastTarget;
-        set => LayoutProperty.Set(ref _raycastTarget, value);
+        set => LayoutProperty.Set(ref _raycastTarget, value, this);
     }
 
     public RectTransform RectTransform

@@ -24,6 +24,7 @@ public sealed class RectTransform : Component
     [NonSerialized] private Vector2? _writtenLocal;
     [NonSerialized] internal Matrix4x4 world = Matrix4x4.Identity;
     [NonSerialized] internal Rect screenRect;
+    [NonSerialized] internal int layoutNode = -1; // where the canvas system keeps what the last layout passed down to it
 
     public Vector2 AnchorMin
     {
@@ -156,8 +157,12 @@ public sealed class RectTransform : Component
 
     internal override void OnAttached() => _addedFresh = true;
 
-    // a laid-out rectangle is watched by the canvas system; one that is not has not been laid out yet
-    private void Changed() => gameObject?.Transform.watch?.Touch();
+    // a laid-out rectangle is watched by the canvas system; one that is not has not been laid out yet. What changed
+    // reaches this element and those below it only.
+    private void Changed()
+    {
+        if (gameObject is { } go) go.Transform.watch?.Moved(go.Transform);
+    }
 
     internal static Rect Bounds(Rect local, in Matrix4x4 m)
     {

@@ -144,4 +144,38 @@ public class RoutineTests
         _host.Step(10);
         Assert.True(done);
     }
+
+    /// <summary>
+    /// One resume visits the routines in the order they started. A routine stopped by an earlier one in the same
+    /// resume is not resumed; one started during it runs its body to the first yield at once and is resumed from
+    /// the next frame on, after those started before it; one that ends leaves the order of the rest as it was.
+    /// </summary>
+    [Fact]
+    public void ChangesDuringAResume_KeepTheStartOrder()
+    {
+        var log = new List<string>();
+        Routine? second = null;
+        IEnumerator Ticker(string name, int lastFrame)
+        {
+            while (true)
+            {
+                yield return null;
+                log.Add($"{name}@{Time.FrameCount}");
+                if (Time.FrameCount == lastFrame) yield break;
+                if (name == "a" && Time.FrameCount == 2)
+                {
+                    second!.Stop();
+                    _owner.StartRoutine(Ticker("d", 99));
+                }
+            }
+        }
+        _owner.StartRoutine(Ticker("a", 99));
+        second = _owner.StartRoutine(Ticker("b", 99));
+        _owner.StartRoutine(Ticker("c", 3));
+        _owner.StartRoutine(Ticker("e", 99));
+        _host.Step(5);
+        Assert.Equal(
+            new[] { "a@1", "b@1", "c@1", "e@1", "a@2", "c@2", "e@2", "a@3", "c@3", "e@3", "d@3", "a@4", "e@4", "d@4", "a@5", "e@5", "d@5" },
+            log.ToArray());
+    }
 }

@@ -88,6 +88,59 @@ public class TransformWorldCacheTests
         Near(new Vector3(0, 4, 0), made.Position);
     }
 
+    public enum PoseProperty { Position, Rotation, Scale }
+
+    private static void WriteHeld(Transform t, PoseProperty property, bool flipZeroSign)
+    {
+        static float Flip(float v) => v == 0f ? -v : v;
+        switch (property)
+        {
+            case PoseProperty.Position:
+                var p = t.LocalPosition;
+                t.LocalPosition = flipZeroSign ? new Vector3(p.X, p.Y, Flip(p.Z)) : p;
+                break;
+            case PoseProperty.Rotation:
+                var q = t.LocalRotation;
+                t.LocalRotation = flipZeroSign ? new Quaternion(Flip(q.X), q.Y, q.Z, q.W) : q;
+                break;
+            default:
+                var s = t.LocalScale;
+                t.LocalScale = flipZeroSign ? new Vector3(s.X, s.Y, Flip(s.Z)) : s;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Writing the value a property holds, bit for bit, is no change: the version, the watch and the kept world values
+    /// stay. A zero written with the other sign is a change (a later computation may tell the two apart).
+    /// </summary>
+    [Theory]
+    [InlineData(PoseProperty.Position)]
+    [InlineData(PoseProperty.Rotation)]
+    [InlineData(PoseProperty.Scale)]
+    public void WritingTheHeldValue_ChangesNothing_ButAnotherSignOfZeroDoes(PoseProperty property)
+    {
+        var (_, p, c) = ReadChain();
+        if (property == PoseProperty.Scale) p.LocalScale = new Vector3(2f, 3f, 0f); // a flat parent: a zero to flip
+        _ = c.LocalToWorld;
+        var watch = new HierarchyWatch();
+        p.watch = watch;
+        c.watch = watch;
+        int parentVersion = p.Version, childVersion = c.Version;
+        var world = c.LocalToWorld;
+
+        WriteHeld(p, property, flipZeroSign: false);
+        Assert.Equal(parentVersion, p.Version);
+        Assert.Equal(childVersion, c.Version);
+        Assert.Equal(0, watch.Revision);
+        Assert.Equal(world, c.LocalToWorld);
+
+        WriteHeld(p, property, flipZeroSign: true);
+        Assert.NotEqual(parentVersion, p.Version);
+        Assert.NotEqual(0, watch.Revision);
+        Assert.Equal(FreshMatrix(c), c.LocalToWorld);
+    }
+
     /// <summary>
     /// Random edits and reads on a small forest: after every step each transform's world values equal, to the bit,
     /// those computed afresh from the local values up the chain.
@@ -112,17 +165,20 @@ public class TransformWorldCacheTests
                     if (to == null || !to.IsChildOf(t)) t.SetParent(to, rng.Next(2) == 0);
                     break;
                 case 4: t.Position = new Vector3(F(), F(), F()); break;
-                default: _ = t.Position; _ = t.Rotation; _ = t.LocalToWorld; _ = t.LossyScale; break;
+                default: _ = t.Position; _ = t.Rotation; _ = t.LocalToWorld; _ = t.LossyScale; _ = t.WorldToLocal; break;
             }
             var probe = all[rng.Next(all.Count)];
             Assert.Equal(FreshMatrix(probe), probe.LocalToWorld);
             Assert.Equal(FreshPosition(probe), probe.Position);
             Assert.Equal(FreshRotation(probe), probe.Rotation);
             Assert.Equal(FreshScale(probe), probe.LossyScale);
+            Assert.Equal(FreshInverse(probe), probe.WorldToLocal);
         }
     }
 
     private static Matrix4x4 FreshMatrix(Transform t) => t.Parent == null ? t.LocalMatrix : t.LocalMatrix * FreshMatrix(t.Parent);
+
+    private static Matrix4x4 FreshInverse(Transform t) => Matrix4x4.Invert(FreshMatrix(t), out var inverse) ? inverse : Matrix4x4.Identity;
 
     private static Vector3 FreshPosition(Transform t) =>
         t.Parent == null ? t.LocalPosition : Vector3.Transform(t.LocalPosition, FreshMatrix(t.Parent));

@@ -31,55 +31,68 @@ public static partial class GeneratedSounds
     /// A cheerful 16-second loop at 120 beats a minute: bouncy bass, off-beat chord plucks, a bell melody and a
     /// light kit. Tails that run past the end continue at the start, so the loop has no seam.
     /// </summary>
-    internal static float[] BackgroundTune()
+    internal static float[] BackgroundTune() => BackgroundTune(TuneStretches);
+
+    // the tune is wanted about a second in; made in stretches side by side it is ready well before, even headless
+    private const int TuneStretches = 4;
+
+    /// <summary>The tune made in <paramref name="stretches"/> stretches side by side: the same samples however many.</summary>
+    internal static float[] BackgroundTune(int stretches)
     {
         float length = Bars * 4 * Beat;
         var b = new float[(int)(length * Synth.Rate)];
-        for (int bar = 0; bar < Bars; bar++)
-        {
-            float t0 = bar * 4 * Beat;
-            Bass(b, t0, BassRoots[bar]);
-            ChordPlucks(b, t0, Chords[bar]);
-            Kit(b, t0, (uint)bar);
-        }
-        foreach (var (bar, beat, midi, beats) in Melody)
-        {
-            float at = (bar * 4 + beat) * Beat;
-            Synth.Tone(b, at, beats * Beat + 0.25f, ToneRecipe.Pluck(Synth.Note(midi), 0.3f, 0.3f, Wave.Bell), wrap: true);
-        }
+        int size = (b.Length + stretches - 1) / stretches;
+        Parallel.For(0, stretches, s => TuneNotes(b, new SampleWindow(s * size, Math.Min(b.Length, (s + 1) * size))));
         // the tune plays at full source volume under effects at half volume: keep it well below them
         Synth.Normalize(b, 0.42f);
         return b;
     }
 
-    private static void Bass(float[] b, float t0, int root)
+    /// <summary>Every note of the tune, in order, written where <paramref name="window"/> lets it.</summary>
+    private static void TuneNotes(float[] b, SampleWindow window)
     {
-        var pluck = ToneRecipe.Pluck(Synth.Note(root), 0.42f, 0.3f, Wave.Triangle);
-        Synth.Tone(b, t0, 0.9f, pluck, wrap: true);
-        Synth.Tone(b, t0 + 2 * Beat, 0.9f, pluck with { Freq = Synth.Note(root + 7), EndFreq = Synth.Note(root + 7) }, wrap: true);
-        Synth.Tone(b, t0 + 3.5f * Beat, 0.45f, pluck with { Amp = 0.3f }, wrap: true);
+        for (int bar = 0; bar < Bars; bar++)
+        {
+            float t0 = bar * 4 * Beat;
+            Bass(b, t0, BassRoots[bar], window);
+            ChordPlucks(b, t0, Chords[bar], window);
+            Kit(b, t0, (uint)bar, window);
+        }
+        foreach (var (bar, beat, midi, beats) in Melody)
+        {
+            float at = (bar * 4 + beat) * Beat;
+            Synth.Tone(b, at, beats * Beat + 0.25f, ToneRecipe.Pluck(Synth.Note(midi), 0.3f, 0.3f, Wave.Bell), wrap: true, window);
+        }
     }
 
-    private static void ChordPlucks(float[] b, float t0, int[] chord)
+    private static void Bass(float[] b, float t0, int root, SampleWindow window)
+    {
+        var pluck = ToneRecipe.Pluck(Synth.Note(root), 0.42f, 0.3f, Wave.Triangle);
+        Synth.Tone(b, t0, 0.9f, pluck, wrap: true, window);
+        Synth.Tone(b, t0 + 2 * Beat, 0.9f, pluck with { Freq = Synth.Note(root + 7), EndFreq = Synth.Note(root + 7) }, wrap: true, window);
+        Synth.Tone(b, t0 + 3.5f * Beat, 0.45f, pluck with { Amp = 0.3f }, wrap: true, window);
+    }
+
+    private static void ChordPlucks(float[] b, float t0, int[] chord, SampleWindow window)
     {
         for (int beat = 0; beat < 4; beat++)
         {
             float at = t0 + (beat + 0.5f) * Beat;
             foreach (int midi in chord)
-                Synth.Tone(b, at, 0.3f, ToneRecipe.Pluck(Synth.Note(midi), 0.09f, 0.09f, Wave.Warm), wrap: true);
+                Synth.Tone(b, at, 0.3f, ToneRecipe.Pluck(Synth.Note(midi), 0.09f, 0.09f, Wave.Warm), wrap: true, window);
         }
     }
 
-    private static void Kit(float[] b, float t0, uint seed)
+    private static void Kit(float[] b, float t0, uint seed, SampleWindow window)
     {
         var kick = new ToneRecipe { Freq = 130f, EndFreq = 48f, Glide = 0.08f, Amp = 0.5f, Attack = 0.002f, Decay = 0.09f, Release = 0.05f, Wave = Wave.Sine };
         var clap = new ToneRecipe { Amp = 1f, Attack = 0.002f, Decay = 0.05f, Release = 0.05f };
         for (int beat = 0; beat < 4; beat++)
         {
             float at = t0 + beat * Beat;
-            if (beat % 2 == 0) Synth.Tone(b, at, 0.25f, kick, wrap: true);
-            else Synth.Noise(b, at, 0.18f, clap, 2600f, 1400f, 101 + seed * 4 + (uint)beat);
-            Synth.Hiss(b, at + 0.5f * Beat, 0.06f, 0.1f, 0.018f, 31 + seed * 4 + (uint)beat, wrap: true);
+            if (beat % 2 == 0) Synth.Tone(b, at, 0.25f, kick, wrap: true, window);
+            else Synth.Noise(b, at, 0.18f, clap, 2600f, 1400f, 101 + seed * 4 + (uint)beat, window);
+            Synth.Hiss(b, at + 0.5f * Beat, 0.06f, 0.1f, 0.018f, 31 + seed * 4 + (uint)beat, wrap: true, window);
         }
     }
 }

@@ -7,10 +7,11 @@ internal static partial class Synth
     /// <paramref name="cutoffEnd"/> Hz over the burst, so bright crackle darkens into rumble. The noise comes from
     /// its own seeded generator, so the same seed always gives the same sound.
     /// </summary>
-    public static void Noise(float[] buffer, float start, float length, in ToneRecipe shape, float cutoffStart, float cutoffEnd, uint seed)
+    public static void Noise(float[] buffer, float start, float length, in ToneRecipe shape, float cutoffStart, float cutoffEnd, uint seed, SampleWindow window = default)
     {
         int first = (int)(start * Rate);
         int count = (int)(length * Rate);
+        if (!window.Reaches(buffer.Length, first, count, wrap: false)) return;
         uint state = seed == 0 ? 0x9E3779B9u : seed;
         float low = 0f, low2 = 0f;
         for (int i = 0; i < count && first + i < buffer.Length; i++)
@@ -21,15 +22,17 @@ internal static partial class Synth
             // two one-pole stages: a softer slope than one
             low += a * (NextNoise(ref state) - low);
             low2 += a * (low - low2);
-            buffer[first + i] += low2 * Envelope(t, length, shape) * shape.Amp;
+            float sample = low2 * Envelope(t, length, shape) * shape.Amp;
+            if (window.Holds(first + i)) buffer[first + i] += sample;
         }
     }
 
     /// <summary>Adds a short high, airy noise tick (a hi-hat): the noise minus its low-passed part.</summary>
-    public static void Hiss(float[] buffer, float start, float length, float amp, float decay, uint seed, bool wrap = false)
+    public static void Hiss(float[] buffer, float start, float length, float amp, float decay, uint seed, bool wrap = false, SampleWindow window = default)
     {
         int first = (int)(start * Rate);
         int count = (int)(length * Rate);
+        if (!window.Reaches(buffer.Length, first, count, wrap)) return;
         uint state = seed == 0 ? 0x9E3779B9u : seed;
         float low = 0f;
         float a = 1f - MathF.Exp(-2f * MathF.PI * 5000f / Rate);
@@ -44,7 +47,8 @@ internal static partial class Synth
             }
             float n = NextNoise(ref state);
             low += a * (n - low);
-            buffer[index] += (n - low) * Envelope(i / (float)Rate, length, shape) * amp;
+            float sample = (n - low) * Envelope(i / (float)Rate, length, shape) * amp;
+            if (window.Holds(index)) buffer[index] += sample;
         }
     }
 

@@ -20,12 +20,14 @@ internal static partial class Synth
     /// <summary>
     /// Adds one note starting at <paramref name="start"/> seconds and lasting <paramref name="length"/> seconds.
     /// With <paramref name="wrap"/> a tail that runs past the end continues at the start (for seamless loops);
-    /// otherwise it is cut at the end of the buffer.
+    /// otherwise it is cut at the end of the buffer. Only the samples inside <paramref name="window"/> are written,
+    /// each exactly as it is without one (see <see cref="SampleWindow"/>).
     /// </summary>
-    public static void Tone(float[] buffer, float start, float length, in ToneRecipe tone, bool wrap = false)
+    public static void Tone(float[] buffer, float start, float length, in ToneRecipe tone, bool wrap = false, SampleWindow window = default)
     {
         int first = (int)(start * Rate);
         int count = (int)(length * Rate);
+        if (!window.Reaches(buffer.Length, first, count, wrap)) return;
         double phase = 0d;
         float glide = Math.Max(tone.Glide, 1e-4f);
         float endFreq = tone.EndFreq > 0f ? tone.EndFreq : tone.Freq;
@@ -58,7 +60,8 @@ internal static partial class Synth
             }
             float left = length - t;
             if (left < release) level *= Math.Max(0f, left / release);
-            buffer[index] += Oscillator(tone.Wave, phase) * level * tone.Amp;
+            float sample = Oscillator(tone.Wave, phase) * level * tone.Amp;
+            if (window.Holds(index)) buffer[index] += sample;
         }
     }
 

@@ -75,34 +75,37 @@ public sealed partial class AutoplayBot
 
     private float NextLapseGap() => lapseEvery * (0.4f + 1.2f * (float)rng.NextDouble());
 
+    /// <summary>A piece the bot looks at this frame: when it reaches the hero, where, and what it is worth there.</summary>
+    private struct Sighting
+    {
+        public float T, X, Value;
+        public bool Bomb;
+    }
+
+    // the pieces worth looking at, gathered once a frame (the samples below all read the same ones)
+    [NonSerialized] private Sighting[] sightings = new Sighting[32];
+
     /// <summary>The lane position with the best outlook: good pieces soon within reach, bombs kept clear.</summary>
     private float ChooseTarget(float x, float heroZ, float vmax, float delay, bool seesBombs)
     {
         float limit = FieldLane.Ins is { } lane ? lane.fieldHalfWidth - 0.6f : 2f;
-        var pieces = Baggage.OnLane;
+        int count = Sight(heroZ, seesBombs);
         float best = x, bestScore = float.NegativeInfinity;
         for (int s = 0; s < Samples; s++)
         {
             float c = -limit + 2f * limit * s / (Samples - 1);
             float score = -0.08f * MathF.Abs(c - x);
-            for (int i = 0; i < pieces.Count; i++)
+            for (int i = 0; i < count; i++)
             {
-                var p = pieces[i];
-                float v = -p.baggageSpeed;
-                if (v <= 0f || !p.GameObject.ActiveInHierarchy) continue;
-                float t = (p.Transform.Position.Z - heroZ) / v;
-                if (t < -0.2f || t > 3.5f) continue;
-                float px = p.Transform.Position.X;
-                if (p.pickupEvent is PickupEvents_Bomb)
+                ref readonly var p = ref sightings[i];
+                if (p.Bomb)
                 {
-                    if (!seesBombs || t > BombHorizon) continue;
                     // the hero must stay clear for the whole time the bomb takes to pass it, not only at one instant
-                    float a = PositionAt(x, c, vmax, delay, t - PassSeconds), b = PositionAt(x, c, vmax, delay, t + PassSeconds);
-                    if (MathF.Max(a, b) > px - BombClearance && MathF.Min(a, b) < px + BombClearance)
-                        score -= 40f / (0.3f + MathF.Max(0f, t));
+                    float a = PositionAt(x, c, vmax, delay, p.T - PassSeconds), b = PositionAt(x, c, vmax, delay, p.T + PassSeconds);
+                    if (MathF.Max(a, b) > p.X - BombClearance && MathF.Min(a, b) < p.X + BombClearance) score -= p.Value;
                     continue;
                 }
-                if (MathF.Abs(PositionAt(x, c, vmax, delay, t) - px) < CatchReach) score += Worth(p.pickupEvent) / (0.6f + t);
+                if (MathF.Abs(PositionAt(x, c, vmax, delay, p.T) - p.X) < CatchReach) score += p.Value;
             }
             if (score > bestScore)
             {
@@ -111,6 +114,36 @@ public sealed partial class AutoplayBot
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Gathers, in lane order, the pieces coming toward the hero within the next few seconds (bombs only when the bot
+    /// sees them and they are near enough to matter) and returns how many there are.
+    /// </summary>
+    private int Sight(float heroZ, bool seesBombs)
+    {
+        var pieces = Baggage.OnLane;
+        if (sightings.Length < pieces.Count) sightings = new Sighting[pieces.Count * 2];
+        int count = 0;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            float v = -p.baggageSpeed;
+            if (v <= 0f || !p.GameObject.ActiveInHierarchy) continue;
+            var at = p.Transform.Position;
+            float t = (at.Z - heroZ) / v;
+            if (t < -0.2f || t > 3.5f) continue;
+            bool bomb = p.pickupEvent is PickupEvents_Bomb;
+            if (bomb && (!seesBombs || t > BombHorizon)) continue;
+            sightings[count++] = new Sighting
+            {
+                T = t,
+                X = at.X,
+                Bomb = bomb,
+                Value = bomb ? 40f / (0.3f + MathF.Max(0f, t)) : Worth(p.pickupEvent) / (0.6f + t),
+            };
+        }
+        return count;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -75,6 +76,15 @@ public sealed class SkyBackdrop : Behaviour
         Transform.LocalScale = new Vector3(2f * distance * halfTan * MathF.Max(1f, camera.Aspect), 2f * distance * halfTan, 1f);
 
         Vector3 light = LightOnFacing(-forward, out Vector3 shine);
+        var inputs = new PaintInputs
+        {
+            Turn = turn, HalfTan = halfTan, Light = light, Shine = shine, Bands = bands.Length,
+            Horizon = horizon, Low = low, Zenith = zenith, HazeDegrees = hazeDegrees, ZenithDegrees = zenithDegrees,
+        };
+        // the colours follow from these alone: while the camera holds its turn and view, they are those painted
+        if (painted && PaintInputs.Same(inputs, paintedWith)) return;
+        painted = true;
+        paintedWith = inputs;
         for (int i = 0; i < bands.Length; i++)
         {
             float y = (-0.5f + (i + 0.5f) / bands.Length) * 2f * halfTan;
@@ -84,6 +94,24 @@ public sealed class SkyBackdrop : Behaviour
             bands[i].Color = new Color(Unlit(want.R, light.X, shine.X), Unlit(want.G, light.Y, shine.Y), Unlit(want.B, light.Z, shine.Z), 1f);
         }
     }
+
+    /// <summary>Everything the bands' colours are computed from.</summary>
+    private struct PaintInputs
+    {
+        public Quaternion Turn;
+        public float HalfTan;
+        public Vector3 Light, Shine;
+        public int Bands;
+        public Color Horizon, Low, Zenith;
+        public float HazeDegrees, ZenithDegrees;
+
+        /// <summary>Equal to the bit (a -0 is not a 0), so that equal inputs surely give the colours already painted.</summary>
+        public static bool Same(in PaintInputs a, in PaintInputs b) =>
+            MemoryMarshal.AsBytes(new ReadOnlySpan<PaintInputs>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<PaintInputs>(in b)));
+    }
+
+    [NonSerialized] private bool painted;
+    [NonSerialized] private PaintInputs paintedWith;
 
     /// <summary>
     /// The highlight the lit shader adds on a face that looks back at the camera, as a share of the light's colour

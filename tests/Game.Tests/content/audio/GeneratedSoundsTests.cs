@@ -96,6 +96,51 @@ public class GeneratedSoundsTests
         Assert.Equal(recipe(), GeneratedSounds.Get(key)!.Samples.ToArray());
     }
 
+    /// <summary>The tune is made in stretches side by side: however many, every sample is the one a single pass makes.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(64)]
+    public void TheTuneInStretches_IsTheTuneInOnePass_BitForBit(int stretches)
+    {
+        var whole = Array.ConvertAll(GeneratedSounds.BackgroundTune(1), BitConverter.SingleToInt32Bits);
+        Assert.Equal(whole, Array.ConvertAll(GeneratedSounds.BackgroundTune(stretches), BitConverter.SingleToInt32Bits));
+    }
+
+    /// <summary>
+    /// A note written through windows that together cover the buffer, one after another, leaves the samples it leaves
+    /// when written whole: notes that cross a window's edge, that wrap round the end, and noise with its filter state.
+    /// </summary>
+    [Theory]
+    [InlineData("tone")]
+    [InlineData("tone wrapping round the end")]
+    [InlineData("noise")]
+    [InlineData("hiss wrapping round the end")]
+    public void ANoteThroughWindows_WritesWhatItWritesWhole(string note)
+    {
+        var pluck = ToneRecipe.Pluck(Synth.Note(64), 0.4f, 0.2f, Wave.Bell) with { Vibrato = 0.01f };
+        void Write(float[] b, SampleWindow w)
+        {
+            switch (note)
+            {
+                case "tone": Synth.Tone(b, 0.01f, 0.05f, pluck, wrap: false, w); break;
+                case "tone wrapping round the end": Synth.Tone(b, 0.07f, 0.05f, pluck, wrap: true, w); break;
+                case "noise": Synth.Noise(b, 0.02f, 0.05f, pluck, 2600f, 900f, 7, w); break;
+                default: Synth.Hiss(b, 0.065f, 0.04f, 0.2f, 0.02f, 9, wrap: true, w); break;
+            }
+        }
+        var rng = new Random(3);
+        var whole = new float[Synth.Rate / 10];
+        for (int i = 0; i < whole.Length; i++) whole[i] = (float)(rng.NextDouble() - 0.5);
+        var windowed = (float[])whole.Clone();
+        Write(whole, default);
+        foreach (var (from, to) in new[] { (0, 700), (700, 701), (701, 2900), (2900, whole.Length) })
+            Write(windowed, new SampleWindow(from, to));
+        Assert.Equal(Array.ConvertAll(whole, BitConverter.SingleToInt32Bits), Array.ConvertAll(windowed, BitConverter.SingleToInt32Bits));
+    }
+
     [Fact]
     public void ClipsAreMadeOnce_AndUnknownKeysHaveNone()
     {
