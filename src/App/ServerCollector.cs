@@ -5,10 +5,10 @@ namespace App;
 
 /// <summary>
 /// The garbage collector simulate runs on. The app runs the workstation collector: the server one sets up a heap and
-/// a collector thread per core before <c>Main</c>, tens of milliseconds that every start of the game would pay. But
-/// simulate plays a game per core at once, an engine world each, and the server collector keeps those threads from
-/// waiting on one another's collections (about a third more games a second on 15 cores), so simulate starts the
-/// program again with it.
+/// a collector thread per core before <c>Main</c>, which every start of the game would pay (6 to 17 ms on a quiet
+/// machine with 15 cores, over 100 ms on a busy one). But simulate plays a game per core at once, an engine world
+/// each, and the server collector keeps those threads from waiting on one another's collections (about a third more
+/// games a second on 15 cores), so simulate starts the program again with it.
 /// </summary>
 internal static class ServerCollector
 {
