@@ -21,6 +21,8 @@ for rid in "${platforms[@]}"; do
   fi
   out="artifacts/publish/$rid"
   rm -rf "$out"
+  # compiled-ahead images left by an earlier publish of this platform with other settings are not always redone
+  rm -rf "src/App/obj/Release/net10.0/$rid/R2R"
   echo "publishing $rid -> $out"
   dotnet publish src/App/App.csproj -p:PublishProfile="$rid" -nologo -v:quiet
   for f in assets/fonts/MPLUSRounded1c_800ExtraBold.ttf assets/fonts/OFL.txt; do

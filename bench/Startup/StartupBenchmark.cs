@@ -10,8 +10,9 @@ namespace Bench.Startup;
 /// fresh data folder each time), from launch to exit, against a .NET process that does nothing (this assembly
 /// started with <see cref="NoWorkArgument"/>): what the app adds beyond the runtime's own start is the median minus
 /// the baseline's (the MedianDelta column). Build the app first (<c>dotnet build -c Release src/App</c>), or point
-/// <see cref="AppVariable"/> at another build's App.dll to compare; the window case needs a display (run under
-/// xvfb-run). Goals: headless at most 150 ms beyond the baseline, the window at most 500 ms.
+/// <see cref="AppVariable"/> at another build to compare: an App.dll (started with <c>dotnet</c>) or the program a
+/// player starts (<c>artifacts/publish/linux-x64/BurgerStack</c>, started as it is); the window case needs a display
+/// (run under xvfb-run). Goals: headless at most 150 ms beyond the baseline, the window at most 500 ms.
 /// </summary>
 [Config(typeof(Config))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 20)]
@@ -20,7 +21,10 @@ public class StartupBenchmark
     /// <summary>Makes the benchmark assembly exit at once: the baseline's process.</summary>
     public const string NoWorkArgument = "--exit-at-once";
 
-    /// <summary>The environment variable that names the App.dll to start instead of this repository's Release build.</summary>
+    /// <summary>
+    /// The environment variable that names the build to start instead of this repository's Release build: a .dll is
+    /// started with <c>dotnet</c>, anything else (a published program) on its own.
+    /// </summary>
     public const string AppVariable = "STARTUP_BENCH_APP";
 
     private string _app = null!;
@@ -71,10 +75,11 @@ public class StartupBenchmark
         return _data;
     }
 
-    private static void Run(string assembly, params string[] args)
+    private static void Run(string program, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(assembly);
+        bool assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(assembly ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (assembly) start.ArgumentList.Add(program);
         foreach (string a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         // read both streams so a chatty process never blocks on a full pipe
@@ -82,7 +87,7 @@ public class StartupBenchmark
         var errors = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
         if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} exited with {process.ExitCode}: {errors.Result}{output.Result}");
+            throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} exited with {process.ExitCode}: {errors.Result}{output.Result}");
     }
 
     // the app's build next to this one's: bench/bin/<configuration>/<framework> mirrors src/App/bin/...

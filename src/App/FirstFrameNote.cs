@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine.Services;
 
 namespace App;
@@ -14,7 +15,13 @@ internal sealed class FirstFrameNote
 
     public void BeforeFrame()
     {
-        if (++_frames != 2) return;
+        if (++_frames == 2) Note();
+    }
+
+    // a method of its own, so that the process type and its assemblies load when the note is made, not with the first frame
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Note()
+    {
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Log.Debug(string.Create(CultureInfo.InvariantCulture, $"First frame shown {ms:0} ms after the process started"));
     }

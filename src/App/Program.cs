@@ -14,7 +14,12 @@ namespace App;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        if (ServerCollector.WantedHere(args)) return ServerCollector.RunAgain(args);
+        StartupProfile.Start(args);
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>Runs the app with the given arguments; returns the process exit code: 2 for a wrong command line, 1 for a run that failed.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
