@@ -10,7 +10,9 @@ namespace Bench.Game;
 
 /// <summary>
 /// Single frames of the game as <c>--headless --autoplay --seed 3</c> plays it (see <see cref="AutoplayRig"/>), after
-/// 100 s of play (the first minute runs before the JIT has optimised the code). Each iteration is one frame, so the
+/// 800 s of play: until some 40,000 frames in, the runtime's tiering still runs unoptimised and then instrumented
+/// copies of the hot code (dynamic PGO), so earlier frames measure the JIT's progress more than the game's. Each
+/// iteration is one frame, so the
 /// median and P99 are those of single frames, scene loads and catches included; no collection is forced between them.
 /// The baseline runs the same frames through a backend that takes every draw call and does nothing with it; the
 /// headless default draws nothing and computes nothing for drawing. Bytes per frame: <see cref="AutoplayAllocationBenchmark"/>.
@@ -19,7 +21,7 @@ namespace Bench.Game;
 [Config(typeof(Config))]
 public class AutoplayBenchmark
 {
-    private const int WarmFrames = 6000;
+    private const int WarmFrames = 48_000;
     private const int MeasuredFrames = 6000;
 
     private HeadlessHost _host = null!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Core;
 
@@ -22,7 +23,8 @@ public sealed partial class Transform
 
     [NonSerialized] private Stale _stale = Stale.All;
     [NonSerialized] private Matrix4x4 _localToWorld;
-    [NonSerialized] private Matrix4x4 _worldToLocal;
+    // kept only for transforms whose inverse is asked for (parents of children placed in world space): most never are
+    [NonSerialized] private StrongBox<Matrix4x4>? _worldToLocal;
     [NonSerialized] private Vector3 _position;
     [NonSerialized] private Quaternion _rotation;
     [NonSerialized] private Vector3 _lossyScale;
@@ -57,12 +59,13 @@ public sealed partial class Transform
     {
         get
         {
+            var kept = _worldToLocal ??= new StrongBox<Matrix4x4>();
             if ((_stale & Stale.Inverse) != 0)
             {
-                _worldToLocal = Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                kept.Value = Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
                 _stale &= ~Stale.Inverse;
             }
-            return _worldToLocal;
+            return kept.Value;
         }
     }
 

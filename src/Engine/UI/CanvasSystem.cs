@@ -181,9 +181,9 @@ public sealed class CanvasSystem : IEngineSystem
     }
 
     /// <summary>
-    /// Lays out again only the subtrees below the topmost of the transforms that moved since the last layout. False,
-    /// having done nothing, when a move is one it cannot place (a root canvas, an element without a rectangle); then
-    /// a full layout is needed.
+    /// Lays out again only the subtrees below the topmost of the transforms that moved since the last layout. False
+    /// when a full layout is needed: a move it cannot place (a root canvas, an element without a rectangle), found
+    /// before anything is laid out, or an element the last full layout did not lay out, met on the way.
     /// </summary>
     private bool LayOutMoves()
     {
