@@ -16,6 +16,12 @@ internal static class ServerCollector
     public const string Variable = "DOTNET_gcServer";
 
     /// <summary>
+    /// The runtime's switch for its instrumented tier. The app turns it off (it delays a short run's optimised code);
+    /// a simulation runs long enough for the instrumented profile to pay, so it is turned on for the run started anew.
+    /// </summary>
+    public const string ProfileGuidedVariable = "DOTNET_TieredPGO";
+
+    /// <summary>
     /// True when <paramref name="args"/> ask for a simulation (not a merge) and this process should hand it to one on
     /// the server collector: it does not run that collector, and <see cref="Variable"/> is not set either way (set, it
     /// is the user's choice, or this process is the one started again).
@@ -36,6 +42,7 @@ internal static class ServerCollector
         if (Path.GetFileNameWithoutExtension(program) == "dotnet") start.ArgumentList.Add(typeof(ServerCollector).Assembly.Location);
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment[Variable] = "1";
+        start.Environment.TryAdd(ProfileGuidedVariable, "1");
         using var child = Process.Start(start) ?? throw new InvalidOperationException(program + " did not start");
         child.WaitForExit();
         return child.ExitCode;
