@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Engine.Core;
 
@@ -23,8 +22,7 @@ public sealed partial class Transform
 
     [NonSerialized] private Stale _stale = Stale.All;
     [NonSerialized] private Matrix4x4 _localToWorld;
-    // kept only for transforms whose inverse is asked for (parents of children placed in world space): most never are
-    [NonSerialized] private StrongBox<Matrix4x4>? _worldToLocal;
+    [NonSerialized] private Matrix4x4 _worldToLocal;
     [NonSerialized] private Vector3 _position;
     [NonSerialized] private Quaternion _rotation;
     [NonSerialized] private Vector3 _lossyScale;
@@ -59,13 +57,12 @@ public sealed partial class Transform
     {
         get
         {
-            var kept = _worldToLocal ??= new StrongBox<Matrix4x4>();
             if ((_stale & Stale.Inverse) != 0)
             {
-                kept.Value = Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _worldToLocal = Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
                 _stale &= ~Stale.Inverse;
             }
-            return kept.Value;
+            return _worldToLocal;
         }
     }
 
