@@ -39,7 +39,7 @@ public class MixBenchmark
     public bool Plain()
     {
         Array.Clear(_block);
-        return PlainLoop(_block, _data, ref _position, Step, true, 0.8f, 0.8f);
+        return VoiceMixer.MixPlain(_block, _data, ref _position, Step, true, 0.8f, 0.8f);
     }
 
     [Benchmark(Description = "voice mixer")]
@@ -47,31 +47,5 @@ public class MixBenchmark
     {
         Array.Clear(_block);
         return VoiceMixer.Mix(_block, _data, ref _position, Step, true, 0.8f, 0.8f);
-    }
-
-    private static bool PlainLoop(Span<float> block, float[] data, ref double position, double step, bool loop, float gainStart, float gainEnd)
-    {
-        int length = data.Length;
-        double pos = position;
-        int n = block.Length;
-        float gain = gainStart;
-        float dg = (gainEnd - gainStart) / n;
-        for (int i = 0; i < n; i++)
-        {
-            if (pos >= length)
-            {
-                if (!loop) return true;
-                pos %= length;
-            }
-            int idx = (int)pos;
-            float frac = (float)(pos - idx);
-            float a = data[idx];
-            float b = idx + 1 < length ? data[idx + 1] : loop ? data[0] : 0f;
-            block[i] += (a + (b - a) * frac) * gain;
-            gain += dg;
-            pos += step;
-        }
-        position = pos;
-        return false;
     }
 }

@@ -145,4 +145,51 @@ internal static class VoiceMixer
         }
         return gain;
     }
+
+    /// <summary>
+    /// What <see cref="Mix"/> did before it took shortcuts: one sample at a time, the end tested before each. Every block
+    /// of <see cref="Mix"/> equals this one bit for bit (the tests hold it to that; the mix benchmark measures against it).
+    /// </summary>
+    internal static bool MixPlain(Span<float> block, float[] data, ref double position, double step, bool loop, float gainStart, float gainEnd)
+    {
+        int length = data.Length;
+        if (length == 0) return true;
+        double pos = position;
+        int n = block.Length;
+        if (gainStart == 0f && gainEnd == 0f)
+        {
+            pos += step * n;
+            if (pos >= length)
+            {
+                if (!loop) return true;
+                pos %= length;
+            }
+            position = pos;
+            return false;
+        }
+        float gain = gainStart;
+        float dg = (gainEnd - gainStart) / n;
+        for (int i = 0; i < n; i++)
+        {
+            if (pos >= length)
+            {
+                if (!loop) return true;
+                pos %= length;
+            }
+            int idx = (int)pos;
+            float frac = (float)(pos - idx);
+            float a = data[idx];
+            float b = idx + 1 < length ? data[idx + 1] : loop ? data[0] : 0f;
+            block[i] += (a + (b - a) * frac) * gain;
+            gain += dg;
+            pos += step;
+        }
+        if (pos >= length)
+        {
+            if (!loop) return true;
+            pos %= length;
+        }
+        position = pos;
+        return false;
+    }
 }

@@ -16,49 +16,6 @@ public class VoiceMixerTests
             $"clip {Data.Length}, position {Position:R}, step {Step:R}, loop {Loop}, gain {GainStart:R} to {GainEnd:R}, block {Block.Length}";
     }
 
-    /// <summary>What the mixer did before it took shortcuts: one sample at a time, the end tested before each.</summary>
-    private static bool PlainLoop(Span<float> block, float[] data, ref double position, double step, bool loop, float gainStart, float gainEnd)
-    {
-        int length = data.Length;
-        if (length == 0) return true;
-        double pos = position;
-        int n = block.Length;
-        if (gainStart == 0f && gainEnd == 0f)
-        {
-            pos += step * n;
-            if (pos >= length)
-            {
-                if (!loop) return true;
-                pos %= length;
-            }
-            position = pos;
-            return false;
-        }
-        float gain = gainStart;
-        float dg = (gainEnd - gainStart) / n;
-        for (int i = 0; i < n; i++)
-        {
-            if (pos >= length)
-            {
-                if (!loop) return true;
-                pos %= length;
-            }
-            int idx = (int)pos;
-            float frac = (float)(pos - idx);
-            float a = data[idx];
-            float b = idx + 1 < length ? data[idx + 1] : loop ? data[0] : 0f;
-            block[i] += (a + (b - a) * frac) * gain;
-            gain += dg;
-            pos += step;
-        }
-        if (pos >= length)
-        {
-            if (!loop) return true;
-            pos %= length;
-        }
-        position = pos;
-        return false;
-    }
 
     private static readonly Gen<float> Sample = Gen.Frequency<float>(
         (8, Gen.Float[-1f, 1f]), (1, Gen.OneOf(Gen.Const(0f), Gen.Const(-0f), Gen.Const(1f), Gen.Const(-1f))));
@@ -94,7 +51,7 @@ public class VoiceMixerTests
             var actual = (float[])c.Block.Clone();
             double expectedPosition = c.Position, actualPosition = c.Position;
 
-            bool expectedEnded = PlainLoop(expected, c.Data, ref expectedPosition, c.Step, c.Loop, c.GainStart, c.GainEnd);
+            bool expectedEnded = VoiceMixer.MixPlain(expected, c.Data, ref expectedPosition, c.Step, c.Loop, c.GainStart, c.GainEnd);
             bool actualEnded = VoiceMixer.Mix(actual, c.Data, ref actualPosition, c.Step, c.Loop, c.GainStart, c.GainEnd);
 
             Assert.Equal(expectedEnded, actualEnded);
@@ -121,7 +78,7 @@ public class VoiceMixerTests
             float g0 = blockIndex <= 20 ? 1f : 0.8f, g1 = blockIndex < 20 ? 1f : 0.8f;
             var expected = new float[n];
             var actual = new float[n];
-            bool expectedEnded = PlainLoop(expected, data, ref expectedPosition, step, loop, g0, g1);
+            bool expectedEnded = VoiceMixer.MixPlain(expected, data, ref expectedPosition, step, loop, g0, g1);
             bool actualEnded = VoiceMixer.Mix(actual, data, ref actualPosition, step, loop, g0, g1);
             Assert.Equal(expectedEnded, actualEnded);
             Assert.Equal(expected, actual);
