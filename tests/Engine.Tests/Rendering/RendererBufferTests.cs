@@ -47,6 +47,8 @@ public sealed class RendererBufferTests : IDisposable
     {
         var first = NewTrail("first");
         var second = NewTrail("second");
+        // twice, so that whatever a trail's flight sets up once in a world (not per trail) is set up before the measure
+        Fly(first);
         Fly(first);
         Assert.Equal(0, first.PositionCount);
         Assert.Equal(0, SteadyAllocation.Of(() => Fly(second), runs: 1));
