@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Audio;
 
@@ -34,11 +35,7 @@ internal static class VoiceMixer
         {
             // silent voice: only its position moves on
             pos += step * n;
-            if (pos >= length)
-            {
-                if (!loop) return true;
-                pos %= length;
-            }
+            if (EndsAt(ref pos, length, loop)) return true;
             position = pos;
             return false;
         }
@@ -48,11 +45,7 @@ internal static class VoiceMixer
         int i = 0;
         while (i < n)
         {
-            if (pos >= length)
-            {
-                if (!loop) return true;
-                pos %= length;
-            }
+            if (EndsAt(ref pos, length, loop)) return true;
             int run = RunBeforeLastSample(pos, step, length, n - i);
             if (run == 0)
             {
@@ -81,12 +74,18 @@ internal static class VoiceMixer
                 }
             }
         }
-        if (pos >= length)
-        {
-            if (!loop) return true;
-            pos %= length;
-        }
+        if (EndsAt(ref pos, length, loop)) return true;
         position = pos;
+        return false;
+    }
+
+    /// <summary>At or past the clip's end (<paramref name="pos"/> ≥ its length): true when the voice ends there; a looping one wraps round instead.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool EndsAt(ref double pos, int length, bool loop)
+    {
+        if (!(pos >= length)) return false;
+        if (!loop) return true;
+        pos %= length;
         return false;
     }
 
@@ -159,11 +158,7 @@ internal static class VoiceMixer
         if (gainStart == 0f && gainEnd == 0f)
         {
             pos += step * n;
-            if (pos >= length)
-            {
-                if (!loop) return true;
-                pos %= length;
-            }
+            if (EndsAt(ref pos, length, loop)) return true;
             position = pos;
             return false;
         }
@@ -171,24 +166,12 @@ internal static class VoiceMixer
         float dg = (gainEnd - gainStart) / n;
         for (int i = 0; i < n; i++)
         {
-            if (pos >= length)
-            {
-                if (!loop) return true;
-                pos %= length;
-            }
-            int idx = (int)pos;
-            float frac = (float)(pos - idx);
-            float a = data[idx];
-            float b = idx + 1 < length ? data[idx + 1] : loop ? data[0] : 0f;
-            block[i] += (a + (b - a) * frac) * gain;
+            if (EndsAt(ref pos, length, loop)) return true;
+            MixSample(block, i, data, pos, loop, gain);
             gain += dg;
             pos += step;
         }
-        if (pos >= length)
-        {
-            if (!loop) return true;
-            pos %= length;
-        }
+        if (EndsAt(ref pos, length, loop)) return true;
         position = pos;
         return false;
     }
