@@ -17,8 +17,8 @@ public sealed partial class Transform : Component
     [NonSerialized] private int _version;
 
     /// <summary>
-    /// Changes whenever this transform's local pose changes (physics sync uses it to tell code moves); writing the
-    /// value a property already holds is no change.
+    /// Changes whenever this transform's local pose changes; writing the value a property already holds is no change.
+    /// (A change anywhere above it shows in <see cref="WorldRevision"/>, which the physics sync reads.)
     /// </summary>
     public int Version => _version;
 

@@ -36,9 +36,6 @@ internal sealed class PairTable
             Log.Debug("Physics: the library's pair table cannot be resized in this version; it keeps its own size.");
     }
 
-    /// <summary>True when the library's table can be trimmed (the members it needs were found).</summary>
-    public bool CanTrim => _resize != null;
-
     /// <summary>Slots in the library's table now.</summary>
     public int Size => _tree.HashSetInfo.TotalSize;
 
