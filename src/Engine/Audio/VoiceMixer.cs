@@ -31,14 +31,7 @@ internal static class VoiceMixer
         double pos = position;
         int n = block.Length;
 
-        if (gainStart == 0f && gainEnd == 0f)
-        {
-            // silent voice: only its position moves on
-            pos += step * n;
-            if (EndsAt(ref pos, length, loop)) return true;
-            position = pos;
-            return false;
-        }
+        if (gainStart == 0f && gainEnd == 0f) return PassSilently(ref position, step, n, length, loop);
 
         float gain = gainStart;
         float dg = (gainEnd - gainStart) / n;
@@ -74,6 +67,15 @@ internal static class VoiceMixer
                 }
             }
         }
+        if (EndsAt(ref pos, length, loop)) return true;
+        position = pos;
+        return false;
+    }
+
+    /// <summary>A silent voice only moves on by the block's <paramref name="n"/> steps; true when it ends on the way.</summary>
+    private static bool PassSilently(ref double position, double step, int n, int length, bool loop)
+    {
+        double pos = position + step * n;
         if (EndsAt(ref pos, length, loop)) return true;
         position = pos;
         return false;
@@ -155,13 +157,7 @@ internal static class VoiceMixer
         if (length == 0) return true;
         double pos = position;
         int n = block.Length;
-        if (gainStart == 0f && gainEnd == 0f)
-        {
-            pos += step * n;
-            if (EndsAt(ref pos, length, loop)) return true;
-            position = pos;
-            return false;
-        }
+        if (gainStart == 0f && gainEnd == 0f) return PassSilently(ref position, step, n, length, loop);
         float gain = gainStart;
         float dg = (gainEnd - gainStart) / n;
         for (int i = 0; i < n; i++)
