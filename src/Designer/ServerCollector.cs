@@ -4,8 +4,8 @@ using System.Runtime;
 namespace Designer;
 
 /// <summary>
-/// The garbage collector simulate runs on. The app runs the workstation collector: the server one sets up a heap and
-/// a collector thread per core before <c>Main</c>, which every start of the game would pay (6 to 17 ms on a quiet
+/// The garbage collector simulate runs on. The designer's program runs the workstation collector, as the game does: the server one sets up a heap and
+/// a collector thread per core before <c>Main</c>, which every start would pay (6 to 17 ms on a quiet
 /// machine with 15 cores, over 100 ms on a busy one). But simulate plays a game per core at once, an engine world
 /// each, and the server collector keeps those threads from waiting on one another's collections (about a third more
 /// games a second on 15 cores), so simulate starts the program again with it.
@@ -16,7 +16,7 @@ internal static class ServerCollector
     public const string Variable = "DOTNET_gcServer";
 
     /// <summary>
-    /// The runtime's switch for its instrumented tier. The app turns it off (it delays a short run's optimised code);
+    /// The runtime's switch for its instrumented tier. The program turns it off (it delays a short run's optimised code);
     /// a simulation runs long enough for the instrumented profile to pay, so it is turned on for the run started anew.
     /// </summary>
     public const string ProfileGuidedVariable = "DOTNET_TieredPGO";
