@@ -9,8 +9,8 @@ namespace App;
 /// the next run of the same program compiles them on other cores ahead of the main thread, which then finds them
 /// ready. One profile per program folder and host (a window's start runs more code than a headless one), in the
 /// temporary folder. A missing, stale (the runtime skips modules whose code changed) or unwritable profile costs only
-/// the head start; a command line that is not a play keeps none (the designer's program, whose simulations would replace a
-/// play's profile with their own, never starts one).
+/// the head start; a command line that is not a play keeps none (the designer's program, whose simulations would
+/// replace a play's profile with their own, never starts one).
 /// </summary>
 internal static class StartupProfile
 {

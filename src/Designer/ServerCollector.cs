@@ -4,9 +4,9 @@ using System.Runtime;
 namespace Designer;
 
 /// <summary>
-/// The garbage collector simulate runs on. The designer's program runs the workstation collector, as the game does: the server one sets up a heap and
-/// a collector thread per core before <c>Main</c>, which every start would pay (6 to 17 ms on a quiet
-/// machine with 15 cores, over 100 ms on a busy one). But simulate plays a game per core at once, an engine world
+/// The garbage collector simulate runs on. The designer's program runs the workstation collector, as the game does:
+/// the server one sets up a heap and a collector thread per core before <c>Main</c>, which every start would pay (6 to
+/// 17 ms on a quiet machine with 15 cores, over 100 ms on a busy one). But simulate plays a game per core at once, an engine world
 /// each, and the server collector keeps those threads from waiting on one another's collections (about a third more
 /// games a second on 15 cores), so simulate starts the program again with it.
 /// </summary>
