@@ -19,6 +19,8 @@ public static class CaptureShell
     public static CaptureToast Install()
     {
         var canvas = UiKit.Canvas(ObjectName, UiSortOrders.Developer);
+        // a capture works on every screen, the pause screen (which holds the game clock) too
+        canvas.RunsWhilePaused = true;
         SceneManager.DontDestroyOnLoad(canvas);
         var tool = canvas.AddComponent<CaptureTool>();
         canvas.AddComponent<CaptureKey>().tool = tool;

@@ -48,11 +48,22 @@ public sealed class CaptureShellTests : FlowTestBase
         Assert.True(_toast.panel!.ActiveSelf);
     }
 
-    [Fact]
-    public void TheNote_StaysTwoSecondsOfRealTime_EvenWhileTheGameIsPaused_ThenFades()
+    public enum Hold
     {
-        Time.TimeScale = 0f;
+        TimeScaleZero,
+        PauseScreen,
+    }
+
+    // the pause screen holds the game clock (Time.Paused): the capture and its note work there as during play
+    [Theory]
+    [InlineData(Hold.TimeScaleZero)]
+    [InlineData(Hold.PauseScreen)]
+    public void ACapture_WorksWhileTheGameIsHeld_AndItsNoteStaysTwoSecondsOfRealTime_ThenFades(Hold hold)
+    {
+        if (hold == Hold.TimeScaleZero) Time.TimeScale = 0f;
+        else Time.Paused = true;
         Capture();
+        Assert.Single(Directory.GetFiles(CaptureTool.Folder));
         Host.Step(84); // 1.4 s
         Assert.True(_toast.panel!.ActiveSelf);
         Assert.Equal(1f, _toast.group!.Alpha);
