@@ -187,4 +187,50 @@ public sealed class ScreensByKeysTests : FlowTestBase
         Host.Step(4);
         Assert.Equal(BootScenes.HomeSceneName, Scene);
     }
+
+    /// <summary>Plays into the play scene and clears the game: the clear screen comes up at once.</summary>
+    private void ClearAGame()
+    {
+        SceneManager.LoadScene(RetryManager.PlaySceneName);
+        Host.Step(2);
+        _input.KeyDown(Key.RightArrow);
+        Host.Step(5);
+        _input.KeyUp(Key.RightArrow);
+        new GameObject("topBun").AddComponent<PickupEvents_ClearFlag>().InvokeOnTop();
+        Host.Step(2);
+        Assert.True(ClearResultScreen.Ins!.IsShown);
+    }
+
+    // a result screen's back action is Home: Esc and the pad's B go there, the pause keys open nothing over the
+    // result, and the HUD's pause button is hidden while the result is up
+    [Theory]
+    [InlineData(false, "Escape")]
+    [InlineData(false, "PadB")]
+    [InlineData(true, "Escape")]
+    [InlineData(true, "PadB")]
+    public void OnAResultScreen_EscOrB_GoHome_AndNothingPauses(bool cleared, string back)
+    {
+        if (cleared) ClearAGame();
+        else LoseAGame();
+        var pauseButton = GameObject.Find(PlaySceneFlow.PauseButtonName);
+        Assert.False(EngineObject.IsLive(pauseButton) && pauseButton.ActiveInHierarchy, "the pause button shows over the result");
+
+        Tap(Key.P);
+        _input.TapGamepad(GamepadButton.Start);
+        Host.Step(2);
+        PauseController.Ins!.Pause(); // the window losing focus asks too
+        Host.Step(2);
+        Assert.False(PauseController.Ins.IsPaused);
+        Assert.False(Time.Paused);
+
+        if (back == "Escape") Tap(Key.Escape);
+        else
+        {
+            _input.TapGamepad(GamepadButton.B);
+            Host.Step(2);
+        }
+        Host.Step(2);
+        Assert.Equal(BootScenes.HomeSceneName, Scene);
+        Assert.False(Time.Paused);
+    }
 }
