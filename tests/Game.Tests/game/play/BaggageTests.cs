@@ -46,6 +46,19 @@ public sealed class BaggageTests : PlayTestBase
         Assert.Equal(100, ScoreManager.Ins!.realScore);
     }
 
+    // the lane names a catch in the interface's language; the stacked piece keeps its Japanese name for the burger
+    [Theory]
+    [InlineData("ja", "パティ")]
+    [InlineData("en", "Patty")]
+    public void TheLaneText_NamesTheCatchInTheInterfacesLanguage(string language, string label)
+    {
+        LoadQuietPlayScene();
+        VK.Localization.CurrentLanguage = language;
+        Place(Spawner.pfBaggages[0], 0f, 15f).Catch();
+        Assert.Equal(label, GameObject.FindObjectsOfType<Effect_TakeOnLane>().Single().text!.Text);
+        Assert.Equal("パティ", GameObject.FindObjectsOfType<Baggage_Pickedup>().Single().MaterialName);
+    }
+
     [Fact]
     public void Catch_ScoresThenTakesThenStacksNamesAndCounts_AndRemovesThePiece()
     {
