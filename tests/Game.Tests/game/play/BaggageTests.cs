@@ -39,6 +39,7 @@ public sealed class BaggageTests : PlayTestBase
     public void PieceRunningIntoTheHero_IsCaughtAndStacked()
     {
         LoadQuietPlayScene();
+        GameStartManager.Ins!.TryStart(); // before the start the lane waits short of the idle hero
         var piece = Place(Spawner.pfBaggages[0], 0.2f, 3f);
         Steps(40);
         Assert.True(piece.IsDestroyed);
