@@ -27,7 +27,7 @@ public static class CaptureShell
         canvas.AddComponent<CaptureKey>().tool = tool;
 
         var toast = canvas.AddComponent<CaptureToast>();
-        NotePanel(canvas.Transform, toast, "Toast", NoteTop);
+        NotePanel(canvas.Transform, toast, "Toast", NoteTop, new Vector2(1000f, 150f));
         tool.Finished += toast.Show;
         return toast;
     }
@@ -35,14 +35,13 @@ public static class CaptureShell
     /// <summary>How far below the screen's top a note stands: under the top row of every screen.</summary>
     internal const float NoteTop = -280f;
 
-    /// <summary>A note's dark pill of two lines at <paramref name="top"/> below the screen's top, switched off until it shows.</summary>
-    internal static void NotePanel(Transform canvas, ScreenNote note, string name, float top)
+    /// <summary>A note's dark pill of <paramref name="size"/> at <paramref name="top"/> below the screen's top, switched off until it shows.</summary>
+    internal static void NotePanel(Transform canvas, ScreenNote note, string name, float top, Vector2 size)
     {
-        var size = new Vector2(1000f, 150f);
         var panel = UiKit.Node(canvas, name, UiKit.Top, new Vector2(0f, top), size);
         note.panel = panel.GameObject;
         note.group = UiKit.Group(panel.GameObject);
-        UiKit.Box(panel.Transform, "Pill", UiKit.Center, Vector2.Zero, size, HudColors.Outline.A(0.8f), 50f);
+        UiKit.Box(panel.Transform, "Pill", UiKit.Center, Vector2.Zero, size, HudColors.Outline.A(0.8f), MathF.Min(size.Y * 0.5f, 50f));
         note.label = UiKit.Label(panel.Transform, "Text", "", 40, HudColors.White, UiKit.Center, new Vector2(0f, 2f), size - new Vector2(60f, 20f));
         panel.GameObject.SetActive(false);
     }

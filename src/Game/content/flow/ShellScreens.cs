@@ -33,7 +33,8 @@ internal static class ShellScreens
         overlay.RunsWhilePaused = true;
         var mark = MutedMark(overlay.Transform);
         var note = overlay.AddComponent<ScreenNote>();
-        CaptureShell.NotePanel(overlay.Transform, note, "MuteNote", CaptureShell.NoteTop - 170f);
+        // one line, under where a capture's note stands
+        CaptureShell.NotePanel(overlay.Transform, note, "MuteNote", CaptureShell.NoteTop - 170f, new Vector2(620f, 96f));
         foreach (var language in Localization.Languages)
         {
             FontAtlas.Require(Localization.Translate(ShellHotkeys.MutedTerm, language));
@@ -56,16 +57,17 @@ internal static class ShellScreens
     /// <summary>The name of the mark shown while the sound is muted.</summary>
     public const string MutedMarkName = "MutedMark";
 
-    // a small dark pill in the top right corner, under the top row (the hi-score card, the home's Settings button):
-    // a speaker and a red cross, in no language
+    // a small dark pill in the top right corner, under the top row (the hi-score card, the home's Settings button)
+    // and right of the gauge's goal: a speaker and a red cross, in no language
     private static GameObject MutedMark(Transform canvas)
     {
-        var mark = UiKit.Node(canvas, MutedMarkName, UiKit.TopRight, new Vector2(-36f, -210f), new Vector2(130f, 84f));
+        var size = new Vector2(100f, 76f);
+        var mark = UiKit.Node(canvas, MutedMarkName, UiKit.TopRight, new Vector2(-30f, -206f), size);
         var m = mark.Transform;
-        UiKit.Box(m, "Pill", UiKit.Center, Vector2.Zero, new Vector2(130f, 84f), HudColors.Outline.A(0.7f), 42f);
-        UiKit.Box(m, "SpeakerBody", UiKit.Center, new Vector2(-34f, 0f), new Vector2(20f, 26f), HudColors.White, 4f);
-        UiKit.Box(m, "SpeakerCone", UiKit.Center, new Vector2(-16f, 0f), new Vector2(18f, 46f), HudColors.White, 6f);
-        UiKit.Label(m, "Cross", "×", 60, HudColors.Tomato, UiKit.Center, new Vector2(26f, 2f), new Vector2(60f, 80f), TextAnchor.MiddleCenter, 4f);
+        UiKit.Box(m, "Pill", UiKit.Center, Vector2.Zero, size, HudColors.Outline.A(0.7f), size.Y * 0.5f);
+        UiKit.Box(m, "SpeakerBody", UiKit.Center, new Vector2(-28f, 0f), new Vector2(16f, 22f), HudColors.White, 3f);
+        UiKit.Box(m, "SpeakerCone", UiKit.Center, new Vector2(-14f, 0f), new Vector2(14f, 40f), HudColors.White, 5f);
+        UiKit.Label(m, "Cross", "×", 54, HudColors.Tomato, UiKit.Center, new Vector2(20f, 2f), new Vector2(50f, 70f), TextAnchor.MiddleCenter, 4f);
         mark.GameObject.SetActive(false);
         return mark.GameObject;
     }
