@@ -150,7 +150,7 @@ public sealed class BaggageSpawnerTests : PlayTestBase
     {
         LoadPlayScene();
         float heroZ = Hero.Transform.Position.Z;
-        Steps(600); // 12 s on the start screen
+        Steps(350); // 7 s on the start screen: the first pieces reach the hero after about 4 s
         var waiting = GameObject.FindObjectsOfType<Baggage>();
         Assert.NotEmpty(waiting);
         Assert.All(waiting, p => Assert.True(p.Transform.Position.Z >= heroZ + BaggageSpawner.WaitingGap - 0.01f,
