@@ -30,12 +30,15 @@ public sealed partial class RecordReplayTests : IDisposable
     private static string[] Journal(string dir) =>
         File.ReadAllLines(Path.Combine(dir, AnalyticsSdk.FileName)).Select(l => WallClock().Replace(l, "")).ToArray();
 
-    /// <summary>A player's hand: touches down, sweeps left and right across the lane, lifts now and then, taps retry at the end.</summary>
+    /// <summary>
+    /// A player's hand: touches down with a flick (the press and its first move in one frame, so the press point is
+    /// not the frame's pointer), sweeps left and right across the lane, lifts now and then, taps retry at the end.
+    /// </summary>
     private static void Script(VirtualInput pointer, int frame)
     {
         if (frame < 40) return;
         int phase = (frame - 40) % 150;
-        if (phase == 0) pointer.Press(270, 300);
+        if (phase == 0) pointer.Press(270, 300).MoveToInSameFrame(250, 300);
         else if (phase < 140) pointer.MoveTo(270 + 60 * MathF.Sin((frame - 40) / 23f), 300);
         else if (phase == 140) pointer.Release();
     }

@@ -38,12 +38,18 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     public void Poll(InputFrame frame)
     {
         var m = GetMousePosition();
-        frame.PointerPosition = new Vector2(m.X, GetScreenHeight() - m.Y);
+        int height = GetScreenHeight();
+        frame.PointerPosition = new Vector2(m.X, height - m.Y);
         for (int i = 0; i < Buttons.Length; i++)
         {
             frame.ButtonHeld[i] = IsMouseButtonDown(Buttons[i]);
             frame.ButtonDown[i] = IsMouseButtonPressed(Buttons[i]);
             frame.ButtonUp[i] = IsMouseButtonReleased(Buttons[i]);
+        }
+        if (frame.ButtonDown[0])
+        {
+            var press = PrimaryPressPoint(m);
+            frame.PressPosition[0] = new Vector2(press.X, height - press.Y);
         }
         if (_rawButtons != null)
         {
@@ -63,6 +69,16 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         }
         RecoverQuickTaps(frame);
         PollGamepad(frame);
+    }
+
+    // The window library keeps only the latest pointer position, but its gesture tracker saw the primary press where it
+    // happened and measures every move after it from there, as a share of the screen: the press point is the pointer
+    // less that drag, even when the press and the first moves fell in one frame (a fast flick).
+    private static Vector2 PrimaryPressPoint(Vector2 pointer)
+    {
+        var drag = GetGestureDragVector();
+        if (!float.IsFinite(drag.X) || !float.IsFinite(drag.Y)) return pointer;
+        return pointer - drag * new Vector2(GetScreenWidth(), GetScreenHeight());
     }
 
     // A key pressed and released between two frames (a slow frame, a scripted tap) is neither down nor pressed in the

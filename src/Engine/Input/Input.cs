@@ -45,6 +45,18 @@ public static class Input
     /// <summary>True in the frame in which <paramref name="button"/> went up.</summary>
     public static bool GetMouseButtonUp(int button) => Valid(button) && Frame.ButtonUp[button];
 
+    /// <summary>
+    /// Where <paramref name="button"/> went down, in the frame in which it did (pixels, origin at the bottom left,
+    /// z = 0): the press itself, even when the pointer moved on before the frame began (a fast flick whose press and
+    /// first move fall in one frame). In other frames, and from a source that cannot tell, the pointer position.
+    /// </summary>
+    public static Vector3 GetMouseButtonDownPosition(int button)
+    {
+        var f = Frame;
+        var p = Valid(button) && f.ButtonDown[button] ? f.PressPosition[button] : f.PointerPosition;
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
     /// <summary>The pointer position in pixels, origin at the bottom left, z = 0.</summary>
     public static Vector3 MousePosition
     {
@@ -136,6 +148,8 @@ public static class Input
         s.lastPointer = s.frame.PointerPosition;
         s.frame.BeginFrame();
         s.source.Poll(s.frame);
+        for (int b = 0; b < InputFrame.ButtonCount; b++)
+            if (float.IsNaN(s.frame.PressPosition[b].X)) s.frame.PressPosition[b] = s.frame.PointerPosition;
         BuildTouches(s);
     }
 

@@ -21,6 +21,13 @@ public sealed class InputFrame
     public readonly bool[] ButtonDown = new bool[ButtonCount];
     public readonly bool[] ButtonUp = new bool[ButtonCount];
 
+    /// <summary>
+    /// Where each button went down, in the frame it did: the pointer may have moved on within the same frame (a fast
+    /// flick). Each frame starts with it unset (NaN); a source that cannot tell leaves it so, and <see cref="Input"/>
+    /// takes <see cref="PointerPosition"/>.
+    /// </summary>
+    public readonly Vector2[] PressPosition = new Vector2[ButtonCount];
+
     public readonly bool[] KeyHeld = new bool[(int)Key.Count];
     public readonly bool[] KeyDown = new bool[(int)Key.Count];
     public readonly bool[] KeyUp = new bool[(int)Key.Count];
@@ -43,6 +50,7 @@ public sealed class InputFrame
     {
         Array.Clear(ButtonDown);
         Array.Clear(ButtonUp);
+        Array.Fill(PressPosition, new Vector2(float.NaN));
         Array.Clear(KeyDown);
         Array.Clear(KeyUp);
         Array.Clear(GamepadDown);

@@ -53,6 +53,19 @@ public sealed class VirtualInput : IInputSource
         return this;
     }
 
+    /// <summary>
+    /// Moves the pointer within the frame of the action queued just before (a fast flick: the press and its first
+    /// move fall in one frame, so the frame's pointer is already past the press point).
+    /// </summary>
+    public VirtualInput MoveToInSameFrame(float x, float y)
+    {
+        _queue.Enqueue(new Action(Kind.Move, new Vector2(x, y), SameFrame));
+        return this;
+    }
+
+    // the code of a move that joins the frame of the action before it
+    private const int SameFrame = 1;
+
     /// <summary>Releases <paramref name="button"/> where the pointer is.</summary>
     public VirtualInput Release(int button = 0)
     {
@@ -110,6 +123,13 @@ public sealed class VirtualInput : IInputSource
 
     public void Poll(InputFrame frame)
     {
+        TakeUpToAChange(frame);
+        while (_queue.TryPeek(out var next) && next.Kind == Kind.Move && next.Code == SameFrame)
+            frame.PointerPosition = _queue.Dequeue().Value;
+    }
+
+    private void TakeUpToAChange(InputFrame frame)
+    {
         while (_queue.Count > 0)
         {
             var a = _queue.Dequeue();
@@ -122,7 +142,11 @@ public sealed class VirtualInput : IInputSource
                     frame.Scroll += a.Value;
                     break;
                 case Kind.ButtonDown:
-                    if (!frame.ButtonHeld[a.Code]) frame.ButtonDown[a.Code] = true;
+                    if (!frame.ButtonHeld[a.Code])
+                    {
+                        frame.ButtonDown[a.Code] = true;
+                        frame.PressPosition[a.Code] = frame.PointerPosition;
+                    }
                     frame.ButtonHeld[a.Code] = true;
                     return;
                 case Kind.ButtonUp:

@@ -54,8 +54,8 @@ internal sealed class PhysicsBody
     public bool HasMoveTarget;
 
     /// <summary>
-    /// The asked move, from the transform's position at the last sync: a transform move made by code after the
-    /// request carries the target along instead of dropping it.
+    /// The asked move, from the body's place at the request: a transform move made by code in the same step carries
+    /// the target along instead of dropping it.
     /// </summary>
     public Vector3 MoveOffset;
 
@@ -152,12 +152,16 @@ internal sealed class PhysicsBody
 
     /// <summary>
     /// Asks for the transform's origin to stand at <paramref name="target"/> after the next step: a dynamic body
-    /// jumps there at once, a kinematic one travels there during the step.
+    /// jumps there at once, a kinematic one travels there during the step. The move is kept as an offset from the
+    /// body's place as the world holds it (a transform move by code not yet pushed is not taken here), so a
+    /// transform move in the same step, before or after the request, adds to it at the push.
     /// </summary>
     public void RequestMove(Vector3 target)
     {
-        SyncFromTransform();
-        MoveOffset = target - _syncedPosition;
+        var from = PivotPosition;
+        // a dynamic body has already jumped to an earlier request's target: the new one replaces that request
+        if (HasMoveTarget && Kind == BodyKind.Dynamic) from -= MoveOffset;
+        MoveOffset = target - from;
         HasMoveTarget = true;
         if (Kind != BodyKind.Dynamic) return;
         PlaceAt(target, Rotation);
@@ -179,10 +183,8 @@ internal sealed class PhysicsBody
     {
         SyncFromTransform();
         if (!HasMoveTarget || Kind == BodyKind.Dynamic) return;
-        var rot = Body.Orientation.ToNumerics();
-        var target = _syncedPosition + MoveOffset;
-        if (Offset != Vector3.Zero) target += Vector3.Transform(Offset, rot);
-        Body.Velocity = ((target - Body.Position.ToNumerics()) / dt).ToJitter();
+        // the push has just taken any transform move, so the body stands where the move starts from
+        Body.Velocity = (MoveOffset / dt).ToJitter();
     }
 
     /// <summary>After the library steps: stop a finished move and hand the pose to the transform where physics moved it.</summary>

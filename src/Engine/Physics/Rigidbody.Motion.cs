@@ -6,18 +6,16 @@ namespace Engine.Physics;
 public sealed partial class Rigidbody
 {
     /// <summary>
-    /// World position of the object's origin as the physics world sees it: a move of the transform made by code
-    /// since the last step is already included. Setting it teleports the body; the transform follows after the
-    /// next step. On an object that is not in the world it reads and writes the transform.
+    /// World position of the object's origin as the physics world holds the body: where the last step left it, or
+    /// where the last push of transforms put it. A move of the transform made by code since then reaches the body
+    /// only at the next push, just before the simulation; until then this still reads the old place (so code that
+    /// follows another body during the physics-step callbacks sees it where it stood before this step). Setting it
+    /// teleports the body; the transform follows after the next step. On an object that is not in the world it
+    /// reads and writes the transform.
     /// </summary>
     public Vector3 Position
     {
-        get
-        {
-            if (Live is not { } b) return Transform.Position;
-            b.SyncFromTransform();
-            return b.PivotPosition;
-        }
+        get => Live is { } b ? b.PivotPosition : Transform.Position;
         set
         {
             if (Live is not { } b)
@@ -32,15 +30,13 @@ public sealed partial class Rigidbody
         }
     }
 
-    /// <summary>World rotation as the physics world sees it; setting it turns the body at once, the transform follows after the next step.</summary>
+    /// <summary>
+    /// World rotation as the physics world holds the body (a turn of the transform by code counts from the next push,
+    /// as for <see cref="Position"/>); setting it turns the body at once, the transform follows after the next step.
+    /// </summary>
     public Quaternion Rotation
     {
-        get
-        {
-            if (Live is not { } b) return Transform.Rotation;
-            b.SyncFromTransform();
-            return b.Rotation;
-        }
+        get => Live is { } b ? b.Rotation : Transform.Rotation;
         set
         {
             if (Live is not { } b)
@@ -57,9 +53,10 @@ public sealed partial class Rigidbody
 
     /// <summary>
     /// Moves the body to <paramref name="position"/>: a kinematic body travels there during the next step and
-    /// pushes dynamic bodies on its way; a dynamic body jumps there at once. A move of the transform by code after
-    /// this call, before that step, carries the target along: the body ends at the transform's new position plus
-    /// (<paramref name="position"/> − the position at this call). A later call or a set of <see cref="Position"/> replaces it.
+    /// pushes dynamic bodies on its way; a dynamic body jumps there at once. The move is an offset from the body's
+    /// <see cref="Position"/> at this call: a move of the transform by code in the same step, before or after the
+    /// call, carries it along, and the body ends at the transform's new position plus
+    /// (<paramref name="position"/> − <see cref="Position"/> at this call). A later call or a set of <see cref="Position"/> replaces it.
     /// </summary>
     public void MovePosition(Vector3 position)
     {
@@ -91,14 +88,16 @@ public sealed partial class Rigidbody
         }
     }
 
-    /// <summary>The centre of mass in world space (the volume-weighted centre of the attached colliders).</summary>
+    /// <summary>
+    /// The centre of mass in world space (the volume-weighted centre of the attached colliders), of the body as the
+    /// physics world holds it (see <see cref="Position"/>).
+    /// </summary>
     public Vector3 WorldCenterOfMass
     {
         get
         {
             if (Live is not { } b) return Transform.Position;
             b.World.Flush();
-            b.SyncFromTransform();
             return b.Body.Position.ToNumerics();
         }
     }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Input;
 using Engine.UI;
 
 namespace VK;
@@ -11,7 +12,9 @@ namespace VK;
 /// the arrows (skipping controls that cannot be chosen, round the ends), hands the sideways keys to a chosen control
 /// that uses them (a slider), presses the chosen control with Enter, Space or the gamepad's A, and runs
 /// <see cref="onCancel"/> for Esc or the gamepad's B (and for the pause key too with <see cref="cancelOnPause"/>).
-/// The chosen control shows its chosen look.
+/// The chosen control shows its chosen look, only while its navigation takes the keys (a screen under a dialog hides
+/// it until the dialog closes). A press of the pointer on one of its controls chooses that control, so the look
+/// follows the control the mouse works.
 /// </summary>
 public sealed class KeyNavigation : OrvaneBehaviour
 {
@@ -30,6 +33,7 @@ public sealed class KeyNavigation : OrvaneBehaviour
     private static readonly WorldLocal<List<KeyNavigation>> Open = new(static () => new List<KeyNavigation>());
 
     [NonSerialized] private int chosen = -1;
+    [NonSerialized] private bool showsChosen;
 
     /// <summary>The navigation that takes the keys now, or null.</summary>
     public static KeyNavigation? Top
@@ -47,6 +51,9 @@ public sealed class KeyNavigation : OrvaneBehaviour
     /// <summary>The chosen control, or null.</summary>
     public IKeyboardControl? Chosen => chosen >= 0 && chosen < controls.Length ? controls[chosen] as IKeyboardControl : null;
 
+    /// <summary>True while the chosen control wears its chosen look (only the navigation that takes the keys shows one).</summary>
+    public bool ShowsChosen => showsChosen;
+
     /// <summary>Chooses the control at <paramref name="index"/> (its chosen look on, the previous one's off).</summary>
     public void Choose(int index)
     {
@@ -55,6 +62,7 @@ public sealed class KeyNavigation : OrvaneBehaviour
         Chosen?.SetChosen(false);
         chosen = index;
         next.SetChosen(true);
+        showsChosen = true;
     }
 
     /// <inheritdoc/>
@@ -72,13 +80,21 @@ public sealed class KeyNavigation : OrvaneBehaviour
         Open.Value.Remove(this);
         Chosen?.SetChosen(false);
         chosen = -1;
+        showsChosen = false;
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Top != this) return;
+        if (Top != this)
+        {
+            // a dialog over this screen has the keys: one look on screen, the dialog's
+            ShowChosen(false);
+            return;
+        }
         if (chosen < 0) Choose(FirstChoosable(firstChosen));
+        ShowChosen(true);
+        if (Input.GetMouseButtonDown(0)) ChooseUnderThePointer();
         var control = Chosen;
         if (MenuKeys.Take(MenuKey.Submit)) control?.Submit();
         else if (MenuKeys.Take(MenuKey.Left)) Sideways(control, -1);
@@ -86,6 +102,29 @@ public sealed class KeyNavigation : OrvaneBehaviour
         else if (MenuKeys.Take(MenuKey.Next) || MenuKeys.Take(MenuKey.Down)) Move(1);
         else if (MenuKeys.Take(MenuKey.Previous) || MenuKeys.Take(MenuKey.Up)) Move(-1);
         else if (onCancel != null && (MenuKeys.Take(MenuKey.Cancel) || (cancelOnPause && MenuKeys.Take(MenuKey.Pause)))) onCancel();
+    }
+
+    private void ShowChosen(bool show)
+    {
+        if (show == showsChosen || Chosen is not { } control) return;
+        control.SetChosen(show);
+        showsChosen = show;
+    }
+
+    // the control the pointer went down on (this frame's input phase found it), if it is one of this screen's
+    private void ChooseUnderThePointer()
+    {
+        var pressed = Runtime.FindSystem<EventSystem>()?.PointerData.RawPointerPress;
+        if (!EngineObject.IsLive(pressed)) return;
+        for (int i = 0; i < controls.Length; i++)
+        {
+            if (controls[i] is not { } c || controls[i] is not IKeyboardControl { CanBeChosen: true }) continue;
+            if (pressed.Transform.IsChildOf(c.Transform))
+            {
+                Choose(i);
+                return;
+            }
+        }
     }
 
     // a slider takes the sideways keys; for other controls they move the choice

@@ -16,10 +16,15 @@ internal sealed class RecordedFrame
     /// <summary>Per button: bit 0 held, bit 1 down, bit 2 up.</summary>
     public readonly byte[] Buttons = new byte[InputFrame.ButtonCount];
 
+    /// <summary>Per button pressed this frame: where the press was, when the pointer had moved on (else NaN).</summary>
+    public readonly Vector2[] Presses = new Vector2[InputFrame.ButtonCount];
+
     /// <summary>Per key: bit 0 held, bit 1 down, bit 2 up.</summary>
     public readonly byte[] Keys = new byte[(int)Key.Count];
 
     public readonly List<Touch> Touches = new();
+
+    public RecordedFrame() => Array.Fill(Presses, new Vector2(float.NaN));
 
     /// <summary>Takes the state of <paramref name="frame"/>.</summary>
     public void Capture(InputFrame frame, float delta, int width, int height)
@@ -29,7 +34,12 @@ internal sealed class RecordedFrame
         ScreenHeight = height;
         Pointer = frame.PointerPosition;
         Scroll = frame.Scroll;
-        for (int b = 0; b < Buttons.Length; b++) Buttons[b] = State(frame.ButtonHeld[b], frame.ButtonDown[b], frame.ButtonUp[b]);
+        for (int b = 0; b < Buttons.Length; b++)
+        {
+            Buttons[b] = State(frame.ButtonHeld[b], frame.ButtonDown[b], frame.ButtonUp[b]);
+            var press = frame.PressPosition[b];
+            Presses[b] = frame.ButtonDown[b] && !float.IsNaN(press.X) && press != frame.PointerPosition ? press : new Vector2(float.NaN);
+        }
         for (int k = 0; k < Keys.Length; k++) Keys[k] = State(frame.KeyHeld[k], frame.KeyDown[k], frame.KeyUp[k]);
         Touches.Clear();
         Touches.AddRange(frame.Touches);
@@ -41,6 +51,7 @@ internal sealed class RecordedFrame
         frame.PointerPosition = Pointer;
         frame.Scroll = Scroll;
         for (int b = 0; b < Buttons.Length; b++) (frame.ButtonHeld[b], frame.ButtonDown[b], frame.ButtonUp[b]) = Flags(Buttons[b]);
+        Presses.CopyTo(frame.PressPosition, 0);
         for (int k = 0; k < Keys.Length; k++) (frame.KeyHeld[k], frame.KeyDown[k], frame.KeyUp[k]) = Flags(Keys[k]);
         frame.Touches.Clear();
         frame.Touches.AddRange(Touches);
@@ -54,6 +65,8 @@ internal sealed class RecordedFrame
     private enum Changes : byte
     {
         None = 0, Delta = 1, Screen = 2, Pointer = 4, Scroll = 8, Buttons = 16, Keys = 32, Touches = 64,
+        // a press whose pointer moved on within its frame (older recordings never have one)
+        Presses = 128,
     }
 
     /// <summary>Writes this frame as its changes from <paramref name="previous"/>: one byte for a frame in which nothing changed.</summary>
@@ -67,6 +80,9 @@ internal sealed class RecordedFrame
         if (!Buttons.AsSpan().SequenceEqual(previous.Buttons)) c |= Changes.Buttons;
         if (!Keys.AsSpan().SequenceEqual(previous.Keys)) c |= Changes.Keys;
         if (Touches.Count > 0) c |= Changes.Touches;
+        int presses = 0;
+        for (int b = 0; b < Presses.Length; b++) if (!float.IsNaN(Presses[b].X)) presses |= 1 << b;
+        if (presses != 0) c |= Changes.Presses;
         w.Write((byte)c);
         if (c.HasFlag(Changes.Delta)) w.Write(Delta);
         if (c.HasFlag(Changes.Screen))
@@ -110,6 +126,16 @@ internal sealed class RecordedFrame
                 w.Write((byte)t.Phase);
             }
         }
+        if (c.HasFlag(Changes.Presses))
+        {
+            w.Write((byte)presses);
+            for (int b = 0; b < Presses.Length; b++)
+            {
+                if ((presses & (1 << b)) == 0) continue;
+                w.Write(Presses[b].X);
+                w.Write(Presses[b].Y);
+            }
+        }
     }
 
     /// <summary>Reads the frame that follows <paramref name="previous"/> into this one.</summary>
@@ -150,6 +176,13 @@ internal sealed class RecordedFrame
                 Touches.Add(new Touch(id, position, (TouchPhase)r.ReadByte(), delta));
             }
         }
+        Array.Fill(Presses, new Vector2(float.NaN));
+        if (c.HasFlag(Changes.Presses))
+        {
+            int presses = r.ReadByte();
+            for (int b = 0; b < Presses.Length; b++)
+                if ((presses & (1 << b)) != 0) Presses[b] = new Vector2(r.ReadSingle(), r.ReadSingle());
+        }
     }
 
     public void CopyTo(RecordedFrame other)
@@ -160,6 +193,7 @@ internal sealed class RecordedFrame
         other.Pointer = Pointer;
         other.Scroll = Scroll;
         Buttons.CopyTo(other.Buttons, 0);
+        Presses.CopyTo(other.Presses, 0);
         Keys.CopyTo(other.Keys, 0);
         other.Touches.Clear();
         other.Touches.AddRange(Touches);

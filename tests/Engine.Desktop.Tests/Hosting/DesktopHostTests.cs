@@ -177,6 +177,56 @@ public class DesktopHostTests : IDisposable
         Assert.Equal(1, clicks.Count);
     }
 
+    // A fast flick: the press and its first moves reach the window between two frames. The frame of the press still
+    // knows where the press was, while the pointer is already where the moves took it; a later press without a move
+    // is where it happened, not where the last drag had started.
+    [DisplayFact]
+    public void APressAndItsFirstMovesInOneFrame_StillTellWhereThePressWas()
+    {
+        var presses = new GameObject("presses").AddComponent<PressRecorder>();
+        using var pointer = new XTestPointer();
+        Assert.True(pointer.IsOpen, "the display should take XTEST input");
+        using var window = DesktopWindow.Open(new DesktopHostOptions { Width = 540, Height = 960, VSync = false });
+        Assert.NotNull(window);
+        for (int i = 0; i < 10; i++) window.RunFrame(1f / 60f);
+        var origin = Raylib_cs.Raylib.GetWindowPosition();
+        int x = (int)origin.X + 270, y = (int)origin.Y + 300;
+        pointer.MoveTo(x, y);
+        Assert.True(FramesUntil(window, () => Raylib_cs.Raylib.IsCursorOnScreen() && Raylib_cs.Raylib.GetMousePosition() == new Vector2(270, 300)),
+            "the pointer never reached the window");
+
+        pointer.PressAndFlick(x, y, -100);
+        Assert.True(FramesUntil(window, () => presses.Seen.Count > 0), "the press never reached the window");
+        var (press, at) = presses.Seen[0];
+        // the engine's pixels count upward from the bottom
+        Assert.Equal(new Vector2(270f, 660f), press);
+        Assert.Equal(new Vector2(170f, 660f), at);
+        pointer.Release();
+        for (int i = 0; i < 5; i++) window.RunFrame(1f / 60f);
+
+        pointer.MoveTo(x + 50, y);
+        Assert.True(FramesUntil(window, () => Raylib_cs.Raylib.GetMousePosition() == new Vector2(320, 300)), "the pointer never moved");
+        pointer.Press();
+        Assert.True(FramesUntil(window, () => presses.Seen.Count > 1), "the second press never reached the window");
+        Assert.Equal((new Vector2(320f, 660f), new Vector2(320f, 660f)), presses.Seen[1]);
+        pointer.Release();
+        for (int i = 0; i < 3; i++) window.RunFrame(1f / 60f);
+    }
+
+    /// <summary>Notes the press point and the pointer of every frame in which the primary button went down.</summary>
+    private sealed class PressRecorder : Behaviour
+    {
+        public readonly List<(Vector2 press, Vector2 pointer)> Seen = new();
+
+        protected override void Update()
+        {
+            if (!Engine.Input.Input.GetMouseButtonDown(0)) return;
+            var press = Engine.Input.Input.GetMouseButtonDownPosition(0);
+            var pointer = Engine.Input.Input.MousePosition;
+            Seen.Add((new Vector2(press.X, press.Y), new Vector2(pointer.X, pointer.Y)));
+        }
+    }
+
     [DisplayFact]
     public void FullScreen_FillsTheMonitor_AndLeavingIt_GivesTheWindowItsSizeBack()
     {

@@ -26,6 +26,26 @@ internal sealed partial class XTestPointer : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>A press of the primary button and then moves by <paramref name="dx"/> pixels in steps, all sent together.</summary>
+    public void PressAndFlick(int x, int y, int dx)
+    {
+        XTestFakeButtonEvent(_display, 1, 1, 0);
+        for (int i = 1; i <= 4; i++) XTestFakeMotionEvent(_display, -1, x + dx * i / 4, y, 0);
+        XFlush(_display);
+    }
+
+    public void Press()
+    {
+        XTestFakeButtonEvent(_display, 1, 1, 0);
+        XFlush(_display);
+    }
+
+    public void Release()
+    {
+        XTestFakeButtonEvent(_display, 1, 0, 0);
+        XFlush(_display);
+    }
+
     public void Dispose()
     {
         if (_display == 0) return;

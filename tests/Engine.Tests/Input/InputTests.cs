@@ -64,6 +64,40 @@ public class InputTests
         Assert.Equal(new Vector3(120, 30, 0), Input.MousePosition);
     }
 
+    // the press point is the press's own, also when the pointer moved on within the press's frame (a fast flick);
+    // outside a press's frame, and from a source that cannot tell, it is the pointer
+    [Fact]
+    public void ButtonDownPosition_IsWhereThePressWas_EvenWhenThePointerMovedOnInTheSameFrame()
+    {
+        _input.Press(200, 40).MoveToInSameFrame(150, 40).MoveToInSameFrame(100, 45);
+        _host.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector3(200, 40, 0), Input.GetMouseButtonDownPosition(0));
+        Assert.Equal(new Vector3(100, 45, 0), Input.MousePosition);
+        Assert.False(_input.HasPending);
+
+        _input.MoveTo(80, 45);
+        _host.Step();
+        Assert.Equal(new Vector3(80, 45, 0), Input.GetMouseButtonDownPosition(0));
+
+        Input.Source = new PressOnlySource();
+        _host.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector3(7, 8, 0), Input.GetMouseButtonDownPosition(0));
+        Assert.Equal(Input.MousePosition, Input.GetMouseButtonDownPosition(5)); // no such button: the pointer
+    }
+
+    /// <summary>A source that presses the primary button at (7, 8) and cannot tell where the press was.</summary>
+    private sealed class PressOnlySource : IInputSource
+    {
+        public void Poll(InputFrame frame)
+        {
+            frame.PointerPosition = new Vector2(7, 8);
+            frame.ButtonDown[0] = !frame.ButtonHeld[0];
+            frame.ButtonHeld[0] = true;
+        }
+    }
+
     [Fact]
     public void HeldMouse_IsTheFirstTouch_WithPhases()
     {

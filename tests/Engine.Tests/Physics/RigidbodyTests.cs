@@ -219,7 +219,7 @@ public class RigidbodyTests
     [Theory]
     [InlineData(TestBody.Kinematic)]
     [InlineData(TestBody.Dynamic)]
-    public void TransformMovedByCode_TeleportsTheBody_KeepingItsVelocity(TestBody kind)
+    public void TransformMovedByCode_TeleportsTheBodyAtTheNextPush_KeepingItsVelocity(TestBody kind)
     {
         var scene = new PhysicsScene();
         var go = PhysicsScene.Box("box", kind, Vector3.Zero, gravity: false);
@@ -227,7 +227,8 @@ public class RigidbodyTests
         rb.Velocity = new Vector3(0f, 0f, 1f);
 
         go.Transform.Position = new Vector3(5f, 0f, 0f);
-        Near(new Vector3(5f, 0f, 0f), rb.Position); // the body sees the move before the step
+        Near(Vector3.Zero, rb.Position); // the body still stands where the world left it until the push
+        Assert.Equal(Quaternion.Identity, rb.Rotation);
         scene.Run(1);
 
         float dz = kind == TestBody.Dynamic ? PhysicsScene.Step : 0f;
@@ -235,35 +236,74 @@ public class RigidbodyTests
         Near(new Vector3(5f, 0f, dz), rb.Position);
     }
 
-    /// <summary>Closes 80 % of its sideways gap to a leader's body every step, reading the leader's body position.</summary>
+    /// <summary>
+    /// Closes 80 % of its sideways gap to a leader's body every step, reading the leader's body position, and notes
+    /// what its own body and transform read just after its own transform write.
+    /// </summary>
     private sealed class Follower : Behaviour
     {
         public Rigidbody? Leader;
         public readonly List<float> Moves = new();
+        public readonly List<(float body, float transform)> OwnAfterWrite = new();
 
         protected internal override void FixedUpdate()
         {
             float d = (Leader!.Position.X - Transform.LocalPosition.X) * 0.8f;
             Moves.Add(d);
             Transform.LocalPosition += new Vector3(d, 0f, 0f);
+            OwnAfterWrite.Add((GetComponent<Rigidbody>()!.Position.X, Transform.Position.X));
         }
     }
 
-    [Fact]
-    public void PositionRead_SeesATransformMoveMadeBeforeTheStep_ByAnyCode()
+    /// <summary>Moves its transform once, in the physics-step callback of the step it is armed for.</summary>
+    private sealed class OneStepMover : Behaviour
+    {
+        public Vector3? MoveTo;
+
+        protected internal override void FixedUpdate()
+        {
+            if (MoveTo is not { } to) return;
+            Transform.Position = to;
+            MoveTo = null;
+        }
+    }
+
+    public enum LeaderMove
+    {
+        BetweenSteps,
+        InACallbackBeforeTheFollowers,
+        InACallbackAfterTheFollowers,
+    }
+
+    // Reading a body's position during the physics-step callbacks gives the body as the physics world left it: a
+    // transform write by code (between steps, or by a callback of this step, before or after the reader's own)
+    // reaches the body at the push just before the simulation, so the reader sees it from the next step on. Its own
+    // body too reads the old place right after its own write, while its transform reads the new one.
+    [Theory]
+    [InlineData(LeaderMove.BetweenSteps)]
+    [InlineData(LeaderMove.InACallbackBeforeTheFollowers)]
+    [InlineData(LeaderMove.InACallbackAfterTheFollowers)]
+    public void PositionRead_InTheStepCallbacks_GivesTheBodyAsThePhysicsWorldLeftIt(LeaderMove move)
     {
         var scene = new PhysicsScene();
         var hero = PhysicsScene.Box("hero", TestBody.Dynamic, Vector3.Zero, gravity: false);
         var piece = PhysicsScene.Box("piece", TestBody.Kinematic, new Vector3(0f, 1f, 0f));
+        // callbacks run in the order the behaviours were enabled
+        var mover = move == LeaderMove.InACallbackBeforeTheFollowers ? hero.AddComponent<OneStepMover>() : null;
         var follower = piece.AddComponent<Follower>();
+        mover ??= hero.AddComponent<OneStepMover>();
         follower.Leader = hero.GetComponent<Rigidbody>();
         scene.Run(2);
         follower.Moves.Clear();
+        follower.OwnAfterWrite.Clear();
 
-        hero.Transform.Position = new Vector3(1f, 0f, 0f);
-        scene.Run(3);
+        if (move == LeaderMove.BetweenSteps) hero.Transform.Position = new Vector3(1f, 0f, 0f);
+        else mover.MoveTo = new Vector3(1f, 0f, 0f);
+        scene.Run(4);
 
-        Assert.Equal(new[] { 0.8f, 0.16f, 0.032f }, follower.Moves.Select(m => MathF.Round(m, 4)));
+        Assert.Equal(new[] { 0f, 0.8f, 0.16f, 0.032f }, follower.Moves.Select(m => MathF.Round(m, 4)));
+        Assert.Equal(new[] { (0f, 0f), (0f, 0.8f), (0.8f, 0.96f), (0.96f, 0.992f) },
+            follower.OwnAfterWrite.Select(r => (MathF.Round(r.body, 4), MathF.Round(r.transform, 4))));
         Assert.Equal(0.992f, piece.GetComponent<Rigidbody>()!.Position.X, 4);
     }
 
@@ -298,10 +338,12 @@ public class RigidbodyTests
         Near(new Vector3(0f, 3f, 0f), rb.Position);
     }
 
+    // A move-to-position is an offset from the body's position at the request; a transform move by code in the same
+    // step, before or after the request, adds to it: the body ends at the transform's new place plus that offset.
     [Theory]
     [InlineData(TestBody.Kinematic)]
     [InlineData(TestBody.Dynamic)]
-    public void TransformMoveAfterMovePosition_CarriesTheMoveAlong_AndAMovePositionAfterATransformMoveWins(TestBody kind)
+    public void MovePosition_AndATransformMoveInTheSameStep_Compose_InEitherOrder(TestBody kind)
     {
         var scene = new PhysicsScene();
         var go = PhysicsScene.Box("box", kind, Vector3.Zero, gravity: false);
@@ -312,6 +354,7 @@ public class RigidbodyTests
         go.Transform.Position = new Vector3(0f, 0f, 2f);
         scene.Run(1);
         Near(new Vector3(1f, 0f, 2f), go.Transform.Position);
+        Near(new Vector3(1f, 0f, 2f), rb.Position);
 
         // a relative transform move (the usual follow code) adds to the move as well
         rb.MovePosition(new Vector3(1.5f, 0f, 2f));
@@ -320,17 +363,26 @@ public class RigidbodyTests
         scene.Run(1);
         Near(new Vector3(2f, 0f, 2f), go.Transform.Position);
 
+        // the transform first, then a move measured from the body, which still reads where the step left it
         go.Transform.Position = new Vector3(0f, 0f, 3f);
-        rb.MovePosition(new Vector3(1f, 0f, 3f));
+        Near(new Vector3(2f, 0f, 2f), rb.Position);
+        rb.MovePosition(rb.Position + new Vector3(0.5f, 0f, 0f));
         scene.Run(1);
-        Near(new Vector3(1f, 0f, 3f), go.Transform.Position);
+        Near(new Vector3(0.5f, 0f, 3f), go.Transform.Position);
         Assert.Equal(Vector3.Zero, rb.Velocity);
 
+        // a later request replaces an earlier one, also on a dynamic body that jumped at the first
+        rb.MovePosition(new Vector3(5f, 0f, 3f));
+        rb.MovePosition(new Vector3(1f, 0f, 3f));
+        go.Transform.Position += new Vector3(0f, 0f, 1f);
+        scene.Run(1);
+        Near(new Vector3(1f, 0f, 4f), go.Transform.Position);
+
         // a position set after the request replaces it, and the next step asks nothing
-        rb.MovePosition(new Vector3(9f, 0f, 3f));
-        rb.Position = new Vector3(0f, 0f, 4f);
+        rb.MovePosition(new Vector3(9f, 0f, 4f));
+        rb.Position = new Vector3(0f, 0f, 5f);
         scene.Run(2);
-        Near(new Vector3(0f, 0f, 4f), go.Transform.Position);
+        Near(new Vector3(0f, 0f, 5f), go.Transform.Position);
     }
 
     [Fact]

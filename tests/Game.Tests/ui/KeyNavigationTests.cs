@@ -174,6 +174,54 @@ public sealed class KeyNavigationTests : ButtonRig
         Assert.Equal(1, cancelledBelow);
     }
 
+    // one chosen look on screen: a dialog over a screen shows its own, and the screen's comes back when it closes
+    [Fact]
+    public void AScreenUnderADialog_HidesItsChosenLook_UntilTheDialogCloses()
+    {
+        var a = Counted("a");
+        var b = Counted("b");
+        var below = Navigation("screen", a, b);
+        Tap(Key.Tab);
+        Assert.True(ShowsChosen(b));
+
+        var yes = Counted("yes");
+        var dialog = Navigation("dialog", yes, Counted("no"));
+        Host.Step();
+        Assert.True(ShowsChosen(yes));
+        Assert.False(ShowsChosen(b), "the screen under the dialog still shows its chosen button");
+        Assert.False(below.ShowsChosen);
+        Assert.True(dialog.ShowsChosen);
+
+        dialog.GameObject.SetActive(false);
+        Host.Step();
+        Assert.True(ShowsChosen(b));
+        Assert.Equal(1, below.ChosenIndex); // where it was
+    }
+
+    // the chosen look follows the control the pointer works, so keys and the mouse never show two controls as current
+    [Fact]
+    public void APointerPressOnAControl_ChoosesIt_AndAPressElsewhereLeavesTheChoice()
+    {
+        var a = Counted("a");
+        var b = Counted("b");
+        var c = Counted("c");
+        var nav = Navigation("screen", a, b, c);
+        Assert.True(ShowsChosen(a));
+
+        Tap(Centre(c));
+        Host.Step();
+        Assert.Equal(2, nav.ChosenIndex);
+        Assert.True(ShowsChosen(c));
+        Assert.True(Pending(a, ODButton.UntoggledKey));
+        Assert.Equal(["c"], _pressed);
+
+        Tap(Off);
+        Host.Step();
+        Assert.Equal(2, nav.ChosenIndex);
+        Tap(Key.Tab); // the keys go on from the control the mouse worked
+        Assert.Equal(0, nav.ChosenIndex);
+    }
+
     [Fact]
     public void AFrameCarriesOneMenuAction_TheFirstTakerHasIt()
     {

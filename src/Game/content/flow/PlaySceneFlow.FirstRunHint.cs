@@ -19,11 +19,13 @@ public static partial class PlaySceneFlow
         hint.group = UiKit.Group(panel.GameObject);
 
         UiKit.Box(p, "FirstRunHintCard", UiKit.Center, Vector2.Zero, new Vector2(900f, 480f), HudColors.Outline.A(0.55f), 64f);
-        var text = UiKit.Label(p, "FirstRunHintText", FirstRunHint.Message, 76, HudColors.White, UiKit.Top, new Vector2(0f, -18f),
+        var text = UiKit.Term(p, "FirstRunHintText", FirstRunHint.Term, 76, HudColors.White, UiKit.Top, new Vector2(0f, -18f),
             new Vector2(760f, 270f), TextAnchor.MiddleCenter, 7f);
-        // one phrase a line (two never fit the width, even shrunk): break only at the spaces
-        for (int i = 1; i < text.Value.Length; i++)
-            if (text.Value[i - 1] == ' ') text.AddPreferredBreak(i);
+        // one phrase a line (two never fit the width, even shrunk): the Japanese breaks only at the spaces, the
+        // English text has its line breaks
+        var localized = text.GetComponent<VK.LocalizedText>()!;
+        localized.breakAtSpaces = true;
+        localized.Refresh();
 
         UiKit.Label(p, "FirstRunHintLeft", "←", 80, HudColors.Yellow, UiKit.Bottom, new Vector2(-350f, 46f), new Vector2(110f, 120f), TextAnchor.MiddleCenter, 7f);
         UiKit.Label(p, "FirstRunHintRight", "→", 80, HudColors.Yellow, UiKit.Bottom, new Vector2(350f, 46f), new Vector2(110f, 120f), TextAnchor.MiddleCenter, 7f);

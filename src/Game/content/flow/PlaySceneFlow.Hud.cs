@@ -30,8 +30,8 @@ public static partial class PlaySceneFlow
 
         // a pause for the pointer, in the gap between the two score cards
         var pause = o.Pause;
-        UiKit.TermButton(hud, PauseButtonName, "Hud/Pause", UiKit.Top, new Vector2(45f, -105f), new Vector2(120f, 120f), HudColors.Cream, 56,
-            pause.Pause, repeatable: true);
+        pause.button = UiKit.TermButton(hud, PauseButtonName, "Hud/Pause", UiKit.Top, new Vector2(45f, -105f), new Vector2(120f, 120f), HudColors.Cream, 56,
+            pause.Pause, repeatable: true).GameObject;
     }
 
     /// <summary>Names of the progress gauge and of the score pop-ups' place (the layout test finds them by these).</summary>

@@ -91,7 +91,7 @@ public static partial class PlaySceneFlow
 
     /// <summary>
     /// A result panel's foot: the retry control, bound to the retry manager, and beside it the way home; the keys
-    /// choose between them (retry first) once the screen is up.
+    /// choose between them (retry first) once the screen is up, and the back keys (Esc, the pad's B) go home.
     /// </summary>
     private static (GameObject retry, GameObject home) ResultControls(GameObject screen, Transform panel, string retryTerm, Color color)
     {
@@ -104,6 +104,7 @@ public static partial class PlaySceneFlow
             GoHome, repeatable: false);
         var nav = screen.AddComponent<KeyNavigation>();
         nav.controls = [retry, home];
+        nav.onCancel = GoHome;
         return (retry.GameObject, home.GameObject);
     }
 

@@ -9,7 +9,7 @@ namespace QBN.Content.Flow;
 
 public static partial class PlaySceneFlow
 {
-    /// <summary>The hint that tells the player how the game starts.</summary>
+    /// <summary>The hint that tells the player how the game starts, for the pointer, in Japanese (see <see cref="StartPrompt"/>).</summary>
     public const string DragHint = "ドラッグでスタート";
 
     /// <summary>Seconds of the start screen's "Exit".</summary>
@@ -31,7 +31,8 @@ public static partial class PlaySceneFlow
         var hint = UiKit.Node(c, "Hint", UiKit.Bottom, new Vector2(0f, 60f), new Vector2(860f, 150f));
         var h = hint.Transform;
         UiKit.Box(h, "Pill", UiKit.Center, Vector2.Zero, new Vector2(860f, 150f), HudColors.Outline.A(0.6f), 75f);
-        UiKit.Label(h, "Text", DragHint, 64, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(620f, 120f), TextAnchor.MiddleCenter, 6f);
+        var prompt = UiKit.Label(h, "Text", "", 64, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(620f, 120f), TextAnchor.MiddleCenter, 6f);
+        prompt.GameObject.AddComponent<StartPrompt>().text = prompt;
         UiKit.Label(h, "ArrowLeft", "←", 80, HudColors.Yellow, new Vector2(0f, 0.5f), new Vector2(40f, 4f), new Vector2(110f, 120f), TextAnchor.MiddleCenter, 6f);
         UiKit.Label(h, "ArrowRight", "→", 80, HudColors.Yellow, new Vector2(1f, 0.5f), new Vector2(-40f, 4f), new Vector2(110f, 120f), TextAnchor.MiddleCenter, 6f);
 

@@ -22,16 +22,54 @@ internal static class ShellScreens
     /// <summary>
     /// Once per engine world, from the first scene built (when the data folder is settled): applies the player's
     /// settings and makes the keys that work on every screen (F11 and Alt+Enter for full screen, M for mute) on an
-    /// object that survives scene loads and runs while paused. Every scene builder calls it.
+    /// object that survives scene loads and runs while paused, with the mark that shows while the sound is muted and
+    /// the note that tells of a change. Every scene builder calls it.
     /// </summary>
     public static void EnsureShell()
     {
         if (EngineObject.IsLive(Hotkeys.Value)) return;
         GameSettings.ApplyAll();
+        var overlay = UiKit.Canvas("[ShellOverlay]", UiSortOrders.Developer);
+        overlay.RunsWhilePaused = true;
+        var mark = MutedMark(overlay.Transform);
+        var note = overlay.AddComponent<ScreenNote>();
+        // one line, under where a capture's note stands
+        CaptureShell.NotePanel(overlay.Transform, note, "MuteNote", CaptureShell.NoteTop - 170f, new Vector2(620f, 96f));
+        foreach (var language in Localization.Languages)
+        {
+            FontAtlas.Require(Localization.Translate(ShellHotkeys.MutedTerm, language));
+            FontAtlas.Require(Localization.Translate(ShellHotkeys.UnmutedTerm, language));
+        }
+        // kept across scene loads once they wake with the scene being built
+        overlay.AddComponent<DontDestroy>();
+
         var go = new GameObject("[Shell]") { RunsWhilePaused = true };
-        Hotkeys.Value = go.AddComponent<ShellHotkeys>();
-        // kept across scene loads once it wakes with the scene being built
+        // woken once its mark and note are set, so that it shows the mark of a muted start
+        go.SetActive(false);
+        var hotkeys = go.AddComponent<ShellHotkeys>();
+        hotkeys.mutedMark = mark;
+        hotkeys.muteNote = note;
+        Hotkeys.Value = hotkeys;
         go.AddComponent<DontDestroy>();
+        go.SetActive(true);
+    }
+
+    /// <summary>The name of the mark shown while the sound is muted.</summary>
+    public const string MutedMarkName = "MutedMark";
+
+    // a small dark pill in the top right corner, under the top row (the hi-score card, the home's Settings button)
+    // and right of the gauge's goal: a speaker and a red cross, in no language
+    private static GameObject MutedMark(Transform canvas)
+    {
+        var size = new Vector2(100f, 76f);
+        var mark = UiKit.Node(canvas, MutedMarkName, UiKit.TopRight, new Vector2(-30f, -206f), size);
+        var m = mark.Transform;
+        UiKit.Box(m, "Pill", UiKit.Center, Vector2.Zero, size, HudColors.Outline.A(0.7f), size.Y * 0.5f);
+        UiKit.Box(m, "SpeakerBody", UiKit.Center, new Vector2(-28f, 0f), new Vector2(16f, 22f), HudColors.White, 3f);
+        UiKit.Box(m, "SpeakerCone", UiKit.Center, new Vector2(-14f, 0f), new Vector2(14f, 40f), HudColors.White, 5f);
+        UiKit.Label(m, "Cross", "×", 54, HudColors.Tomato, UiKit.Center, new Vector2(20f, 2f), new Vector2(50f, 70f), TextAnchor.MiddleCenter, 4f);
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
     }
 
     /// <summary>A canvas for menus that keeps running while the game is paused.</summary>
@@ -55,9 +93,9 @@ internal static class ShellScreens
         screen.fullScreen = UiKit.CheckRow(p, "FullScreen", "Settings/FullScreen", UiKit.Top, new Vector2(0f, -875f), new Vector2(760f, 120f));
         UiKit.Term(p, "LanguageLabel", "Settings/Language", 52, HudColors.Brown, UiKit.Top, new Vector2(-200f, -1000f), new Vector2(420f, 70f), TextAnchor.MiddleLeft);
         var group = p.GameObject.AddComponent<ToggleGroup>();
-        // each language is named in its own words, whatever the interface language
-        screen.japanese = UiKit.ChoicePill(p, "Japanese", "日本語", UiKit.Top, new Vector2(-195f, -1110f), new Vector2(350f, 110f), group);
-        screen.english = UiKit.ChoicePill(p, "English", "English", UiKit.Top, new Vector2(195f, -1110f), new Vector2(350f, 110f), group);
+        // each language is named in the interface's language, so that an English screen shows no Japanese glyph
+        screen.japanese = UiKit.ChoicePill(p, "Japanese", "Settings/Japanese", UiKit.Top, new Vector2(-195f, -1110f), new Vector2(350f, 110f), group);
+        screen.english = UiKit.ChoicePill(p, "English", "Settings/English", UiKit.Top, new Vector2(195f, -1110f), new Vector2(350f, 110f), group);
         var back = UiKit.TermButton(p, "BackButton", "Settings/Back", UiKit.Bottom, new Vector2(0f, 120f), new Vector2(520f, 140f), HudColors.Lettuce, 64,
             screen.Close, repeatable: true);
 

@@ -1,23 +1,28 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using VK;
 
 namespace QBN.Content.Flow;
 
 /// <summary>
 /// The failure screen's "how far you got": the number of ingredients the tower held when it was blown apart, as
-/// "12段". The bomb that blew it is not a layer of the burger and is not counted. Written when the screen comes up.
+/// "12段" (in English the label says "Layers" and the value is the number). The bomb that blew it is not a layer of
+/// the burger and is not counted. Written when the screen comes up, and again when the language changes.
 /// </summary>
 public sealed class TowerHeightReadout : Behaviour
 {
-    /// <summary>The word after the number.</summary>
-    public const string Unit = "段";
+    /// <summary>The term of the value's form, "{0}段" in Japanese.</summary>
+    public const string ValueTerm = "Dead/HeightValue";
 
     /// <summary>Where the height is shown.</summary>
     public Text? text;
 
-    /// <summary>The height text of <paramref name="layers"/> layers.</summary>
-    public static string Format(int layers) => layers.ToString(CultureInfo.InvariantCulture) + Unit;
+    [NonSerialized] private Action? refresh;
+
+    /// <summary>The height text of <paramref name="layers"/> layers in the current language.</summary>
+    public static string Format(int layers) =>
+        string.Format(CultureInfo.InvariantCulture, Localization.Translate(ValueTerm), layers);
 
     /// <summary>The ingredients stacked in this game: every stacked piece but the bombs.</summary>
     public static int Layers()
@@ -32,6 +37,18 @@ public sealed class TowerHeightReadout : Behaviour
 
     /// <inheritdoc/>
     protected override void OnEnable()
+    {
+        Localization.LanguageChanged += refresh ??= Refresh;
+        Refresh();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        if (refresh != null) Localization.LanguageChanged -= refresh;
+    }
+
+    private void Refresh()
     {
         if (EngineObject.IsLive(text)) text.Value = Format(Layers());
     }

@@ -106,10 +106,10 @@ internal static partial class UiKit
     }
 
     /// <summary>
-    /// One choice of a set (a language): a cream pill with <paramref name="label"/> that turns orange while it is the
-    /// one chosen; the yellow chosen ring sits behind it.
+    /// One choice of a set (a language): a cream pill with the translation of <paramref name="term"/> that turns orange
+    /// while it is the one chosen; the yellow chosen ring sits behind it.
     /// </summary>
-    public static Toggle ChoicePill(Transform parent, string name, string label, Vector2 anchor, Vector2 center, Vector2 size, ToggleGroup group)
+    public static Toggle ChoicePill(Transform parent, string name, string term, Vector2 anchor, Vector2 center, Vector2 size, ToggleGroup group)
     {
         float radius = size.Y * 0.5f;
         var ring = Box(parent, name + "Chosen", anchor, center, size + new Vector2(28f, 28f), ChosenRing, radius + 14f);
@@ -118,7 +118,7 @@ internal static partial class UiKit
         Paint(pill, HudColors.White, radius, raycast: true);
         var on = Stretch(pill.Transform, "On");
         Paint(on, HudColors.Orange, radius);
-        Label(pill.Transform, "Label", label, 52, HudColors.Outline, Center, Vector2.Zero, size, TextAnchor.MiddleCenter);
+        Term(pill.Transform, "Label", term, 52, HudColors.Outline, Center, Vector2.Zero, size, TextAnchor.MiddleCenter);
 
         var toggle = pill.GameObject.AddComponent<Toggle>();
         toggle.Checkmark = on.GameObject;

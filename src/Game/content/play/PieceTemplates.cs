@@ -77,8 +77,10 @@ internal static class PieceTemplates
 
         var stacked = root.AddComponent<Baggage_Pickedup>();
         stacked.materialName_JP = kind.NameJp;
-        // the name appears in lane texts and the burger name; its glyphs are loaded now, not mid-game
+        stacked.labelTerm = kind.LabelTerm;
+        // the names appear in lane texts and the burger name; their glyphs are loaded now, not mid-game
         FontAtlas.Require(kind.NameJp);
+        foreach (var language in VK.Localization.Languages) FontAtlas.Require(VK.Localization.Translate(kind.LabelTerm, language));
         stacked.looksTransform = looks.Transform;
         stacked.springJointHandler = link;
         stacked.rigidbody = body;

@@ -19,6 +19,15 @@ public readonly record struct ButtonLook(Color Face, Color Label, Vector2 Size, 
     /// <summary>A secondary button: cream with a brown label.</summary>
     public static ButtonLook Secondary => new(new Color(1f, 0.957f, 0.863f), new Color(0.45f, 0.24f, 0.11f), new Vector2(480f, 140f), 56);
 
+    /// <summary>
+    /// Whether the label wears the dark outline: it sets a light label off the face, while round a dark label (brown
+    /// on cream or yellow) it only thickens the strokes into a smudge, so a dark label goes without.
+    /// </summary>
+    public bool HasLabelOutline => Luminance(Label) > 0.35f;
+
+    /// <summary>How light a colour looks, 0 (black) to 1 (white).</summary>
+    public static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
     /// <summary>Depth of the darker base under the face.</summary>
     public float Depth => MathF.Round(Size.Y * 0.09f);
 }

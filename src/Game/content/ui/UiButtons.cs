@@ -158,7 +158,7 @@ public static class UiButtons
         text.Color = look.Label;
         text.Alignment = TextAnchor.MiddleCenter;
         text.OutlineColor = ButtonLook.Outline;
-        text.OutlineWidth = look.FontSize * 0.09f;
+        text.OutlineWidth = look.HasLabelOutline ? look.FontSize * 0.09f : 0f;
         text.RaycastTarget = false;
     }
 

@@ -1,52 +1,36 @@
-using Engine.Core;
-using Engine.UI;
+using System.Globalization;
+using VK;
 
 namespace QBN;
 
 /// <summary>
-/// A short note on screen after a capture: it names the file (or says the capture failed), stays for
-/// <see cref="ShowSec"/> seconds of real time and fades out over the last <see cref="FadeSec"/>, paused game or not.
-/// A new capture shows its own note from the start.
+/// The note after a capture (a <see cref="ScreenNote"/>): it names the file and the folder it went to (or says the
+/// capture failed, and where it was to go), in the interface's language.
 /// </summary>
-public sealed class CaptureToast : Behaviour
+public sealed class CaptureToast : ScreenNote
 {
-    /// <summary>Seconds of real time a note is on screen, its fade included.</summary>
-    public const float ShowSec = 2f;
+    /// <summary>The terms of a saved capture's note ({0} the file, {1} the folder) and of a failed one's ({0} the folder).</summary>
+    public const string SavedTerm = "Capture/Saved", FailedTerm = "Capture/Failed";
 
-    /// <summary>Seconds of fading at the end.</summary>
-    public const float FadeSec = 0.5f;
+    /// <summary>The note that a capture's result gets, such as "キャプチャ保存: 20260102-030405-006.png" and the folder below.</summary>
+    public static string TextFor(CaptureResult result)
+    {
+        string folder = ShownFolder(Path.GetDirectoryName(result.Path) ?? "");
+        return result.Saved
+            ? string.Format(CultureInfo.InvariantCulture, Localization.Translate(SavedTerm), result.FileName, folder)
+            : string.Format(CultureInfo.InvariantCulture, Localization.Translate(FailedTerm), folder);
+    }
 
-    /// <summary>The note of a capture that could not be written.</summary>
-    public const string FailedText = "キャプチャを保存できませんでした";
-
-    /// <summary>The note's panel (switched off while no note shows), its fade and its text. Authored.</summary>
-    public GameObject? panel;
-    public CanvasGroup? group;
-    public Text? label;
-
-    [NonSerialized] private float age = ShowSec;
-
-    /// <summary>True while a note is on screen.</summary>
-    public bool IsShowing => age < ShowSec;
-
-    /// <summary>The note that a capture's result gets: "キャプチャ保存: " and the file name.</summary>
-    public static string TextFor(CaptureResult result) => result.Saved ? "キャプチャ保存: " + result.FileName : FailedText;
+    /// <summary>A folder as the note shows it: the user's home folder as "~" on Linux and macOS.</summary>
+    internal static string ShownFolder(string folder)
+    {
+        folder = Path.TrimEndingDirectorySeparator(folder);
+        if (OperatingSystem.IsWindows()) return folder;
+        string home = Path.TrimEndingDirectorySeparator(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        if (home.Length > 1 && (folder == home || folder.StartsWith(home + "/", StringComparison.Ordinal))) return "~" + folder[home.Length..];
+        return folder;
+    }
 
     /// <summary>Shows the note of <paramref name="result"/>.</summary>
-    public void Show(CaptureResult result)
-    {
-        if (label != null) label.Value = TextFor(result);
-        age = 0f;
-        if (group != null) group.Alpha = 1f;
-        panel?.SetActive(true);
-    }
-
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        if (!IsShowing) return;
-        age += Time.UnscaledDeltaTime;
-        if (group != null) group.Alpha = Math.Clamp((ShowSec - age) / FadeSec, 0f, 1f);
-        if (!IsShowing) panel?.SetActive(false);
-    }
+    public void Show(CaptureResult result) => Show(TextFor(result));
 }

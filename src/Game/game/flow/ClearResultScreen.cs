@@ -24,6 +24,7 @@ public sealed class ClearResultScreen : SingletonOwnerBehaviour<ClearResultScree
         if (GameEndManager.Ins is { } end && !end.TakeResultScreen()) return;
         shown = true;
         if (EngineObject.IsLive(holder.imageFolder)) holder.imageFolder.SetActive(true);
+        PauseController.Ins?.OnResultShown();
         bool reached = ScoreManager.Ins is { } score && score.IsCheckHiScore();
         if (!reached && EngineObject.IsLive(holder.possibilityToHideObject)) holder.possibilityToHideObject.SetActive(false);
         if (EngineObject.IsLive(holder.burgerNameGenerator)) holder.burgerNameGenerator.Do();

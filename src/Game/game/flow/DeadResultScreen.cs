@@ -32,5 +32,6 @@ public sealed class DeadResultScreen : SingletonBehaviour<DeadResultScreen>
     private void ActivateFolder()
     {
         if (EngineObject.IsLive(folder)) folder.SetActive(true);
+        PauseController.Ins?.OnResultShown();
     }
 }

@@ -11,8 +11,11 @@ namespace QBN;
 /// </summary>
 public sealed class FirstRunHint : QBN_Behaviour
 {
-    /// <summary>The hint's text.</summary>
+    /// <summary>The hint's text in Japanese.</summary>
     public const string Message = "食材をキャッチ！ 爆弾はよけよう！ バンズでクリア！";
+
+    /// <summary>The hint's term in the localisation table.</summary>
+    public const string Term = "Hint/Message";
 
     /// <summary>Seconds of one sweep of the hand, there and back.</summary>
     public const float SweepSec = 1.6f;

@@ -20,10 +20,11 @@ public sealed partial class ScoreManager
             writtenHiScore = displayHiScore;
             Write(hiScoreText, displayHiScore);
         }
-        if (writtenResultHiScore != realHiScore)
+        // the result panel's hi-score is the HUD's counter: both count a new hi-score up together
+        if (writtenResultHiScore != displayHiScore)
         {
-            writtenResultHiScore = realHiScore;
-            Write(resultHiScoreText, realHiScore);
+            writtenResultHiScore = displayHiScore;
+            Write(resultHiScoreText, displayHiScore);
         }
     }
 

@@ -25,7 +25,7 @@ public sealed partial class ScoreManager : SingletonBehaviour<ScoreManager>
     /// <summary>The hi-score, read from the store when the manager wakes.</summary>
     [NonSerialized] public int realHiScore;
 
-    /// <summary>The hi-score counter shown during play; runs toward <see cref="realHiScore"/>.</summary>
+    /// <summary>The hi-score counter shown on the HUD and the clear panel; runs toward <see cref="realHiScore"/>.</summary>
     [NonSerialized] public int displayHiScore;
 
     /// <summary>The share of the remaining gap a counter covers per frame (0 to 1 never overshoots). Authored.</summary>
@@ -37,7 +37,10 @@ public sealed partial class ScoreManager : SingletonBehaviour<ScoreManager>
     /// <summary>Shows <see cref="displayHiScore"/>. Authored.</summary>
     public Text? hiScoreText;
 
-    /// <summary>Shows <see cref="realHiScore"/> (a result screen's hi-score). Authored.</summary>
+    /// <summary>
+    /// A result screen's hi-score: shows <see cref="displayHiScore"/>, the HUD's counter, so that the two never
+    /// disagree while a new hi-score counts up on both. Authored.
+    /// </summary>
     public Text? resultHiScoreText;
 
     /// <summary>Parent of the score pop-ups. Authored.</summary>

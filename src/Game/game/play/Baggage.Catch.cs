@@ -41,7 +41,7 @@ public sealed partial class Baggage
             if (EngineObject.IsLive(manager.floorFolder))
                 stacked.Transform.SetSiblingIndex(manager.floorFolder.GetSiblingIndex());
             if (EngineObject.IsLive(manager.effectOnGet) && PiecePool.Take(manager.effectOnGet, Transform.Position) is { } text)
-                if (text.text != null) text.text.Text = stacked.materialName_JP;
+                if (text.text != null) text.text.Text = stacked.LaneLabel;
         }
         LevelManager.Ins?.OnAddPickup();
         PiecePool.Free(this);

@@ -5,7 +5,8 @@ namespace QBN;
 
 /// <summary>
 /// One falling piece: it moves along world z by <see cref="baggageSpeed"/> every physics step, is switched off when
-/// it passes the removal plane, and is caught when its body touches the hero (see <c>Baggage.Catch.cs</c>).
+/// it passes the removal plane, and is caught when its body touches the hero (see <c>Baggage.Catch.cs</c>). Before
+/// the start it stops short of the idle hero while the lane waits for the player (<see cref="BaggageSpawner.IsLaneWaiting"/>).
 /// </summary>
 public sealed partial class Baggage : QBN_Behaviour
 {
@@ -57,7 +58,9 @@ public sealed partial class Baggage : QBN_Behaviour
     protected override void FixedUpdate()
     {
         var t = myTransform ??= Transform;
-        t.AddZ(baggageSpeed * Time.DeltaTime);
+        float dz = baggageSpeed * Time.DeltaTime;
+        if (BaggageSpawner.Ins is { } spawner && spawner.HoldsBeforeTheStart(t, dz)) return;
+        t.AddZ(dz);
         if (t.Position.Z > ActiveFalsePosZ) return;
         GameObject.SetActive(false);
         PiecePool.Recycle(GameObject);

@@ -8,6 +8,9 @@ namespace QBN;
 /// among ordinary ingredients, bomb and fever item, or a requested clear item) and places it across the lane at
 /// the spawner's depth. Before the start and during fever it spawns ordinary pieces only, before the start near
 /// the lane's edges. <see cref="Stop"/> ends spawning for the rest of the scene.
+/// Before the start the lane waits for the player: the first piece to come within <see cref="WaitingGap"/> of the
+/// idle hero stops there, and from then on every piece stands still and the spawning clock holds until the game
+/// starts (<see cref="IsLaneWaiting"/>), so that no piece passes a hero who has not moved yet.
 /// </summary>
 public sealed class BaggageSpawner : SingletonBehaviour<BaggageSpawner>
 {
@@ -38,8 +41,15 @@ public sealed class BaggageSpawner : SingletonBehaviour<BaggageSpawner>
     /// <summary>The weight of the fever item.</summary>
     public float feverWeight;
 
+    /// <summary>How far short of the hero (along z) the first piece stops while the lane waits for the start.</summary>
+    public const float WaitingGap = 2f;
+
     [NonSerialized] private bool clearFlag;
+    [NonSerialized] private bool laneWaiting;
     [NonSerialized] private float timeleft;
+
+    /// <summary>True before the start once a piece has come up to the waiting line: the lane stands still until the start.</summary>
+    public bool IsLaneWaiting => laneWaiting && !PlayFlow.HasStarted;
 
     private float SumWeight => feverWeight + bombWeight + normalWeight * pfBaggages.Length;
 
@@ -64,10 +74,32 @@ public sealed class BaggageSpawner : SingletonBehaviour<BaggageSpawner>
     /// <inheritdoc/>
     protected override void Update()
     {
+        if (IsLaneWaiting) return;
         timeleft -= Time.DeltaTime;
         if (timeleft > 0f) return;
         timeleft = interval; // the overshoot is dropped, not carried over
         GenerateBaggage(GetPieceTemplate());
+    }
+
+    /// <summary>
+    /// Whether a piece at <paramref name="piece"/> waits instead of moving <paramref name="dz"/> along z this step:
+    /// always while the lane waits; and before the start, the move that would take it past the waiting line short
+    /// of the hero stops it on the line and makes the lane wait.
+    /// </summary>
+    internal bool HoldsBeforeTheStart(Transform piece, float dz)
+    {
+        if (PlayFlow.HasStarted) return false;
+        if (laneWaiting) return true;
+        if (Hero.Ins is not { } hero) return false;
+        float heroZ = hero.Transform.Position.Z;
+        // the spawner's side of the hero: where the pieces come from
+        float side = EX_Math.Sign(Transform.Position.Z - heroZ);
+        float line = heroZ + side * WaitingGap;
+        float z = piece.Position.Z;
+        if ((z - line) * side < 0f || (z + dz - line) * side > 0f) return false;
+        piece.AddZ(line - z);
+        laneWaiting = true;
+        return true;
     }
 
     /// <summary>Stops spawning for good (the component is disabled). Pieces in flight keep moving.</summary>

@@ -12,8 +12,11 @@ namespace QBN;
 /// </summary>
 public sealed partial class Baggage_Pickedup : QBN_Behaviour
 {
-    /// <summary>The ingredient's display name in Japanese (lane text, burger name).</summary>
+    /// <summary>The ingredient's name in Japanese (the burger name, in every language).</summary>
     internal string materialName_JP = "";
+
+    /// <summary>The term of the ingredient's name in the localisation table (the lane text, in the interface's language).</summary>
+    internal string labelTerm = "";
 
     /// <summary>The visual child that flies from the lane to the top.</summary>
     public Transform looksTransform = null!;
@@ -47,6 +50,9 @@ public sealed partial class Baggage_Pickedup : QBN_Behaviour
 
     /// <summary>The ingredient's display name.</summary>
     public string MaterialName => materialName_JP;
+
+    /// <summary>The name the lane shows at the catch: the ingredient's name in the current language (the Japanese one without a term).</summary>
+    public string LaneLabel => labelTerm.Length > 0 ? VK.Localization.Translate(labelTerm) : materialName_JP;
 
     /// <summary>The height of this piece's link.</summary>
     public float Height => springJointHandler.Height;

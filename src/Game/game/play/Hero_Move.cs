@@ -45,7 +45,7 @@ public sealed class Hero_Move : OwnedAssistantBehaviour<Hero>
             Transform.AddX((RestPosX - x) * 0.08f);
             return;
         }
-        if (Input.GetMouseButtonDown(0)) startPosX = Input.MousePosition.X;
+        if (Input.GetMouseButtonDown(0)) startPosX = Input.GetMouseButtonDownPosition(0).X;
     }
 
     /// <inheritdoc/>
@@ -54,7 +54,8 @@ public sealed class Hero_Move : OwnedAssistantBehaviour<Hero>
         if (PlayFlow.HasEnded) return;
         // Physics steps run before the frame's per-frame work, so the step of a touch-down frame would still
         // measure from the previous touch and lurch the hero; the touch-down point is taken here first as well.
-        if (Input.GetMouseButtonDown(0)) startPosX = Input.MousePosition.X;
+        // It is where the press was, not where the pointer is: a fast flick moves on within the press's frame.
+        if (Input.GetMouseButtonDown(0)) startPosX = Input.GetMouseButtonDownPosition(0).X;
         float dt = Time.DeltaTime;
         // a held steering key is a finger held on that side of its touch-down point; the pointer wins while held
         int sign = Input.GetMouseButton(0) ? GetSign(Input.MousePosition.X, startPosX) : SteerKeys.Sign();

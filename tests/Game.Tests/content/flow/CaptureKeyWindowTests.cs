@@ -50,7 +50,7 @@ public sealed class CaptureKeyWindowTests : IDisposable
         string capture = Assert.Single(Directory.GetFiles(CaptureTool.Folder));
         Engine.Rendering.Png.Decode(File.ReadAllBytes(capture), out int w, out int h);
         Assert.Equal((Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height), (w, h));
-        Assert.Equal("キャプチャ保存: " + Path.GetFileName(capture), toast.label!.Value);
+        Assert.StartsWith("キャプチャ保存: " + Path.GetFileName(capture) + "\n", toast.label!.Value);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_working.Path));
     }
 }

@@ -187,4 +187,116 @@ public sealed class ScreensByKeysTests : FlowTestBase
         Host.Step(4);
         Assert.Equal(BootScenes.HomeSceneName, Scene);
     }
+
+    /// <summary>Plays into the play scene and clears the game: the clear screen comes up at once.</summary>
+    private void ClearAGame()
+    {
+        SceneManager.LoadScene(RetryManager.PlaySceneName);
+        Host.Step(2);
+        _input.KeyDown(Key.RightArrow);
+        Host.Step(5);
+        _input.KeyUp(Key.RightArrow);
+        new GameObject("topBun").AddComponent<PickupEvents_ClearFlag>().InvokeOnTop();
+        Host.Step(2);
+        Assert.True(ClearResultScreen.Ins!.IsShown);
+    }
+
+    // a result screen's back action is Home: Esc and the pad's B go there, the pause keys open nothing over the
+    // result, and the HUD's pause button is hidden while the result is up
+    [Theory]
+    [InlineData(false, "Escape")]
+    [InlineData(false, "PadB")]
+    [InlineData(true, "Escape")]
+    [InlineData(true, "PadB")]
+    public void OnAResultScreen_EscOrB_GoHome_AndNothingPauses(bool cleared, string back)
+    {
+        if (cleared) ClearAGame();
+        else LoseAGame();
+        var pauseButton = GameObject.Find(PlaySceneFlow.PauseButtonName);
+        Assert.False(EngineObject.IsLive(pauseButton) && pauseButton.ActiveInHierarchy, "the pause button shows over the result");
+
+        Tap(Key.P);
+        _input.TapGamepad(GamepadButton.Start);
+        Host.Step(2);
+        PauseController.Ins!.Pause(); // the window losing focus asks too
+        Host.Step(2);
+        Assert.False(PauseController.Ins.IsPaused);
+        Assert.False(Time.Paused);
+
+        if (back == "Escape") Tap(Key.Escape);
+        else
+        {
+            _input.TapGamepad(GamepadButton.B);
+            Host.Step(2);
+        }
+        Host.Step(2);
+        Assert.Equal(BootScenes.HomeSceneName, Scene);
+        Assert.False(Time.Paused);
+    }
+
+    // the start screen names the input the player used last, on this screen or on the screens before it
+    [Theory]
+    [InlineData("ja", "ドラッグでスタート", "← → キーでスタート", "スティックでスタート")]
+    [InlineData("en", "Drag to start", "← / → to start", "Tilt the stick to start")]
+    public void TheStartPrompt_NamesTheInputUsedLast_InEitherLanguage(string language, string drag, string keys, string stick)
+    {
+        GameSettings.Language = language;
+        ToHome();
+        Tap(Key.Return); // the home screen's start button, by key
+        Host.Step(2);
+        Assert.Equal(RetryManager.PlaySceneName, Scene);
+        var prompt = GameObject.FindObjectOfType<StartPrompt>()!.text!;
+        Assert.Equal(keys, prompt.Value);
+
+        _input.LeftStick(0f, 0.8f); // up: it steers nothing
+        Host.Step(2);
+        Assert.Equal(stick, prompt.Value);
+
+        _input.LeftStick(0f, 0f).Press(100, 100);
+        Host.Step(2);
+        Assert.Equal(drag, prompt.Value);
+        _input.Release();
+        Host.Step(2);
+        Assert.False(GameStartManager.Ins!.hasStarted);
+
+        GameSettings.Language = language == "en" ? Localization.DefaultLanguage : Localization.English;
+        Host.Step();
+        Assert.Equal(Localization.Translate(StartPrompt.DragTerm), prompt.Value);
+    }
+
+    private static GameObject MutedMark => GameObject.FindObjectsOfType<RectTransform>(true).Single(r => r.Name == ShellScreens.MutedMarkName).GameObject;
+
+    private static ScreenNote MuteNote => GameObject.FindObjectsOfType<ScreenNote>(true).Single(n => n is not CaptureToast);
+
+    // M (or the settings' box) mutes on every screen: a mark shows while muted, and each change shows a short note
+    [Fact]
+    public void Muting_ShowsAMarkWhileMuted_AndANoteAtEachChange_OnEveryScreen()
+    {
+        ToHome();
+        Assert.False(MutedMark.ActiveInHierarchy);
+        Assert.False(MuteNote.IsShowing);
+
+        Tap(Key.M);
+        Assert.True(MutedMark.ActiveInHierarchy);
+        Assert.True(MuteNote.IsShowing);
+        Assert.Equal("ミュートしました", MuteNote.label!.Value);
+        Seconds(ScreenNote.ShowSec + 0.1f);
+        Assert.False(MuteNote.IsShowing);
+        Assert.True(MutedMark.ActiveInHierarchy);
+
+        SceneManager.LoadScene(RetryManager.PlaySceneName);
+        Host.Step(2);
+        Assert.True(MutedMark.ActiveInHierarchy); // it stays through scene changes
+        Tap(Key.Escape);
+        GameSettings.Language = Localization.English;
+        Tap(Key.M);
+        Assert.True(PauseController.Ins!.IsPaused);
+        Assert.False(MutedMark.ActiveInHierarchy);
+        Assert.Equal("Sound on", MuteNote.label!.Value);
+
+        GameSettings.Muted = true; // the settings' mute box
+        Host.Step();
+        Assert.True(MutedMark.ActiveInHierarchy);
+        Assert.Equal("Sound off", MuteNote.label!.Value);
+    }
 }

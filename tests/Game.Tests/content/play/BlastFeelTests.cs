@@ -134,6 +134,8 @@ public sealed class BlastFeelTests : PlayTestBase
         Host.Step(80, 0.02f);
         Assert.True(height.GameObject.ActiveInHierarchy);
         Assert.Equal(layers + "段", height.Value);
+        VK.Localization.CurrentLanguage = VK.Localization.English;
+        Assert.Equal(layers.ToString(System.Globalization.CultureInfo.InvariantCulture), height.Value);
         var panel = height.Transform.Parent!.GameObject;
         var score = panel.GetComponentsInChildren<Text>(false).Single(t => t.Name == "ScoreValue");
         var a = height.GetComponent<RectTransform>()!.ScreenRect;

@@ -64,4 +64,19 @@ public sealed class PlaySceneTests : PlayTestBase
         Assert.True(CameraController.Ins!.mainCamera.Transform.IsChildOf(LastCameraPosition.Ins!.Transform));
         Assert.Empty(Errors);
     }
+
+    // each piece's lane name is in the table: in Japanese the piece's own (burger) name, in English a name of its own
+    [Fact]
+    public void EveryPiecesLaneName_IsTranslated_AndItsJapaneseIsTheBurgersWord()
+    {
+        LoadPlayScene();
+        var pieces = Spawner.pfBaggages.Append(Spawner.pfBomb).Append(Spawner.pfClear).Select(b => b.pfPickedUp!).ToList(); // the fever item is not stacked
+        foreach (var piece in pieces)
+        {
+            Assert.Equal(piece.MaterialName, VK.Localization.Translate(piece.labelTerm, "ja"));
+            string english = VK.Localization.Translate(piece.labelTerm, "en");
+            Assert.NotEqual(piece.labelTerm, english);
+            Assert.DoesNotContain(english, Game.Tests.content.flow.JapaneseGlyphs.IsJapanese);
+        }
+    }
 }

@@ -39,6 +39,25 @@ public class UiButtonsTests : ButtonRig
         Assert.Same(UiButtonAssets.Sounds, UiButtons.Create(Canvas.Transform, "b", null).baseSE);
     }
 
+    // a label reads cleanly on its face: an outline, when there is one, stands apart from the label's own colour
+    // (a dark brown outline round a brown label on a yellow or cream button smudges it)
+    [Theory]
+    [InlineData("orange, white label", 1f, 0.54f, 0.12f, 1f, 1f, 1f)]
+    [InlineData("yellow, brown label", 1f, 0.84f, 0.25f, 0.45f, 0.24f, 0.11f)]
+    [InlineData("cream, brown label", 1f, 0.957f, 0.863f, 0.45f, 0.24f, 0.11f)]
+    [InlineData("green, white label", 0.42f, 0.75f, 0.29f, 1f, 1f, 1f)]
+    public void ALabel_IsOutlinedOnlyInAColourThatStandsApartFromIt(string look, float fr, float fg, float fb, float lr, float lg, float lb)
+    {
+        var face = new Engine.Core.Color(fr, fg, fb);
+        var label = new Engine.Core.Color(lr, lg, lb);
+        var b = UiButtons.Create(Canvas.Transform, "Settings", null, new ButtonLook(face, label, new Vector2(400f, 140f), 56));
+        var text = UiButtons.LabelOf(b)!;
+        Assert.Equal(label, text.Color);
+        float apart = MathF.Abs(ButtonLook.Luminance(text.OutlineColor) - ButtonLook.Luminance(label));
+        Assert.True(text.OutlineWidth == 0f || apart > 0.4f, $"{look}: an outline {apart:F2} apart from the label");
+        Assert.True(MathF.Abs(ButtonLook.Luminance(face) - ButtonLook.Luminance(label)) > 0.2f || text.OutlineWidth > 0f, $"{look}: the label does not stand off its face");
+    }
+
     [Fact]
     public void AStandaloneButton_PopsInFromNothing_AndRestsAtFullSize()
     {

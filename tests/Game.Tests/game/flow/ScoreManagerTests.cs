@@ -58,6 +58,32 @@ public sealed class ScoreManagerTests : FlowTestBase
         Assert.Equal(("-5", "1234", "1234"), (score.scoreText.Value, score.hiScoreText.Value, score.resultHiScoreText.Value));
     }
 
+    // a new hi-score counts up on the HUD and on the result panel alike: the two never show different hi-scores
+    [Fact]
+    public void ANewHiScore_CountsUpTheSameOnTheHudAndTheResultPanel()
+    {
+        Prefs.SetInt(ScoreManager.Const_StrHiScore, 3400);
+        var score = Add<ScoreManager>();
+        score.scoreText = Add<Text>();
+        score.hiScoreText = Add<Text>();
+        score.resultHiScoreText = Add<Text>();
+        Host.Step();
+        score.AddScore(3400);
+        score.ClearBonus();
+        score.RefreshHiScore();
+        Assert.Equal(5100, score.realHiScore);
+        var seen = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            Host.Step();
+            Assert.Equal(score.hiScoreText.Value, score.resultHiScoreText.Value);
+            seen.Add(score.resultHiScoreText.Value);
+        }
+        Assert.Contains("3400", seen);
+        Assert.Equal("5100", seen[^1]);
+        Assert.Equal(5100, Prefs.GetInt(ScoreManager.Const_StrHiScore));
+    }
+
     [Fact]
     public void AddScore_PopsTheGain_AtThePopUpPlace_UnderItsFolder()
     {

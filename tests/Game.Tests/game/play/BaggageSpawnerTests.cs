@@ -143,6 +143,30 @@ public sealed class BaggageSpawnerTests : PlayTestBase
         Assert.True(inFlight[0].Transform.Position.Z < z);
     }
 
+    // Before the start the lane waits for the player: the pieces come up to just short of the hero and stop there,
+    // the spawner holds its clock, and nothing passes the idle hero; the start lets both go on as before.
+    [Fact]
+    public void BeforeTheStart_NoPiecePassesTheIdleHero_TheLaneWaits_AndTheStartLetsItGoOn()
+    {
+        LoadPlayScene();
+        float heroZ = Hero.Transform.Position.Z;
+        Steps(350); // 7 s on the start screen: the first pieces reach the hero after about 4 s
+        var waiting = GameObject.FindObjectsOfType<Baggage>();
+        Assert.NotEmpty(waiting);
+        Assert.All(waiting, p => Assert.True(p.Transform.Position.Z >= heroZ + BaggageSpawner.WaitingGap - 0.01f,
+            $"{p.Name} at z {p.Transform.Position.Z} came past the waiting line before the start"));
+        var zs = waiting.Select(p => p.Transform.Position.Z).ToArray();
+        Steps(100);
+        Assert.Equal(waiting.Length, GameObject.FindObjectsOfType<Baggage>().Length); // no spawn while the lane waits
+        Assert.Equal(zs, waiting.Select(p => p.Transform.Position.Z));
+        Assert.All(waiting, p => Assert.True(MathF.Abs(p.Transform.Position.X) > Hero.aHolder!.width * 0.5f)); // still near the edges
+
+        GameStartManager.Ins!.TryStart();
+        Steps(25);
+        Assert.True(waiting[0].Transform.Position.Z < zs[0] - 1f, "the start did not let the lane go on");
+        Assert.True(GameObject.FindObjectsOfType<Baggage>().Length > waiting.Length - 2, "the spawner did not go on");
+    }
+
     [Fact]
     public void ChangingTheInterval_AppliesFromTheNextSpawnOn()
     {

@@ -39,11 +39,25 @@ public sealed class BaggageTests : PlayTestBase
     public void PieceRunningIntoTheHero_IsCaughtAndStacked()
     {
         LoadQuietPlayScene();
+        GameStartManager.Ins!.TryStart(); // before the start the lane waits short of the idle hero
         var piece = Place(Spawner.pfBaggages[0], 0.2f, 3f);
         Steps(40);
         Assert.True(piece.IsDestroyed);
         Assert.Single(Stacked);
         Assert.Equal(100, ScoreManager.Ins!.realScore);
+    }
+
+    // the lane names a catch in the interface's language; the stacked piece keeps its Japanese name for the burger
+    [Theory]
+    [InlineData("ja", "パティ")]
+    [InlineData("en", "Patty")]
+    public void TheLaneText_NamesTheCatchInTheInterfacesLanguage(string language, string label)
+    {
+        LoadQuietPlayScene();
+        VK.Localization.CurrentLanguage = language;
+        Place(Spawner.pfBaggages[0], 0f, 15f).Catch();
+        Assert.Equal(label, GameObject.FindObjectsOfType<Effect_TakeOnLane>().Single().text!.Text);
+        Assert.Equal("パティ", GameObject.FindObjectsOfType<Baggage_Pickedup>().Single().MaterialName);
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public sealed class Baggage_PickedupTests : PlayTestBase
     }
 
     [Fact]
-    public void HeroJumpingRight_OneStackedPieceCloses80PercentOfTheGapEveryStep()
+    public void HeroJumpingRight_OneStackedPieceCloses80PercentOfTheGapEveryStep_OnceTheMoveReachesTheHerosBody()
     {
         LoadQuietPlayScene();
         var stacked = CatchNow(Spawner.pfBaggages[0]);
@@ -108,6 +108,9 @@ public sealed class Baggage_PickedupTests : PlayTestBase
         Assert.Equal(0f, stacked.BaseX, 4);
         Assert.Equal(0f, stacked.Transform.LocalPosition.X, 4);
         Hero.Transform.LocalPosition += new Vector3(1f, 0f, 0f);
+        // the piece reads the hero's body, which the move reaches at the push after this step's callbacks
+        Steps(1);
+        Assert.Equal(0f, stacked.Transform.LocalPosition.X, 3);
         Steps(1);
         Assert.Equal(0.8f, stacked.Transform.LocalPosition.X, 3);
         Steps(1);
@@ -116,39 +119,90 @@ public sealed class Baggage_PickedupTests : PlayTestBase
         Assert.Equal(0.992f, stacked.Transform.LocalPosition.X, 3);
     }
 
-    // Hero jumping right by 1 under three pieces with rest offset 0. Each piece closes 80 % of its gap to the body
-    // below (as that body stands before the step) and hands 80 % of its own correction to the piece above, which
-    // the piece above adds to its own correction in the same step. Without the hand-over (rate 0) the gaps close
-    // one by one: 0.8, 0.64, 0.512. With it the second piece overshoots (0.64 + 0.8 × 0.8) and swings back next step.
+    // The hero jumps right by 1 under a settled tower (rest offsets 0). Each piece closes 80 % of its gap to the body
+    // below as that body stood before the step, and hands 80 % of its own correction to the piece above, which adds
+    // it to its own correction in the same step: the move ripples up with a lag that grows with height, and no piece
+    // passes the one below. Without the hand-over (rate 0) each level waits a step for the one below.
     [Theory]
-    [InlineData(0f, new[] { 0.8f, 0.64f, 0.512f }, new[] { 0.96f, 0.896f, 0.8192f })]
-    [InlineData(0.8f, new[] { 0.8f, 1.28f, 1.024f }, new[] { 0.96f, 1.152f, 0.8192f })]
-    public void HeroJumpingRight_EachPieceHandsItsShareOfTheCorrectionToThePieceAbove(
-        float childRate, float[] afterOneStep, float[] afterTwoSteps)
+    [InlineData(2, 0.8f, new[] { 0.8f, 0.64f }, new[] { 0.96f, 0.896f })]
+    [InlineData(3, 0.8f, new[] { 0.8f, 0.64f, 0f }, new[] { 0.96f, 0.896f, 0.6144f })]
+    [InlineData(3, 0f, new[] { 0.8f, 0f, 0f }, new[] { 0.96f, 0.64f, 0f })]
+    public void HeroJumpingRight_TheMoveRipplesUpTheTower_NoPiecePassingTheOneBelow(
+        int count, float childRate, float[] afterOneStep, float[] afterTwoSteps)
+    {
+        LoadQuietPlayScene();
+        var pieces = Enumerable.Range(0, count).Select(i => CatchNow(Spawner.pfBaggages[i])).ToList();
+        LandAll();
+        BaggageManager.Ins!.pickUpChildSpeedRate = childRate;
+        Assert.All(pieces, p => Assert.Equal(0f, p.BaseX, 4));
+        Hero.Transform.LocalPosition += new Vector3(1f, 0f, 0f);
+        Steps(1); // the move reaches the hero's body
+        Assert.All(pieces, p => Assert.Equal(0f, p.Transform.Position.X, 4));
+        Steps(1);
+        Assert.Equal(afterOneStep, Xs(pieces));
+        Steps(1);
+        Assert.Equal(afterTwoSteps, Xs(pieces));
+        for (int step = 0; step < 60; step++)
+        {
+            AssertInOrderUpTheTower(Hero.Transform.Position.X, pieces);
+            Steps(1);
+        }
+        Assert.All(pieces, p => Assert.Equal(1f, p.Transform.Position.X, 3));
+    }
+
+    // A steady drag to the right: every step the pieces stay in order under the hero, and once the tower has caught
+    // the pace each one trails the hero by a lag that is the same from step to step and grows with height.
+    [Fact]
+    public void HeroDraggedSteadily_TheTowerTrailsWithALagThatGrowsWithHeight_NoPiecePassingTheOneBelow()
     {
         LoadQuietPlayScene();
         var pieces = Enumerable.Range(0, 3).Select(i => CatchNow(Spawner.pfBaggages[i])).ToList();
         LandAll();
-        BaggageManager.Ins!.pickUpChildSpeedRate = childRate;
-        Hero.Transform.LocalPosition += new Vector3(1f, 0f, 0f);
-        Steps(1);
-        Assert.Equal(afterOneStep, pieces.Select(p => MathF.Round(p.Transform.Position.X, 4)));
-        Steps(1);
-        Assert.Equal(afterTwoSteps, pieces.Select(p => MathF.Round(p.Transform.Position.X, 4)));
+        const float perStep = 0.02f;
+        float[]? lags = null;
+        for (int step = 0; step < 50; step++)
+        {
+            Hero.Transform.LocalPosition += new Vector3(perStep, 0f, 0f);
+            Steps(1);
+            float hero = Hero.Transform.Position.X;
+            AssertInOrderUpTheTower(hero, pieces);
+            var now = pieces.Select(p => hero - p.Transform.Position.X).ToArray();
+            if (step == 49)
+                for (int i = 0; i < now.Length; i++) Assert.Equal(lags![i], now[i], 4);
+            lags = now;
+        }
+        for (int i = 1; i < lags!.Length; i++) Assert.True(lags[i] > lags[i - 1] + perStep * 0.1f, $"lags {string.Join(", ", lags)}");
+        Assert.True(lags[^1] < perStep * 10f, $"the top lags {lags[^1]} behind");
     }
 
     [Fact]
-    public void HeroMoving_TheSwayGrowsWithHeight()
+    public void HeroMoving_TheSwayGrowsWithHeight_AndTheTowerSettlesUnderTheHero()
     {
         LoadQuietPlayScene();
         var pieces = Enumerable.Range(0, 5).Select(i => CatchNow(Spawner.pfBaggages[i])).ToList();
         LandAll();
         Hero.Transform.LocalPosition += new Vector3(1f, 0f, 0f);
-        Steps(1);
-        // after one step every piece has moved toward the hero, the lower ones at least as far as the upper ones
-        for (int i = 0; i < pieces.Count; i++) Assert.True(pieces[i].Transform.Position.X > 0.05f);
+        Steps(3);
+        // the lower pieces have moved toward the hero at least as far as the upper ones
+        Assert.True(pieces[0].Transform.Position.X > 0.5f);
+        for (int i = 1; i < pieces.Count; i++)
+            Assert.True(pieces[i].Transform.Position.X - pieces[i].BaseX <= pieces[i - 1].Transform.Position.X - pieces[i - 1].BaseX + 1e-4f);
         Steps(60);
         foreach (var p in pieces) Assert.Equal(1f + p.BaseX, p.Transform.Position.X, 2);
+    }
+
+    private static float[] Xs(List<Baggage_Pickedup> pieces) => pieces.Select(p => MathF.Round(p.Transform.Position.X, 4)).ToArray();
+
+    // moving right, each piece stands at or behind the one below it (the hero at the foot), never past it
+    private static void AssertInOrderUpTheTower(float heroX, List<Baggage_Pickedup> pieces)
+    {
+        float below = heroX;
+        foreach (var p in pieces)
+        {
+            float x = p.Transform.Position.X - p.BaseX;
+            Assert.True(x <= below + 1e-4f, $"a piece at {x} passed the one below at {below}: {string.Join(", ", Xs(pieces))}");
+            below = x;
+        }
     }
 
     [Fact]

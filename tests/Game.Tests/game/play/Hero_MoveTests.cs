@@ -76,6 +76,21 @@ public sealed class Hero_MoveTests : PlayTestBase
         Assert.True(GameStartManager.Ins!.hasStarted);
     }
 
+    // A fast flick: the press and the first move fall in one frame, then the pointer is held 100 px to the left of
+    // where it went down. The hero steers left from the press point and the game starts.
+    [Fact]
+    public void AFlickWhosePressAndFirstMoveShareAFrame_SteersFromThePressPoint_AndStartsTheGame()
+    {
+        LoadPlayScene();
+        var move = Hero.aHolder!.move;
+        float x = Hero.Transform.LocalPosition.X;
+        Pointer.Press(270, 300).MoveToInSameFrame(170, 300);
+        Steps(60); // 1.2 s held at -100 px
+        Assert.True(move.Speed < 0f, $"speed {move.Speed}");
+        Assert.True(Hero.Transform.LocalPosition.X < x - 1f, $"the hero stayed at {Hero.Transform.LocalPosition.X}");
+        Assert.True(GameStartManager.Ins!.hasStarted);
+    }
+
     [Fact]
     public void TouchWithoutMoving_DoesNotStartTheGame()
     {
