@@ -21,7 +21,7 @@ namespace Game.Tests.content.play;
 /// only that: what the physics library allocates inside its own step, where it grows a body's contact tables at the
 /// first contact the body ever has (a piece's catch on a spare body that never touched before).
 /// </summary>
-public sealed class PlayAllocationTests
+public sealed class PlayAllocationTests : WorldTest
 {
     private sealed class Game
     {
