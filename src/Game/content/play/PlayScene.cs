@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Core;
 using QBN.Content.Audio;
 using QBN.Content.Flow;
