@@ -121,11 +121,7 @@ public sealed class EngineWorld : IDisposable
         var me = Thread.CurrentThread;
         lock (_ownership)
         {
-            if (_owner is { } owner && owner != me)
-                throw new InvalidOperationException(
-                    $"This engine world is entered on thread {NoEngineWorldException.Describe(owner)}, so it cannot be entered on thread "
-                    + $"{NoEngineWorldException.Describe(me)}: a world runs on one thread at a time. Leave it on its thread first "
-                    + "(dispose the scope EngineWorld.Enter returned), or make a world for this thread.");
+            RefuseIfEnteredElsewhere(me, entering: true);
             _owner = me;
             _entries++;
         }
@@ -136,16 +132,22 @@ public sealed class EngineWorld : IDisposable
         var me = Thread.CurrentThread;
         lock (_ownership)
         {
-            if (_owner is { } owner && owner != me)
-                throw new InvalidOperationException(
-                    $"An engine world entered on thread {NoEngineWorldException.Describe(owner)} was left on thread {NoEngineWorldException.Describe(me)}: "
-                    + "dispose the scope EngineWorld.Enter returned on the thread that entered it.");
-            if (--_entries <= 0)
-            {
-                _entries = 0;
-                _owner = null;
-            }
+            RefuseIfEnteredElsewhere(me, entering: false);
+            if (--_entries > 0) return;
+            _entries = 0;
+            _owner = null;
         }
+    }
+
+    private void RefuseIfEnteredElsewhere(Thread me, bool entering)
+    {
+        if (_owner is not { } owner || owner == me) return;
+        string there = NoEngineWorldException.Describe(owner), here = NoEngineWorldException.Describe(me);
+        throw new InvalidOperationException(entering
+            ? $"This engine world is entered on thread {there}, so it cannot be entered on thread {here}: a world runs on one "
+              + "thread at a time. Leave it on its thread first (dispose the scope EngineWorld.Enter returned), or make a world for this thread."
+            : $"An engine world entered on thread {there} was left on thread {here}: dispose the scope EngineWorld.Enter returned "
+              + "on the thread that entered it.");
     }
 
     /// <summary>Leaves the world it was made for and restores the previous one when disposed.</summary>
