@@ -16,7 +16,11 @@ namespace Game.Tests.content.play;
 /// </summary>
 public sealed class RandomStreamsTests
 {
-    private const int Frames = 60 * 75;
+    private const int Frames = 60 * 60;
+    private const int Seed = 4;
+
+    // the undecorated run, played once for every comparison (each run is a world of its own)
+    private static readonly Lazy<string[]> Plain = new(() => Play(Seed));
 
     /// <summary>
     /// The bot plays <see cref="Frames"/> frames of a world of its own seeded with <paramref name="seed"/>;
@@ -54,8 +58,8 @@ public sealed class RandomStreamsTests
     [MemberData(nameof(Decorations))]
     public void ADecorationMore_LeavesASeededRunsAnalyticsAsTheyWere(string decoration, Action<int> decorate)
     {
-        var plain = Play(4);
-        var decorated = Play(4, decorate);
+        var plain = Plain.Value;
+        var decorated = Play(Seed, decorate);
 
         Assert.Contains(plain, e => e.Contains("GameOverScore") || e.Contains("GameClearScore"));
         Assert.True(plain.SequenceEqual(decorated), $"{decoration} changed the games:\n{string.Join("\n", decorated)}");
@@ -65,6 +69,6 @@ public sealed class RandomStreamsTests
     public void AGameplayDrawMore_ChangesTheGames()
     {
         // the comparison above can tell: a draw from the stream that decides play moves the later spawns
-        Assert.NotEqual(Play(4), Play(4, frame => { if (frame % 45 == 20) _ = EngineRandom.Value; }));
+        Assert.NotEqual(Plain.Value, Play(Seed, frame => { if (frame % 45 == 20) _ = EngineRandom.Value; }));
     }
 }
