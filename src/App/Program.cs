@@ -14,6 +14,9 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupProfile.Start(args);
+        // the process's engine world, on its main thread (the designer's tools make one per game on threads of their own)
+        using var world = new EngineWorld();
+        using var entered = EngineWorld.Enter(world);
         return Run(args, Console.Out, Console.Error);
     }
 

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Designer.Replay;
 using Designer.Reports;
 using Designer.Simulation;
@@ -10,6 +11,10 @@ public static class Program
     public static int Main(string[] args)
     {
         if (ServerCollector.WantedHere(args)) return ServerCollector.RunAgain(args);
+        // The command line's own work (the build's identity, the files' checks) runs in a world of the main thread;
+        // each simulated or replayed game begins in a world of its own.
+        using var world = new EngineWorld();
+        using var entered = EngineWorld.Enter(world);
         return Run(args, Console.Out, Console.Error);
     }
 

@@ -6,15 +6,13 @@ using Engine.Services;
 namespace App.Tests;
 
 /// <summary>The bot plays whole games through the app; what they leave behind is the analytics journal and the hi-score.</summary>
-public sealed class AutoplayRunTests : IDisposable
+public sealed class AutoplayRunTests : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "autoplay-run-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
-        AppPaths.Configure(null);
-        Prefs.Reload();
+        base.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

@@ -50,7 +50,7 @@ public class CommandLineTests
 }
 
 /// <summary>The app's answer to a command line: exit code 2 and a message naming the option, or the help.</summary>
-public class CommandLineRunTests
+public class CommandLineRunTests : WorldTest
 {
     [Theory]
     [InlineData("--bogus", "--bogus")]
@@ -94,14 +94,13 @@ public class CommandLineRunTests
     }
 }
 
-public sealed class HeadlessRunTests : IDisposable
+public sealed class HeadlessRunTests : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "app-run-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Engine.Core.Runtime.Reset();
-        Engine.Services.AppPaths.Configure(null);
+        base.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

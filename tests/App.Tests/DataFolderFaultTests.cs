@@ -18,15 +18,15 @@ public sealed class UnprivilegedChildFactAttribute : FactAttribute
 }
 
 /// <summary>The app started on a data folder it cannot use: one warning naming the folder and why, play goes on, exit 0.</summary>
-public sealed class DataFolderFaultTests : IDisposable
+public sealed class DataFolderFaultTests : WorldTest
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "app-data-faults-" + Guid.NewGuid().ToString("N"));
 
     public DataFolderFaultTests() => Directory.CreateDirectory(_root);
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         Environment.SetEnvironmentVariable(Product.DataDirVariable, null);
         Directory.Delete(_root, true);
     }

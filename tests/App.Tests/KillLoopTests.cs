@@ -10,16 +10,16 @@ namespace App.Tests;
 /// The app, raising the hi-score as the bot plays, is killed (SIGKILL) at random moments again and again: the store
 /// always reads back whole and the hi-score never goes down. KILL_LOOP_ITERATIONS runs it longer.
 /// </summary>
-public sealed class KillLoopTests : IDisposable
+public sealed class KillLoopTests : WorldTest
 {
     // what a child run with --verbose writes as each of its games starts
     private const string PlaySceneLoaded = "Scene loaded: " + QBN.RetryManager.PlaySceneName;
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kill-loop-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         Directory.Delete(_dir, true);
     }
 

@@ -7,16 +7,14 @@ using Session;
 namespace App.Tests;
 
 /// <summary>A player's console shows the start line, then warnings and errors only; the log file and --verbose have the rest.</summary>
-public sealed class QuietConsoleTests : IDisposable
+public sealed class QuietConsoleTests : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "app-quiet-" + Guid.NewGuid().ToString("N"));
     private readonly StringWriter _output = new(), _errors = new();
 
-    public QuietConsoleTests() => Runtime.Reset();
-
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

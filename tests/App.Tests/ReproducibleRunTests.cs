@@ -13,7 +13,7 @@ namespace App.Tests;
 /// fresh process, which draws its own hash seeds and starts every static afresh, it leaves the same analytics
 /// journal line for line, each event in the same frame.
 /// </summary>
-public sealed partial class ReproducibleRunTests : IDisposable
+public sealed partial class ReproducibleRunTests : WorldTest
 {
     // long enough for a few games, among them a lost one whose tower is blown apart (many new contacts in one step)
     private const int Frames = 4000;
@@ -21,11 +21,9 @@ public sealed partial class ReproducibleRunTests : IDisposable
     private readonly string _root = Path.Combine(Path.GetTempPath(), "reproducible-run-" + Guid.NewGuid().ToString("N"));
     private int _runs;
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
-        AppPaths.Configure(null);
-        Prefs.Reload();
+        base.Dispose();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

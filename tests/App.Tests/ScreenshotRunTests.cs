@@ -6,20 +6,18 @@ namespace App.Tests;
 
 /// <summary>A windowed run that is asked for a screenshot it cannot write fails, with the reason.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class ScreenshotRunTests : IDisposable
+public sealed class ScreenshotRunTests : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "app-shot-" + Guid.NewGuid().ToString("N"));
 
     public ScreenshotRunTests()
     {
-        Runtime.Reset();
         Directory.CreateDirectory(_dir);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
-        AppPaths.Configure(null);
+        base.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

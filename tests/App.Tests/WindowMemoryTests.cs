@@ -7,19 +7,18 @@ namespace App.Tests;
 
 /// <summary>The window comes back at the size and place it was closed at; a place off every screen is not used.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowMemoryTests : IDisposable
+public sealed class WindowMemoryTests : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "app-window-" + Guid.NewGuid().ToString("N"));
 
     public WindowMemoryTests()
     {
-        Runtime.Reset();
         AppPaths.Configure(_dir);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

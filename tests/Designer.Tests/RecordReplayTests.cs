@@ -13,14 +13,14 @@ using QBN.Content.Play;
 namespace Designer.Tests;
 
 /// <summary>A game recorded at its input source replays frame for frame: the same analytics, the same score.</summary>
-public sealed partial class RecordReplayTests : IDisposable
+public sealed partial class RecordReplayTests : WorldTest
 {
     private const int Frames = 2400;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "record-replay-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

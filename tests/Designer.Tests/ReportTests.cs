@@ -5,13 +5,13 @@ using SkiaSharp;
 namespace Designer.Tests;
 
 /// <summary>report draws its PNG from simulated games and from players' analytics, one folder or two side by side.</summary>
-public sealed class ReportTests : IDisposable
+public sealed class ReportTests : WorldTest
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "report-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

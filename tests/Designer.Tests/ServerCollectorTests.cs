@@ -6,13 +6,13 @@ using Engine.Core;
 namespace Designer.Tests;
 
 /// <summary>simulate hands itself to a process on the server collector; nothing else does, and nothing does it twice.</summary>
-public sealed class ServerCollectorTests : IDisposable
+public sealed class ServerCollectorTests : WorldTest
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "server-collector-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

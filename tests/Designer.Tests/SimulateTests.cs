@@ -9,14 +9,14 @@ namespace Designer.Tests;
 /// Simulations are reproducible: the files depend on the games and the seed, not on how many threads played them
 /// or in how many shards.
 /// </summary>
-public sealed class SimulateTests : IDisposable
+public sealed class SimulateTests : WorldTest
 {
     private const int Games = 6;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "simulate-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

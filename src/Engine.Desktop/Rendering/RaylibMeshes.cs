@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Rendering;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -3,7 +3,7 @@ namespace Engine.Core;
 /// <summary>App-wide switches that hosts read: the quit request and the product's name.</summary>
 public static class Application
 {
-    private static ApplicationState S => EngineWorld.Current.App;
+    private static ApplicationState S => EngineWorld.CurrentFor(nameof(Application)).App;
 
     /// <summary>The name shown in the window title and logs; the app sets it (empty until then).</summary>
     public static string ProductName

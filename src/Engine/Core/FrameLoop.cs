@@ -23,7 +23,7 @@ namespace Engine.Core;
 public static class FrameLoop
 {
     /// <summary>Physics steps run in the last frame.</summary>
-    public static int LastStepCount => EngineWorld.Current.lastStepCount;
+    public static int LastStepCount => EngineWorld.CurrentFor(nameof(FrameLoop)).lastStepCount;
 
     /// <summary>Whatever the time scale, one frame never runs more physics steps than this (the frame must end).</summary>
     public const int StepCeiling = 1000;
@@ -44,7 +44,7 @@ public static class FrameLoop
     /// <summary>Runs one frame of the current world after <paramref name="realDelta"/> seconds of real time.</summary>
     public static void RunFrame(float realDelta)
     {
-        var world = EngineWorld.Current;
+        var world = EngineWorld.CurrentFor(nameof(FrameLoop));
         world.Time.BeginFrame(realDelta);
         SceneManager.ProcessRequests();
 

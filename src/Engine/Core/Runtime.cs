@@ -8,9 +8,13 @@ namespace Engine.Core;
 /// </summary>
 public static partial class Runtime
 {
-    internal static RuntimeState State => EngineWorld.Current.Runtime;
+    internal static RuntimeState State => EngineWorld.CurrentFor(nameof(Runtime)).Runtime;
 
-    /// <summary>Replaces the calling thread's world with a fresh one (every scene, object, routine, system, time and module state). For tests and hosts.</summary>
+    /// <summary>
+    /// Enters a fresh world on the calling thread for good and disposes the one it replaces (every scene, object,
+    /// routine, system, time and module state): the older form of <see cref="EngineWorld.Reset"/>. New code makes a
+    /// world and enters it with <see cref="EngineWorld.Enter"/>; tests derive from the tests' world base.
+    /// </summary>
     public static void Reset() => EngineWorld.Reset();
 
     /// <summary>The module system of class T, created and registered on first use.</summary>

@@ -7,7 +7,7 @@ namespace Engine.Core;
 /// </summary>
 public static class SceneManager
 {
-    private static SceneState S => EngineWorld.Current.Scenes;
+    private static SceneState S => EngineWorld.CurrentFor(nameof(SceneManager)).Scenes;
 
     /// <summary>Raised after a scene of the current world has been built and woken.</summary>
     public static event Action<Scene>? SceneLoaded

@@ -6,7 +6,7 @@ namespace Engine.Core;
 /// </summary>
 public static class Time
 {
-    private static TimeState S => EngineWorld.Current.Time;
+    private static TimeState S => EngineWorld.CurrentFor(nameof(Time)).Time;
 
     /// <summary>The fixed physics step in scaled seconds; must be positive and not above <see cref="MaximumDeltaTime"/>.</summary>
     public static float FixedDeltaTime

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Core;
 
 /// <summary>Hands out the slot numbers of <see cref="WorldLocal{T}"/> values.</summary>
@@ -30,19 +32,28 @@ public sealed class WorldLocal<T>
 
     private readonly int _slot = WorldLocalSlots.Next();
     private readonly Func<T>? _initial;
+    private readonly string _owner;
 
     /// <param name="initial">Makes a world's first value; without it the first value is the default of T.</param>
-    public WorldLocal(Func<T>? initial = null) => _initial = initial;
+    /// <param name="declaredIn">
+    /// Filled in by the compiler: the file that declares this value, whose type (one type per file) is named when the
+    /// value is used where no world is entered.
+    /// </param>
+    public WorldLocal(Func<T>? initial = null, [CallerFilePath] string declaredIn = "")
+    {
+        _initial = initial;
+        _owner = TypeNameOfFile(declaredIn);
+    }
 
     /// <summary>The current world's value.</summary>
     public T Value
     {
-        get => BoxIn(EngineWorld.Current).value;
-        set => BoxIn(EngineWorld.Current).value = value;
+        get => BoxIn(EngineWorld.CurrentFor(_owner)).value;
+        set => BoxIn(EngineWorld.CurrentFor(_owner)).value = value;
     }
 
     /// <summary>The current world's value as a variable (for code that fills a slot by reference).</summary>
-    public ref T Ref => ref BoxIn(EngineWorld.Current).value;
+    public ref T Ref => ref BoxIn(EngineWorld.CurrentFor(_owner)).value;
 
     /// <summary>The value of a given world.</summary>
     public T In(EngineWorld world) => BoxIn(world).value;
@@ -52,9 +63,18 @@ public sealed class WorldLocal<T>
     {
         get
         {
-            var slots = EngineWorld.Current.slots;
+            var slots = EngineWorld.CurrentFor(_owner).slots;
             return _slot < slots.Length && slots[_slot] is Box;
         }
+    }
+
+    // "…/Engine/Input/Input.cs" and "Prefs.File.cs" name Input and Prefs; the path may come from any system's build
+    private static string TypeNameOfFile(string path)
+    {
+        int start = path.LastIndexOfAny(['/', '\\']) + 1;
+        int dot = path.IndexOf('.', start);
+        string name = dot < 0 ? path[start..] : path[start..dot];
+        return name.Length > 0 ? name : "A world-local value";
     }
 
     private Box BoxIn(EngineWorld world)

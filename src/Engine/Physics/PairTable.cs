@@ -8,7 +8,8 @@ namespace Engine.Physics;
 /// Keeps the physics library's table of candidate pairs small. Its broad phase stores the pairs of shapes whose boxes
 /// overlap in an open-addressed table of at least 16,384 slots and walks every slot in each step, taken or not: with
 /// the few pairs of a game scene that walk was most of the step. The library offers no setting for the size, so the
-/// table is resized through the library's own resize, found by reflection on the version we ship with. The library
+/// table is resized through the library's own resize, found by reflection on the version we ship with (the library
+/// contract tests, <c>tests/Engine.Tests/Physics/LibraryContractTests.cs</c>, check it on every upgrade). The library
 /// grows the table again when more than half its slots are taken; the next trim brings it back once those pairs have
 /// gone. A library version without these members leaves the table as the library makes it: slower, never wrong.
 /// </summary>
@@ -20,6 +21,12 @@ internal sealed class PairTable
     // trimmed only while at most a quarter of the smaller table would be taken, so a trim never leads straight to a regrowth
     private const int MostPairsToTrim = TrimmedSize / 4;
 
+    /// <summary>The library's private field that holds the table (checked on every upgrade by the library contract tests).</summary>
+    internal const string PairsFieldName = "potentialPairs";
+
+    /// <summary>The method of that field's type that gives the table a number of slots.</summary>
+    internal const string ResizeMethodName = "Resize";
+
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
 
     private readonly DynamicTree _tree;
@@ -30,11 +37,14 @@ internal sealed class PairTable
     public PairTable(DynamicTree tree)
     {
         _tree = tree;
-        _pairsField = typeof(DynamicTree).GetField("potentialPairs", Members);
-        _resize = _pairsField?.FieldType.GetMethod("Resize", Members, [typeof(int)]);
+        _pairsField = typeof(DynamicTree).GetField(PairsFieldName, Members);
+        _resize = _pairsField?.FieldType.GetMethod(ResizeMethodName, Members, [typeof(int)]);
         if (_resize == null)
             Log.Debug("Physics: the library's pair table cannot be resized in this version; it keeps its own size.");
     }
+
+    /// <summary>False when this version of the library lacks the members the trim goes through.</summary>
+    public bool CanResize => _resize != null;
 
     /// <summary>Slots in the library's table now.</summary>
     public int Size => _tree.HashSetInfo.TotalSize;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Services;
 
 namespace Engine.Rendering;
 
@@ -22,7 +23,6 @@ public sealed class ParticleBurst : Renderer
     private static readonly WorldLocal<ArrayStock<Particle>> ParticleStock = new(static () => new ArrayStock<Particle>());
     [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
     [NonSerialized] private int _count;
-    [NonSerialized] private Random _random = new(0x5EED);
     private ParticlePreset _preset = ParticlePreset.Custom;
 
     /// <summary>Setting a preset other than Custom overwrites the look fields with its values.</summary>
@@ -109,7 +109,7 @@ public sealed class ParticleBurst : Renderer
                 Rotation = Next() * 360f,
                 Spin = SpinSpeed * (Next() < 0.5f ? -1f : 1f) * (0.5f + Next()),
                 Size = StartSize * (0.7f + 0.6f * Next()),
-                Color = colors is { Length: > 0 } ? colors[_random.Next(colors.Length)] : Color.White,
+                Color = colors is { Length: > 0 } ? colors[EngineRandom.Presentation.Range(0, colors.Length)] : Color.White,
             };
         }
     }
@@ -234,9 +234,10 @@ public sealed class ParticleBurst : Renderer
         backend.DrawQuads(vertices.AsSpan(0, v), Texture);
     }
 
-    private float Next() => (float)_random.NextDouble();
+    // particles only decorate: their draws come from the presentation stream, never from the one that decides play
+    private static float Next() => EngineRandom.Presentation.Value;
 
-    private Vector3 RandomUnit()
+    private static Vector3 RandomUnit()
     {
         for (int i = 0; i < 16; i++)
         {

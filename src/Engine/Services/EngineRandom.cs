@@ -3,72 +3,71 @@ using Engine.Core;
 
 namespace Engine.Services;
 
-/// <summary>The world's shared random source. Seeded with <see cref="InitState"/>, every draw in the world is reproducible.</summary>
+/// <summary>
+/// The world's random streams, both from one seed (<see cref="InitState"/>): <see cref="Gameplay"/> serves every draw
+/// that decides what is played (the spawner, the tower's break, the bot) and <see cref="Presentation"/> every draw
+/// that only decorates it (sound pitch, particles, effects, UI ids), so a cosmetic change never moves a game. The
+/// static draws below are the gameplay stream's. A world that is never seeded takes its seed from the clock.
+/// </summary>
 public static class EngineRandom
 {
-    private static readonly WorldLocal<System.Random> Source = new(static () => new System.Random(Environment.TickCount));
-
-    private static System.Random Rng => Source.Value;
-
-    /// <summary>Reseeds the generator.</summary>
-    public static void InitState(int seed) => Source.Value = new System.Random(seed);
-
-    /// <summary>A uniform float in [0, 1]; both ends can occur.</summary>
-    public static float Value => Rng.Next(0, (1 << 24) + 1) / (float)(1 << 24);
-
-    /// <summary>A uniform integer in [min, max); min when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : Rng.Next(min, max);
-
-    /// <summary>A uniform float in [min, max].</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
-
-    /// <summary>A point on the unit sphere.</summary>
-    public static Vector3 OnUnitSphere
+    private sealed class Streams(int seed)
     {
-        get
-        {
-            float z = Range(-1f, 1f);
-            float a = Range(0f, MathF.Tau);
-            float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-            return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
-        }
+        public readonly RandomStream Gameplay = new(seed);
+        public readonly RandomStream Presentation = new(PresentationSeed(seed));
     }
 
-    /// <summary>A point inside the unit sphere, uniformly distributed.</summary>
-    public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
+    private static readonly WorldLocal<Streams> Source = new(static () => new Streams(Environment.TickCount));
 
-    /// <summary>A point inside the unit circle, uniformly distributed.</summary>
-    public static Vector2 InsideUnitCircle
+    /// <summary>The stream of the draws that decide play; seeded with the seed itself, as it always was.</summary>
+    public static RandomStream Gameplay => Source.Value.Gameplay;
+
+    /// <summary>The stream of the draws that only decorate play, derived from the same seed.</summary>
+    public static RandomStream Presentation => Source.Value.Presentation;
+
+    /// <summary>Reseeds both streams: the gameplay stream with <paramref name="seed"/>, the presentation stream with a seed made from it.</summary>
+    public static void InitState(int seed)
     {
-        get
-        {
-            float a = Range(0f, MathF.Tau);
-            float r = MathF.Sqrt(Value);
-            return new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
-        }
+        var streams = Source.Value;
+        streams.Gameplay.Reseed(seed);
+        streams.Presentation.Reseed(PresentationSeed(seed));
     }
 
-    /// <summary>A uniformly distributed rotation.</summary>
-    public static Quaternion RotationUniform
+    /// <summary>The presentation stream's seed: a 64-bit mix of the seed (SplitMix64's finaliser), so neighbouring seeds part at once.</summary>
+    internal static int PresentationSeed(int seed)
     {
-        get
-        {
-            float u1 = Value, u2 = Range(0f, MathF.Tau), u3 = Range(0f, MathF.Tau);
-            float a = MathF.Sqrt(1f - u1), b = MathF.Sqrt(u1);
-            return Quaternion.Normalize(new Quaternion(a * MathF.Sin(u2), a * MathF.Cos(u2), b * MathF.Sin(u3), b * MathF.Cos(u3)));
-        }
+        ulong z = (uint)seed + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)(z ^ (z >> 31));
     }
 
-    /// <summary>A random rotation.</summary>
-    public static Quaternion Rotation => RotationUniform;
+    /// <summary>A uniform float in [0, 1] from the gameplay stream; both ends can occur.</summary>
+    public static float Value => Gameplay.Value;
 
-    /// <summary>A random colour with hue, saturation, value and alpha drawn in the given ranges.</summary>
+    /// <summary>A uniform integer in [min, max) from the gameplay stream; min when the range is empty.</summary>
+    public static int Range(int min, int max) => Gameplay.Range(min, max);
+
+    /// <summary>A uniform float in [min, max] from the gameplay stream.</summary>
+    public static float Range(float min, float max) => Gameplay.Range(min, max);
+
+    /// <summary>A point on the unit sphere, from the gameplay stream.</summary>
+    public static Vector3 OnUnitSphere => Gameplay.OnUnitSphere;
+
+    /// <summary>A point inside the unit sphere, uniformly distributed, from the gameplay stream.</summary>
+    public static Vector3 InsideUnitSphere => Gameplay.InsideUnitSphere;
+
+    /// <summary>A point inside the unit circle, uniformly distributed, from the gameplay stream.</summary>
+    public static Vector2 InsideUnitCircle => Gameplay.InsideUnitCircle;
+
+    /// <summary>A uniformly distributed rotation, from the gameplay stream.</summary>
+    public static Quaternion RotationUniform => Gameplay.RotationUniform;
+
+    /// <summary>A random rotation, from the gameplay stream.</summary>
+    public static Quaternion Rotation => Gameplay.RotationUniform;
+
+    /// <summary>A random colour with hue, saturation, value and alpha drawn in the given ranges, from the gameplay stream.</summary>
     public static Color ColorHSV(float hueMin = 0f, float hueMax = 1f, float saturationMin = 0f, float saturationMax = 1f,
-        float valueMin = 0f, float valueMax = 1f, float alphaMin = 1f, float alphaMax = 1f)
-    {
-        var c = Color.FromHsv(MathEx.LerpUnclamped(hueMin, hueMax, Value), MathEx.LerpUnclamped(saturationMin, saturationMax, Value),
-            MathEx.LerpUnclamped(valueMin, valueMax, Value));
-        c.A = MathEx.LerpUnclamped(alphaMin, alphaMax, Value);
-        return c;
-    }
+        float valueMin = 0f, float valueMax = 1f, float alphaMin = 1f, float alphaMax = 1f) =>
+        Gameplay.ColorHSV(hueMin, hueMax, saturationMin, saturationMax, valueMin, valueMax, alphaMin, alphaMax);
 }

@@ -20,7 +20,8 @@ public partial class AudioManager
         /// <summary>Plays the source's clip as a one-shot at a slightly random pitch and takes the next slot.</summary>
         public void FPlay(AudioSource source)
         {
-            source.Pitch = EngineRandom.Range(0.96f, 1.03f);
+            // a pitch only decorates: it draws from the presentation stream, so a sound never moves a game
+            source.Pitch = EngineRandom.Presentation.Range(0.96f, 1.03f);
             source.PlayOneShot(source.Clip, DEFAULT_MAX_VOLUME);
             if (number == -1) number = 0;
             cooling[number] = source.Clip!.Length;

@@ -88,12 +88,13 @@ public class CanvasSortOrderSO : Asset
         }
     }
 
-    // A fresh id: never 0 (DEFAULT's), and never one another layer of the table already holds.
+    // A fresh id: never 0 (DEFAULT's), and never one another layer of the table already holds. An id decides no play,
+    // so it draws from the presentation stream.
     private int DecideId()
     {
         while (true)
         {
-            int id = EngineRandom.Range(int.MinValue, int.MaxValue);
+            int id = EngineRandom.Presentation.Range(int.MinValue, int.MaxValue);
             if (id != NamedSortOrder.DEFAULT.id && !IsUsed(id)) return id;
         }
     }

@@ -11,15 +11,13 @@ using TestSupport;
 namespace Engine.Desktop.Tests.Hosting;
 
 [Collection(WindowCollection.Name)]
-public class DesktopHostTests : IDisposable
+public class DesktopHostTests : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "engine-window-" + Guid.NewGuid().ToString("N"));
 
-    public DesktopHostTests() => Runtime.Reset();
-
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

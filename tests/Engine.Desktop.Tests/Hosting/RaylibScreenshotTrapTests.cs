@@ -7,20 +7,19 @@ namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>Raylib's own F12 screenshot never lands in the working folder.</summary>
 [Collection(WindowCollection.Name)]
-public class RaylibScreenshotTrapTests : IDisposable
+public class RaylibScreenshotTrapTests : WorldTest
 {
     private readonly ScratchWorkingFolder _working;
 
     public RaylibScreenshotTrapTests()
     {
-        Runtime.Reset();
         _working = new ScratchWorkingFolder("f12-working-");
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         _working.Dispose();
-        Runtime.Reset();
+        base.Dispose();
     }
 
     [XTestFact]

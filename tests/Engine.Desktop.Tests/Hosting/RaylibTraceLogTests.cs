@@ -7,15 +7,12 @@ namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>Raylib's messages reach the engine's log (and through it the log file) instead of the console.</summary>
 [Collection(WindowCollection.Name)]
-public class RaylibTraceLogTests : IDisposable
+public class RaylibTraceLogTests : WorldTest
 {
     public RaylibTraceLogTests()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
     }
-
-    public void Dispose() => Runtime.Reset();
 
     [DisplayFact]
     public void TheWindowsOpeningNotes_AreDebugLines_AndLaterOnlyWarningsAndErrorsCome()

@@ -5,10 +5,8 @@ using Engine.Services;
 namespace Engine.Desktop.Tests.Hosting;
 
 /// <summary>Displays Raylib cannot open a window on end the run with code 1 and one line saying why.</summary>
-public class X11DisplayTests
+public class X11DisplayTests : WorldTest
 {
-    public X11DisplayTests() => Runtime.Reset();
-
     [LinuxFact]
     public void ADisplayWithNoServer_IsNamedInTheReason()
     {

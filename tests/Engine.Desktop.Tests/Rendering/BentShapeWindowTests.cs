@@ -10,15 +10,13 @@ namespace Engine.Desktop.Tests.Rendering;
 
 /// <summary>Bent shapes drawn by the Raylib backend into a real window.</summary>
 [Collection(WindowCollection.Name)]
-public class BentShapeWindowTests : IDisposable
+public class BentShapeWindowTests : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "engine-bend-" + Guid.NewGuid().ToString("N"));
 
-    public BentShapeWindowTests() => Runtime.Reset();
-
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

@@ -5,20 +5,17 @@ using Engine.Rendering;
 
 namespace Engine.Desktop.Tests.Rendering;
 
-public class CameraFrustumTests : IDisposable
+public class CameraFrustumTests : WorldTest
 {
     private readonly Camera _camera;
 
     public CameraFrustumTests()
     {
-        Runtime.Reset();
         Screen.SetSize(540, 960);
         _camera = new GameObject("Main Camera").AddComponent<Camera>();
         _camera.Transform.Position = new Vector3(0f, 9f, -22f);
         _camera.Transform.LocalEulerAngles = new Vector3(22f, 10f, 0f);
     }
-
-    public void Dispose() => Runtime.Reset();
 
     private CameraFrustum Frustum()
     {

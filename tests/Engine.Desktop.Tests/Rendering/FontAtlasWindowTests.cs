@@ -8,12 +8,8 @@ using Engine.UI;
 namespace Engine.Desktop.Tests.Rendering;
 
 [Collection(WindowCollection.Name)]
-public class FontAtlasWindowTests : IDisposable
+public class FontAtlasWindowTests : WorldTest
 {
-    public FontAtlasWindowTests() => Runtime.Reset();
-
-    public void Dispose() => Runtime.Reset();
-
     [DisplayFact]
     public void TheAtlasMadeWhileTheWindowOpens_HoldsEveryCharacter_AndALaterOneRebuildsIt()
     {

@@ -9,13 +9,9 @@ namespace Engine.Desktop.Tests.Rendering;
 
 /// <summary>Solid shapes as the Raylib backend draws them: culled, at a detail for their size, batched by mesh.</summary>
 [Collection(WindowCollection.Name)]
-public class ShapeBatchWindowTests : IDisposable
+public class ShapeBatchWindowTests : WorldTest
 {
     private static readonly Color Sky = new(0.2f, 0.4f, 0.9f);
-
-    public ShapeBatchWindowTests() => Runtime.Reset();
-
-    public void Dispose() => Runtime.Reset();
 
     private static Camera LookingDownAt(Vector3 target)
     {

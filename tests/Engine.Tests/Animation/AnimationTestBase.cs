@@ -7,7 +7,7 @@ using Engine.Services;
 namespace Engine.Tests.Animation;
 
 /// <summary>A fresh engine and headless host per test, and a small squash controller used by several tests.</summary>
-public abstract class AnimationTestBase : IDisposable
+public abstract class AnimationTestBase : WorldTest
 {
     protected const float Dt = 0.125f;
     protected readonly HeadlessHost Host;
@@ -15,7 +15,6 @@ public abstract class AnimationTestBase : IDisposable
 
     protected AnimationTestBase()
     {
-        Runtime.Reset();
         Host = new HeadlessHost();
         Logs = new MemoryLogSink();
     }
@@ -60,10 +59,10 @@ public abstract class AnimationTestBase : IDisposable
 
     protected static Vector3 Scale(Animator a) => a.Transform.LocalScale;
 
-    public void Dispose()
+    public override void Dispose()
     {
         Logs.Dispose();
-        Runtime.Reset();
+        base.Dispose();
         GC.SuppressFinalize(this);
     }
 }

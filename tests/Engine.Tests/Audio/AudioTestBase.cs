@@ -6,7 +6,7 @@ using Engine.Services;
 namespace Engine.Tests.Audio;
 
 /// <summary>A fresh engine, a headless host and the mixer for each test; log entries are captured.</summary>
-public abstract class AudioTestBase : IDisposable
+public abstract class AudioTestBase : WorldTest
 {
     protected const int Rate = AudioSystem.DefaultSampleRate;
     protected readonly HeadlessHost Host;
@@ -14,7 +14,6 @@ public abstract class AudioTestBase : IDisposable
 
     protected AudioTestBase()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
         Host = new HeadlessHost();
         Logs = new MemoryLogSink();
@@ -35,11 +34,10 @@ public abstract class AudioTestBase : IDisposable
         return source;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Logs.Dispose();
-        Runtime.Reset();
-        Log.ConsoleEnabled = true;
+        base.Dispose();
         GC.SuppressFinalize(this);
     }
 }

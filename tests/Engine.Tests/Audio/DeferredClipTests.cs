@@ -29,7 +29,7 @@ public class DeferredClipTests : AudioTestBase
     }
 
     [Fact]
-    public async Task ManyThreadsAskingAtOnce_GetOneArray_FromOneCall()
+    public void ManyThreadsAskingAtOnce_GetOneArray_FromOneCall()
     {
         int made = 0;
         using var gate = new ManualResetEventSlim();
@@ -39,16 +39,25 @@ public class DeferredClipTests : AudioTestBase
             Thread.Sleep(20); // the others arrive while this one is still making
             return new float[64];
         });
-        var readers = Enumerable.Range(0, 8).Select(i => Task.Run(() =>
+        // threads joined here rather than tasks awaited: the test's clean-up stays on the thread that has its world
+        int[] lengths = new int[8];
+        Exception? failed = null;
+        var readers = Enumerable.Range(0, lengths.Length).Select(i => new Thread(() =>
         {
-            gate.Wait();
-            if (i == 0) clip.Prepare();
-            return clip.Samples.Length;
+            try
+            {
+                gate.Wait();
+                if (i == 0) clip.Prepare();
+                lengths[i] = clip.Samples.Length;
+            }
+            catch (Exception e) { Interlocked.CompareExchange(ref failed, e, null); }
         })).ToArray();
+        foreach (var reader in readers) reader.Start();
 
         gate.Set();
-        int[] lengths = await Task.WhenAll(readers);
+        foreach (var reader in readers) reader.Join();
 
+        Assert.Null(failed);
         Assert.Equal(1, made);
         Assert.All(lengths, length => Assert.Equal(64, length));
     }

@@ -5,10 +5,8 @@ using L = Engine.Core.LifecycleStep;
 
 namespace Engine.Tests.Core;
 
-public sealed class BehaviourLifecycleTests
+public sealed class BehaviourLifecycleTests : WorldTest
 {
-    public BehaviourLifecycleTests() => Runtime.Reset();
-
     // every (state, step) pair: the state after it, or null where the step does not apply
     public static TheoryData<S, L, S?> Moves => new()
     {

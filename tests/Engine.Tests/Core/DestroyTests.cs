@@ -3,13 +3,12 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-public class DestroyTests
+public class DestroyTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
 
     public DestroyTests()
     {
-        Runtime.Reset();
         Recorder.Journal.Clear();
     }
 

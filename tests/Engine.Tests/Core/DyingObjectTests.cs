@@ -5,22 +5,21 @@ using Engine.Services;
 namespace Engine.Tests.Core;
 
 /// <summary>Callbacks of an object being destroyed that try to change it: the changes are refused, the pass finishes.</summary>
-public sealed class DyingObjectTests : IDisposable
+public sealed class DyingObjectTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
     private readonly MemoryLogSink _log;
 
     public DyingObjectTests()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
         _log = new MemoryLogSink();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         _log.Dispose();
-        Runtime.Reset();
+        base.Dispose();
     }
 
     /// <summary>Runs a change from its OnDisable and its OnDestroy, counting the calls.</summary>

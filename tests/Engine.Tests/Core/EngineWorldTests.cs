@@ -9,10 +9,8 @@ using Engine.Services;
 
 namespace Engine.Tests.Core;
 
-public sealed class EngineWorldTests
+public sealed class EngineWorldTests : WorldTest
 {
-    public EngineWorldTests() => Runtime.Reset();
-
     [Fact]
     public void EachWorld_KeepsItsOwnState()
     {
@@ -121,14 +119,16 @@ public sealed class EngineWorldTests
     [Fact]
     public void TwoWorldsOnTwoThreads_EachStepsExactlyAsItDoesAlone()
     {
-        string aloneA = new EngineWorld().Run(() => RunSeededScene(1));
-        string aloneB = new EngineWorld().Run(() => RunSeededScene(2));
+        using var worldA = new EngineWorld();
+        using var worldB = new EngineWorld();
+        string aloneA = worldA.Run(() => RunSeededScene(1));
+        string aloneB = worldB.Run(() => RunSeededScene(2));
         Assert.NotEqual(aloneA, aloneB);
 
         string? together1 = null, together2 = null;
         var start = new Barrier(2);
-        var t1 = new Thread(() => { start.SignalAndWait(); together1 = RunSeededScene(1); });
-        var t2 = new Thread(() => { start.SignalAndWait(); together2 = RunSeededScene(2); });
+        var t1 = new Thread(() => { using var w = new EngineWorld(); start.SignalAndWait(); together1 = w.Run(() => RunSeededScene(1)); });
+        var t2 = new Thread(() => { using var w = new EngineWorld(); start.SignalAndWait(); together2 = w.Run(() => RunSeededScene(2)); });
         t1.Start();
         t2.Start();
         t1.Join();

@@ -3,11 +3,9 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-public class FrameLoopTests
+public class FrameLoopTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
-
-    public FrameLoopTests() => Runtime.Reset();
 
     private sealed class StepCounter : Behaviour
     {

@@ -4,10 +4,8 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-public class InstantiateTests
+public class InstantiateTests : WorldTest
 {
-    public InstantiateTests() => Runtime.Reset();
-
     [Serializable]
     public sealed class Tuning
     {

@@ -3,13 +3,12 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-public class LifecycleTests
+public class LifecycleTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
 
     public LifecycleTests()
     {
-        Runtime.Reset();
         Recorder.Journal.Clear();
     }
 

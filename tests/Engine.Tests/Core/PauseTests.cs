@@ -6,12 +6,10 @@ using Engine.Tweening;
 namespace Engine.Tests.Core;
 
 /// <summary>The held game clock (<see cref="Time.Paused"/>): what stands still, what goes on, and how play resumes.</summary>
-public class PauseTests
+public class PauseTests : WorldTest
 {
     private const float Frame = 1f / 60f;
     private readonly HeadlessHost _host = new();
-
-    public PauseTests() => Runtime.Reset();
 
     /// <summary>Counts its callbacks and the frames its routines saw.</summary>
     private sealed class Probe : Behaviour

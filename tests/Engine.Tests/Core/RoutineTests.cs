@@ -4,14 +4,13 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-public class RoutineTests
+public class RoutineTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
     private readonly Host _owner;
 
     public RoutineTests()
     {
-        Runtime.Reset();
         _owner = new GameObject("host").AddComponent<Host>();
     }
 

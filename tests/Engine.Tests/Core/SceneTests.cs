@@ -3,13 +3,12 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-public class SceneTests
+public class SceneTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
 
     public SceneTests()
     {
-        Runtime.Reset();
         Recorder.Journal.Clear();
         SceneManager.Register("A", _ => new GameObject("inA").AddComponent<Recorder>().Label = "A");
         SceneManager.Register("B", _ => new GameObject("inB").AddComponent<Recorder>().Label = "B");

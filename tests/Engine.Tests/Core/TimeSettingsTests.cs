@@ -4,11 +4,10 @@ using Engine.Services;
 
 namespace Engine.Tests.Core;
 
-public sealed class TimeSettingsTests
+public sealed class TimeSettingsTests : WorldTest
 {
     public TimeSettingsTests()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
     }
 

@@ -3,10 +3,8 @@ using Engine.Core;
 
 namespace Engine.Tests.Core;
 
-public class TransformTests
+public class TransformTests : WorldTest
 {
-    public TransformTests() => Runtime.Reset();
-
     private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 

@@ -4,10 +4,8 @@ using Engine.Core;
 namespace Engine.Tests.Core;
 
 /// <summary>World values are kept between reads: every change that moves a transform in the world must reach them.</summary>
-public class TransformWorldCacheTests
+public class TransformWorldCacheTests : WorldTest
 {
-    public TransformWorldCacheTests() => Runtime.Reset();
-
     private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 

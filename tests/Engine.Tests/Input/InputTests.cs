@@ -7,7 +7,7 @@ namespace Engine.Tests.Input;
 
 using Input = Engine.Input.Input;
 
-public class InputTests
+public class InputTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
     private readonly VirtualInput _input = new();
@@ -15,7 +15,6 @@ public class InputTests
 
     public InputTests()
     {
-        Runtime.Reset();
         Input.Source = _input;
         var probe = new GameObject("probe").AddComponent<InputProbe>();
         probe.Log = _log;

@@ -4,7 +4,7 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public class BoxColliderTests
+public class BoxColliderTests : WorldTest
 {
     [Fact]
     public void AttachedRigidbody_IsTheOwnObjectsOrTheNearestParents_OrNoneForAStaticCollider()

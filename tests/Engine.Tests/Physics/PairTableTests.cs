@@ -5,7 +5,7 @@ using Engine.Physics;
 namespace Engine.Tests.Physics;
 
 /// <summary>The library's table of candidate pairs stays small, grows for a crowd and comes back once the crowd has gone.</summary>
-public class PairTableTests
+public class PairTableTests : WorldTest
 {
     [Fact]
     public void TheTable_IsTrimmedFromTheStart_GrowsForACrowd_AndIsTrimmedAgainWhenTheCrowdHasGone()

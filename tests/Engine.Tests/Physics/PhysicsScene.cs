@@ -13,17 +13,12 @@ public enum TestBody
     Dynamic,
 }
 
-/// <summary>A fresh engine with a headless host that runs one physics step per frame, and builders for boxes.</summary>
+/// <summary>A headless host on the test's world that runs one physics step per frame, and builders for boxes.</summary>
 internal sealed class PhysicsScene
 {
     public const float Step = 0.02f;
 
     public readonly HeadlessHost Host = new();
-
-    public PhysicsScene()
-    {
-        Runtime.Reset();
-    }
 
     public static PhysicsWorld World => Runtime.GetSystem<PhysicsWorld>();
 

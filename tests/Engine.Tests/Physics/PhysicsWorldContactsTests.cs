@@ -4,7 +4,7 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public class PhysicsWorldContactsTests
+public class PhysicsWorldContactsTests : WorldTest
 {
     /// <summary>
     /// B slides by its transform into A and stops overlapping it; gravity is off so nothing else touches.

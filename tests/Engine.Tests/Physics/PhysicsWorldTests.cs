@@ -4,7 +4,7 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public class PhysicsWorldTests
+public class PhysicsWorldTests : WorldTest
 {
     [Fact]
     public void Gravity_IsTheEnginesDefault()

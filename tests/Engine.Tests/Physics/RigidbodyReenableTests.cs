@@ -8,7 +8,7 @@ namespace Engine.Tests.Physics;
 /// A rigid body switched off and on again comes back on a body the world kept for it (or for anyone): it must come
 /// back as a new one would, and leave nothing of its last time in play behind.
 /// </summary>
-public class RigidbodyReenableTests
+public class RigidbodyReenableTests : WorldTest
 {
     public enum SwitchedOff
     {

@@ -4,7 +4,7 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public class RigidbodyTests
+public class RigidbodyTests : WorldTest
 {
     private const float Tolerance = 1e-3f;
 

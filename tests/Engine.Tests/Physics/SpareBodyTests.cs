@@ -9,7 +9,7 @@ namespace Engine.Tests.Physics;
 /// The world keeps the bodies that leave play and hands them to the next ones that come into play, and colliders
 /// keep their shapes, so that switching objects off and on (a pool's copies) makes nothing new.
 /// </summary>
-public class SpareBodyTests
+public class SpareBodyTests : WorldTest
 {
     public enum Cycled
     {

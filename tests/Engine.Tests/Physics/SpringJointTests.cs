@@ -4,7 +4,7 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public class SpringJointTests
+public class SpringJointTests : WorldTest
 {
     [Fact]
     public void DestroyedJoint_StaysUntilTheEndOfTheFrame_ThenLeavesTheWorld()

@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class BendDeformerTests : IDisposable
+public class BendDeformerTests : WorldTest
 {
     private readonly RecordingBackend _backend = new();
     private readonly BackendScope _scope;
@@ -13,12 +13,15 @@ public class BendDeformerTests : IDisposable
 
     public BendDeformerTests()
     {
-        Runtime.Reset();
         _scope = new BackendScope(_backend);
         new GameObject("cam").AddComponent<Camera>();
     }
 
-    public void Dispose() => _scope.Dispose();
+    public override void Dispose()
+    {
+        _scope.Dispose();
+        base.Dispose();
+    }
 
     private void Frame()
     {

@@ -5,10 +5,8 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class CameraTests
+public class CameraTests : WorldTest
 {
-    public CameraTests() => Runtime.Reset();
-
     private static Camera MakeCamera(string name = "cam", Vector3? position = null)
     {
         var cam = new GameObject(name).AddComponent<Camera>();

@@ -4,7 +4,7 @@ using Engine.Core;
 
 namespace Engine.Tests.Rendering;
 
-public class FontAtlasTests
+public class FontAtlasTests : WorldTest
 {
     [Theory]
     [InlineData('A')]
@@ -18,7 +18,6 @@ public class FontAtlasTests
     [Fact]
     public void TextsGivenToTextComponents_AddTheirKanji_Once()
     {
-        Runtime.Reset();
         const string name = "鬱蒼";
         Assert.False(FontAtlas.Contains('鬱'));
         int before = FontAtlas.Version;

@@ -6,7 +6,7 @@ using Engine.UI;
 namespace Engine.Tests.Rendering;
 
 /// <summary>A world without a display draws into a backend that wants no calls: nothing is drawn or prepared for it.</summary>
-public class NullRenderBackendTests
+public class NullRenderBackendTests : WorldTest
 {
     private sealed class CountingRenderer : Renderer
     {
@@ -19,8 +19,6 @@ public class NullRenderBackendTests
         public int Draws;
         internal override void Draw(RenderBackend backend, in GraphicContext ctx) => Draws++;
     }
-
-    public NullRenderBackendTests() => Runtime.Reset();
 
     [Fact]
     public void NoRendererOrGraphicDraws_UntilABackendThatDrawsIsInstalled()

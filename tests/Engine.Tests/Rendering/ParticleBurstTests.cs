@@ -5,11 +5,9 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class ParticleBurstTests
+public class ParticleBurstTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
-
-    public ParticleBurstTests() => Runtime.Reset();
 
     [Theory]
     [InlineData(ParticlePreset.Sparkles)]

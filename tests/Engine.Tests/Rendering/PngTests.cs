@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class PngTests
+public class PngTests : WorldTest
 {
     [Fact]
     public void EncodedTexture_DecodesToTheSamePixels_BottomRowFirst()
@@ -31,7 +31,6 @@ public class PngTests
     [Fact]
     public void HeadlessCapture_HasTheScreenSize_AndIsTransparent()
     {
-        Runtime.Reset();
         Screen.SetSize(40, 30);
         var tex = ScreenCapture.CaptureScreenshotAsTexture();
         Assert.Equal((40, 30), (tex.Width, tex.Height));

@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class RenderSystemTests : IDisposable
+public class RenderSystemTests : WorldTest
 {
     private readonly RecordingBackend _backend = new();
     private readonly BackendScope _scope;
@@ -13,11 +13,14 @@ public class RenderSystemTests : IDisposable
 
     public RenderSystemTests()
     {
-        Runtime.Reset();
         _scope = new BackendScope(_backend);
     }
 
-    public void Dispose() => _scope.Dispose();
+    public override void Dispose()
+    {
+        _scope.Dispose();
+        base.Dispose();
+    }
 
     private static ShapeRenderer Shape(string name, Shape shape)
     {

@@ -6,18 +6,22 @@ using Engine.Rendering;
 namespace Engine.Tests.Rendering;
 
 /// <summary>Trails and bursts that come and go share their buffers: a new one lives its life on the last one's.</summary>
-public sealed class RendererBufferTests : IDisposable
+public sealed class RendererBufferTests : WorldTest
 {
-    private readonly BackendScope _scope = new(new RenderBackend());
+    private readonly BackendScope _scope;
     private readonly HeadlessHost _host = new();
 
     public RendererBufferTests()
     {
-        Runtime.Reset();
+        _scope = new BackendScope(new RenderBackend());
         new GameObject("cam").AddComponent<Camera>().Transform.Position = new Vector3(0, 2, -8);
     }
 
-    public void Dispose() => _scope.Dispose();
+    public override void Dispose()
+    {
+        _scope.Dispose();
+        base.Dispose();
+    }
 
     private void Fly(TrailRenderer trail)
     {

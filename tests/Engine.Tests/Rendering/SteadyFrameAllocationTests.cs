@@ -7,13 +7,17 @@ using Engine.UI;
 
 namespace Engine.Tests.Rendering;
 
-public class SteadyFrameAllocationTests : IDisposable
+public class SteadyFrameAllocationTests : WorldTest
 {
-    private readonly BackendScope _scope = new(new RenderBackend());
+    private readonly BackendScope _scope;
 
-    public SteadyFrameAllocationTests() => Runtime.Reset();
+    public SteadyFrameAllocationTests() => _scope = new BackendScope(new RenderBackend());
 
-    public void Dispose() => _scope.Dispose();
+    public override void Dispose()
+    {
+        _scope.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void DrawingAndPointerEvents_InSteadyState_AllocateNothing()

@@ -5,11 +5,9 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class TrailRendererTests
+public class TrailRendererTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
-
-    public TrailRendererTests() => Runtime.Reset();
 
     [Fact]
     public void Points_AreLeftAsTheObjectMoves_AndExpireAfterTheirTime()

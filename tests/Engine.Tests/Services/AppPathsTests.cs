@@ -5,7 +5,7 @@ using Engine.Services.Analytics;
 namespace Engine.Tests.Services;
 
 /// <summary>A data folder that cannot be made: one warning naming it and why, and everything else carries on in memory.</summary>
-public sealed class AppPathsTests : IDisposable
+public sealed class AppPathsTests : WorldTest
 {
     private const string Variable = "ENGINE_TESTS_DATA_DIR";
     private readonly string _root = Path.Combine(Path.GetTempPath(), "app-paths-" + Guid.NewGuid().ToString("N"));
@@ -13,17 +13,16 @@ public sealed class AppPathsTests : IDisposable
 
     public AppPathsTests()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
         Directory.CreateDirectory(_root);
         File.WriteAllText(Path.Combine(_root, "f"), "x");
         _log = new MemoryLogSink();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         _log.Dispose();
-        Runtime.Reset();
+        base.Dispose();
         Environment.SetEnvironmentVariable(Variable, null);
         Directory.Delete(_root, true);
     }

@@ -4,17 +4,14 @@ using Engine.Services;
 namespace Engine.Tests.Services;
 
 /// <summary>The console shows the levels from its threshold up, each on its stream; sinks see every entry.</summary>
-public sealed class LogTests : IDisposable
+public sealed class LogTests : WorldTest
 {
     private readonly StringWriter _output = new(), _errors = new();
 
     public LogTests()
     {
-        Runtime.Reset();
         Log.SetConsole(_output, _errors);
     }
-
-    public void Dispose() => Runtime.Reset();
 
     private static void WriteOneOfEach()
     {

@@ -4,24 +4,23 @@ using Engine.Services;
 namespace Engine.Tests.Services;
 
 /// <summary>The store under a broken data folder, a broken file or broken entries: the documented result, never an exception.</summary>
-public sealed class PrefsFaultTests : IDisposable
+public sealed class PrefsFaultTests : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "prefs-faults-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLogSink _log;
 
     public PrefsFaultTests()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
         AppPaths.Configure(_dir);
         Directory.CreateDirectory(_dir);
         _log = new MemoryLogSink();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         _log.Dispose();
-        Runtime.Reset();
+        base.Dispose();
         try
         {
             if (File.Exists(_dir)) File.Delete(_dir);

@@ -5,7 +5,7 @@ using Engine.Services;
 namespace Engine.Tests.Services;
 
 /// <summary>Whatever a prefs.json holds, the store reads defaults or values, never throws, and can be written afterwards.</summary>
-public sealed class PrefsFuzzTests : IDisposable
+public sealed class PrefsFuzzTests : WorldTest
 {
     private static readonly string[] Keys = ["HISCORE", "Type", "Value", "i", "f", "s", "volume"];
 
@@ -20,15 +20,14 @@ public sealed class PrefsFuzzTests : IDisposable
 
     public PrefsFuzzTests()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
         AppPaths.Configure(_dir);
         Directory.CreateDirectory(_dir);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         Directory.Delete(_dir, true);
     }
 

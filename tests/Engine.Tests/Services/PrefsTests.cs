@@ -2,16 +2,17 @@ using Engine.Services;
 
 namespace Engine.Tests.Services;
 
-public sealed class PrefsTests : IDisposable
+public sealed class PrefsTests : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "prefs-tests-" + Guid.NewGuid().ToString("N"));
 
     public PrefsTests() => AppPaths.Configure(_dir);
 
-    public void Dispose()
+    public override void Dispose()
     {
         AppPaths.Configure(null);
         try { Directory.Delete(_dir, true); } catch (IOException) { }
+        base.Dispose();
     }
 
     [Fact]

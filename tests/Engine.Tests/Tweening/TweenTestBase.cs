@@ -5,14 +5,13 @@ using Engine.Services;
 namespace Engine.Tests.Tweening;
 
 /// <summary>A fresh engine and a headless host per test; log entries are captured.</summary>
-public abstract class TweenTestBase : IDisposable
+public abstract class TweenTestBase : WorldTest
 {
     protected readonly HeadlessHost Host;
     protected readonly MemoryLogSink Logs;
 
     protected TweenTestBase()
     {
-        Runtime.Reset();
         Host = new HeadlessHost();
         Logs = new MemoryLogSink();
     }
@@ -20,10 +19,10 @@ public abstract class TweenTestBase : IDisposable
     /// <summary>Runs frames of <paramref name="dt"/> seconds (a power of two keeps the sums exact).</summary>
     protected void Frames(int n, float dt = 0.125f) => Host.Step(n, dt);
 
-    public void Dispose()
+    public override void Dispose()
     {
         Logs.Dispose();
-        Runtime.Reset();
+        base.Dispose();
         GC.SuppressFinalize(this);
     }
 }

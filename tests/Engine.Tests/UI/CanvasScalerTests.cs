@@ -5,10 +5,8 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public class CanvasScalerTests
+public class CanvasScalerTests : WorldTest
 {
-    public CanvasScalerTests() => Runtime.Reset();
-
     [Theory]
     [InlineData(1080, 1920, 0f, 1f)]
     [InlineData(1080, 1920, 0.5f, 1f)]

@@ -7,7 +7,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public class EventSystemTests
+public class EventSystemTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
     private readonly VirtualInput _input = new();
@@ -16,7 +16,6 @@ public class EventSystemTests
 
     public EventSystemTests()
     {
-        Runtime.Reset();
         Screen.SetSize(1080, 1920);
         Engine.Input.Input.Source = _input;
         _canvas = UiFixture.Canvas();

@@ -6,13 +6,12 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public class HitTestTests
+public class HitTestTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
 
     public HitTestTests()
     {
-        Runtime.Reset();
         Screen.SetSize(1080, 1920);
     }
 

@@ -11,13 +11,12 @@ namespace Engine.Tests.UI;
 /// The layout is redone only when something it reads has changed: every kind of change must still reach the hit test
 /// in the next frame, and frames without one must not lay out again.
 /// </summary>
-public class LayoutChangeTests
+public class LayoutChangeTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
 
     public LayoutChangeTests()
     {
-        Runtime.Reset();
         Screen.SetSize(1080, 1920);
     }
 

@@ -6,13 +6,12 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public class RectTransformTests
+public class RectTransformTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
 
     public RectTransformTests()
     {
-        Runtime.Reset();
         Screen.SetSize(1080, 1920);
     }
 

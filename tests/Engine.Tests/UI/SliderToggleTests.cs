@@ -8,7 +8,7 @@ using Engine.UI;
 namespace Engine.Tests.UI;
 
 /// <summary>The slider and the toggle under the pointer and under the keys a navigator hands them.</summary>
-public class SliderToggleTests
+public class SliderToggleTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
     private readonly VirtualInput _input = new();
@@ -16,7 +16,6 @@ public class SliderToggleTests
 
     public SliderToggleTests()
     {
-        Runtime.Reset();
         Screen.SetSize(1080, 1920);
         Engine.Input.Input.Source = _input;
         _canvas = UiFixture.Canvas();

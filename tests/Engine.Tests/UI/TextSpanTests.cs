@@ -4,10 +4,8 @@ using Engine.UI;
 namespace Engine.Tests.UI;
 
 /// <summary>A UI text written from characters: shown and read like a string, with no string made per write.</summary>
-public sealed class TextSpanTests
+public sealed class TextSpanTests : WorldTest
 {
-    public TextSpanTests() => Runtime.Reset();
-
     [Fact]
     public void SetValue_ShowsTheCharacters_AndValueReadsThem()
     {

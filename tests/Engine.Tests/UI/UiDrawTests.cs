@@ -7,7 +7,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public class UiDrawTests : IDisposable
+public class UiDrawTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
     private readonly FanProbe _backend = new();
@@ -15,12 +15,15 @@ public class UiDrawTests : IDisposable
 
     public UiDrawTests()
     {
-        Runtime.Reset();
         Screen.SetSize(1080, 1920);
         _scope = new BackendScope(_backend);
     }
 
-    public void Dispose() => _scope.Dispose();
+    public override void Dispose()
+    {
+        _scope.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Canvases_DrawInSortingOrder_OverThe3DView()

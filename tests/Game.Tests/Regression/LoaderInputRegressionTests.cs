@@ -7,18 +7,17 @@ using VK;
 namespace Game.Tests.Regression;
 
 /// <summary>Inputs the loaders' fuzz tests found: each once let the wrong exception out or handed out a null.</summary>
-public sealed class LoaderInputRegressionTests : IDisposable
+public sealed class LoaderInputRegressionTests : WorldTest
 {
     public LoaderInputRegressionTests()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Localization.Use(null);
-        Runtime.Reset();
+        base.Dispose();
     }
 
     [Fact]

@@ -15,14 +15,14 @@ namespace Game.Tests.Soak;
 /// comes back to the same live objects, physics bodies and tweens, with no enabled behaviour left over from an earlier
 /// game. SOAK_GAMES plays longer.
 /// </summary>
-public sealed class AutoplaySoakTests : IDisposable
+public sealed class AutoplaySoakTests : WorldTest
 {
     private const string PlayScene = "PlayScene";
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "soak-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

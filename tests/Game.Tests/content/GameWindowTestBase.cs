@@ -11,7 +11,7 @@ namespace Game.Tests.content;
 /// test opens the window (<see cref="Open"/>), which is closed after it with the world and the folder. Screenshots go
 /// to SCREENS_DIR when it is set, for a look.
 /// </summary>
-public abstract class GameWindowTestBase : IDisposable
+public abstract class GameWindowTestBase : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "window-test-" + Guid.NewGuid().ToString("N"));
     private readonly string _shots;
@@ -19,7 +19,6 @@ public abstract class GameWindowTestBase : IDisposable
 
     protected GameWindowTestBase(int seed)
     {
-        Runtime.Reset();
         AppPaths.Configure(_dir);
         Prefs.Reload();
         EngineRandom.InitState(seed);
@@ -52,12 +51,10 @@ public abstract class GameWindowTestBase : IDisposable
         return png;
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         _window?.Dispose();
-        Runtime.Reset();
-        AppPaths.Configure(null);
-        Prefs.Reload();
+        base.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

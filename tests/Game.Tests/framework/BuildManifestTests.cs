@@ -5,19 +5,24 @@ using VK;
 
 namespace Game.Tests.framework;
 
-public sealed class BuildManifestTests : IDisposable
+public sealed class BuildManifestTests : WorldTest
 {
     private const string Json = "{\"scmCommitId\":\"abc123\",\"scmBranch\":\"main\",\"buildNumber\":\"42\",\"buildStartTime\":\"2026-12-23T00:00:00Z\",\"projectId\":\"Game\",\"bundleId\":\"jp.x\",\"engineVersion\":\"10.0.1\",\"xcodeVersion\":\"\",\"cloudBuildTargetName\":\"Debug\",\"extra\":{\"nested\":1}}";
     private readonly string name = "TestManifest" + Guid.NewGuid().ToString("N");
-    private readonly string original = BuildManifestReader.ResourceName;
+    private readonly string original;
 
-    public BuildManifestTests() => BuildManifestReader.ResourceName = name;
+    public BuildManifestTests()
+    {
+        original = BuildManifestReader.ResourceName;
+        BuildManifestReader.ResourceName = name;
+    }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Resources.Unregister(name);
         Resources.Unregister(name + ".json");
         BuildManifestReader.ResourceName = original;
+        base.Dispose();
     }
 
     [Fact]

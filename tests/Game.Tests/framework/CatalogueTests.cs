@@ -12,7 +12,7 @@ public sealed class Gem : Creation<Gem, string, int, float, Empty>
     public override Empty Z => default;
 }
 
-public sealed class CatalogueTests : IDisposable
+public sealed class CatalogueTests : WorldTest
 {
     private const string Terms = """
         { "Burger/00012/name": { "ja": "チーズバーガー", "en": "Cheeseburger" },
@@ -22,10 +22,11 @@ public sealed class CatalogueTests : IDisposable
 
     public CatalogueTests() => Localization.Use(Terms);
 
-    public void Dispose()
+    public override void Dispose()
     {
         Localization.Use(null);
         Localization.CurrentLanguage = Localization.DefaultLanguage;
+        base.Dispose();
     }
 
     [Fact]

@@ -5,14 +5,13 @@ using Engine.Services;
 namespace Game.Tests.framework;
 
 /// <summary>A fresh engine world, a headless host and a log recorder for each test.</summary>
-public abstract class EngineTestBase : IDisposable
+public abstract class EngineTestBase : WorldTest
 {
     protected readonly HeadlessHost Host;
     protected readonly MemoryLogSink LogSink;
 
     protected EngineTestBase()
     {
-        Runtime.Reset();
         Time.TimeScale = 1f;
         Log.ConsoleEnabled = false;
         LogSink = new MemoryLogSink();
@@ -22,11 +21,10 @@ public abstract class EngineTestBase : IDisposable
     /// <summary>Messages of the error and exception entries logged so far.</summary>
     protected string[] ErrorMessages => LogSink.Errors.Select(e => e.Message).ToArray();
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         LogSink.Dispose();
         Time.TimeScale = 1f;
-        Runtime.Reset();
-        Log.ConsoleEnabled = true;
+        base.Dispose();
     }
 }

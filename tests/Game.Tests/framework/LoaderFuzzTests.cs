@@ -12,22 +12,21 @@ namespace Game.Tests.framework;
 /// The save loader, the build manifest reader and the term table, fed every kind of bad input: each gives its
 /// documented result (a default, or the one documented exception) and never null where its type says not null.
 /// </summary>
-public sealed class LoaderFuzzTests : IDisposable
+public sealed class LoaderFuzzTests : WorldTest
 {
     private readonly TempDataFolder folder;
 
     public LoaderFuzzTests()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
         folder = new TempDataFolder();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Localization.Use(null);
         folder.Dispose();
-        Runtime.Reset();
+        base.Dispose();
     }
 
     private static readonly string[] SaveKeys = ["Name", "Tags", "Notes", "Codes", "Inner", "Label", "Children", "Optional", "Level"];

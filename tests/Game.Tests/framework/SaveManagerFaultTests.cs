@@ -24,24 +24,23 @@ public sealed class InnerSave
 }
 
 /// <summary>Saves under unreadable, undecodable and unwritable files and folders: the documented result, never a throw.</summary>
-public sealed class SaveManagerFaultTests : IDisposable
+public sealed class SaveManagerFaultTests : WorldTest
 {
     private readonly TempDataFolder folder;
     private readonly MemoryLogSink log;
 
     public SaveManagerFaultTests()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
         folder = new TempDataFolder();
         log = new MemoryLogSink();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         log.Dispose();
         folder.Dispose();
-        Runtime.Reset();
+        base.Dispose();
     }
 
     private string CommonFile(string name) => Path.Combine(folder.Data, name);

@@ -19,11 +19,17 @@ public sealed class OtherSave
     public string note = "default";
 }
 
-public sealed class SaveManagerTests : IDisposable
+public sealed class SaveManagerTests : WorldTest
 {
-    private readonly TempDataFolder folder = new();
+    private readonly TempDataFolder folder;
 
-    public void Dispose() => folder.Dispose();
+    public SaveManagerTests() => folder = new TempDataFolder();
+
+    public override void Dispose()
+    {
+        folder.Dispose();
+        base.Dispose();
+    }
 
     private static string FixturePath(string name, [CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", name);

@@ -3,12 +3,18 @@ using VK;
 
 namespace Game.Tests.framework;
 
-public sealed class VKGlobalSettingsTests : IDisposable
+public sealed class VKGlobalSettingsTests : WorldTest
 {
     private const string Key = "Ab3dEf6hIj9kLm2nOp5qRs8tUv1wXy4zAb7cDe0fGh3i"; // 44 letters and digits
-    private readonly TempDataFolder folder = new();
+    private readonly TempDataFolder folder;
 
-    public void Dispose() => folder.Dispose();
+    public VKGlobalSettingsTests() => folder = new TempDataFolder();
+
+    public override void Dispose()
+    {
+        folder.Dispose();
+        base.Dispose();
+    }
 
     private void WriteMarker(string text)
     {

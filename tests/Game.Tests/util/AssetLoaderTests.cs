@@ -5,12 +5,11 @@ using Assert = Xunit.Assert;
 
 namespace Game.Tests.util;
 
-public class AssetLoaderTests
+public class AssetLoaderTests : WorldTest
 {
     [Fact]
     public void LoadSceneObjectTemplates_KeepsOnlyTemplatesOfThatFolder_InOrder()
     {
-        Runtime.Reset();
         var a = GameObject.CreateTemplate("a");
         var b = GameObject.CreateTemplate("b");
         var other = GameObject.CreateTemplate("other");

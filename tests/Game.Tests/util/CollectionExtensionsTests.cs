@@ -5,7 +5,7 @@ using QBN;
 namespace Game.Tests.util;
 
 // Both twins are walked through the same table; where they differ the test names say so.
-public class CollectionExtensionsTests
+public class CollectionExtensionsTests : WorldTest
 {
     [Fact]
     public void ForEach_WithoutAction_ReturnsTheSequenceUntouched()

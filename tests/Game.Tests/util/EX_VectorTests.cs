@@ -4,7 +4,7 @@ using QBN;
 
 namespace Game.Tests.util;
 
-public class EX_VectorTests
+public class EX_VectorTests : WorldTest
 {
     [Fact]
     public void RotateTo_ExpressesTheVectorInTheFrontsFrame()

@@ -3,7 +3,7 @@ using QBN;
 
 namespace Game.Tests.util;
 
-public class RandomTests
+public class RandomTests : WorldTest
 {
     [Theory]
     [InlineData(1, 3, 0.25)]

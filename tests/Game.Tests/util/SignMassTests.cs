@@ -3,7 +3,7 @@ using VK;
 
 namespace Game.Tests.util;
 
-public class SignMassTests
+public class SignMassTests : WorldTest
 {
     [Theory]
     [InlineData(0f, 1)]

@@ -4,7 +4,7 @@ using VK;
 
 namespace Game.Tests.util;
 
-public class V2Tests
+public class V2Tests : WorldTest
 {
     private const float Tol = 1e-4f;
 

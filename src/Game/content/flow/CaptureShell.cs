@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.UI;
 using QBN.Content.Ui;
 
 namespace QBN.Content.Flow;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Animation;
-using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using QBN.Content.Ui;

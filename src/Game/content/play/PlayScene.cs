@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Core;
 using QBN.Content.Audio;
 using QBN.Content.Flow;
@@ -62,12 +61,7 @@ public static partial class PlayScene
         // the one owner of the global time scale in this scene; leaving the scene restores scale 1
         new GameObject("TimeScaleManager").AddComponent<VK.TimeScaleManager>();
 
-        // the flow is authored with the default pieces per top bun and fever; the world's tuning has the last word
         var flow = PlaySceneFlow.Build(scene);
-        var tuning = PlaySceneTuning.Current;
-        flow.Level.requireCount = tuning.PiecesPerTopBun;
-        flow.Fever.effectDuration = tuning.FeverDuration;
-        flow.Fever.intervalSec = tuning.FeverInterval;
         ReserveCopies(pool, spawner, baggage, blast, flow.Score);
         BuildShowcase(flow, rig.GetComponentInChildren<Engine.Rendering.Camera>(true));
         Scenery.Sky();

@@ -1,8 +1,11 @@
 namespace QBN.Content.Play;
 
 /// <summary>
-/// The authored numbers of the play scene in one place, each with the reason it has its value.
-/// Distances are world units; the lane runs along +z away from the camera and the hero stands at z = 0.
+/// The authored numbers of the play scene in one place, each with the reason it has its value: the one source of the
+/// numbers that decide how the game plays. The scene builders read them here (or, for those a designer may tune,
+/// through <see cref="PlaySceneTuning"/>, whose authored values are these); a component's field default is the
+/// component's own and is overwritten by the builder. Distances are world units; the lane runs along +z away from the
+/// camera and the hero stands at z = 0.
 /// </summary>
 public static class PlayTuning
 {
@@ -57,6 +60,28 @@ public static class PlayTuning
 
     /// <summary>Weight of the fever item: about one spawn in 35 (3 %), so a fever item shows up every 15–20 s.</summary>
     public const float FeverWeight = 2.8f;
+
+    // --- game flow ----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Stacked pieces per top bun. Good play stacks about a piece a second, so the top bun is asked for after about
+    /// 16 s and lands (one chance in four per spawn, then its trip down the lane) at about 25 s; a hesitant player gets
+    /// there within a minute. Sixteen layers make a tower worth clearing, and the gauge and the camera reach their
+    /// widest with the sixteenth piece.
+    /// </summary>
+    public const int RequireCount = 16;
+
+    /// <summary>
+    /// One fever's length, seconds: about sixteen bomb-free spawns at the fever rate, half a tower's worth when
+    /// caught well; a rush that helps without making the clear automatic.
+    /// </summary>
+    public const float FeverDuration = 4f;
+
+    /// <summary>The spawner's interval during fever, seconds: twice the normal rate.</summary>
+    public const float FeverInterval = 0.25f;
+
+    /// <summary>The share of the gap the score counters cover per frame: a counter lands within a quarter second of a catch.</summary>
+    public const float CounterEase = 0.2f;
 
     // --- scores -------------------------------------------------------------------------------------------------
 

@@ -1,10 +1,8 @@
-using QBN.Content.Flow;
-
 namespace QBN.Content.Play;
 
 /// <summary>
 /// The designer-tunable numbers of the play scene, one instance per tuning. <see cref="Authored"/> holds the values
-/// the scene is authored with (<see cref="PlayTuning"/> and the flow's constants); a tuning file overrides some of
+/// the scene is authored with (<see cref="PlayTuning"/>'s); a tuning file overrides some of
 /// them (<see cref="TuningFile"/>), and <see cref="PlaySceneTuning"/> hands the world's tuning to the scene builders.
 /// Speeds are positive here; the builders turn the piece speed toward the hero.
 /// </summary>
@@ -23,10 +21,10 @@ public sealed class TuningValues
     public float BombWeight = PlayTuning.BombWeight;
     public float FeverWeight = PlayTuning.FeverWeight;
 
-    public float FeverInterval = PlaySceneFlow.FeverInterval;
-    public float FeverDuration = PlaySceneFlow.FeverDuration;
+    public float FeverInterval = PlayTuning.FeverInterval;
+    public float FeverDuration = PlayTuning.FeverDuration;
 
-    public int PiecesPerTopBun = PlaySceneFlow.RequireCount;
+    public int PiecesPerTopBun = PlayTuning.RequireCount;
 
     public float PieceSpeed = -PlayTuning.BaggageSpeed;
     public int NormalScore = PlayTuning.NormalScore;

@@ -16,9 +16,13 @@ public sealed class FeverHandler : SingletonBehaviour<FeverHandler>
     public Image? fillImage;
 
     /// <summary>The length of one fever, seconds of scaled time.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.FeverDuration</c>, tunable as <c>fever.duration</c>.</remarks>
     public float effectDuration = 1f;
 
     /// <summary>The spawner's interval during fever, seconds. Authored.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.FeverInterval</c>, tunable as <c>fever.interval</c>.</remarks>
     public float intervalSec = 0.2f;
 
     /// <summary>Remaining fever time; keeps falling below 0 after a fever ends.</summary>

@@ -7,6 +7,8 @@ namespace QBN;
 public sealed class LevelManager : SingletonBehaviour<LevelManager>
 {
     /// <summary>Stacked pieces per clear piece (at least 1). Authored.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.RequireCount</c>, tunable as <c>level.piecesPerTopBun</c>.</remarks>
     public int requireCount = 10;
 
     /// <inheritdoc/>

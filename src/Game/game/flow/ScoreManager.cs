@@ -29,6 +29,8 @@ public sealed partial class ScoreManager : SingletonBehaviour<ScoreManager>
     [NonSerialized] public int displayHiScore;
 
     /// <summary>The share of the remaining gap a counter covers per frame (0 to 1 never overshoots). Authored.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.CounterEase</c>.</remarks>
     public float easeRatio = 0.2f;
 
     /// <summary>Shows <see cref="displayScore"/>. Authored.</summary>

@@ -26,9 +26,14 @@ public sealed partial class Baggage : QBN_Behaviour
     public Baggage_Pickedup? pfPickedUp;
 
     /// <summary>Change of z per second of physics time (pieces have no parent, so local z is world z).</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.BaggageSpeed</c> on every template, tunable as <c>pieces.speed</c>.</remarks>
     public float baggageSpeed = 6f;
 
     /// <summary>Points for catching this piece.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with its kind's score
+    /// in <c>PlayTuning</c> (<c>NormalScore</c>, <c>BombScore</c>, <c>FeverScore</c>, <c>ClearScore</c>), tunable under
+    /// <c>pieces</c>.</remarks>
     public int baggageScore = 100;
 
     /// <summary>The piece's collider, authored with the template.</summary>

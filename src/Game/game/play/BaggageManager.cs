@@ -32,12 +32,18 @@ public sealed class BaggageManager : SingletonBehaviour<BaggageManager>
     public float pickUpChildSpeedRate = 0.8f;
 
     /// <summary>Squash duration at progress 0, seconds.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.PuniDurationFirst</c>.</remarks>
     public float puniEffectDuration_1 = 0.2f;
 
     /// <summary>Squash duration at progress 1, seconds.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.PuniDurationLast</c>.</remarks>
     public float puniEffectDuration_2 = 0.2f;
 
     /// <summary>Speed of the arrival flight; positive.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.PickupSpeedLane2Top</c>.</remarks>
     public float pickupSpeed_Lane2Top = 10f;
 
     /// <summary>Shape of the arrival path.</summary>

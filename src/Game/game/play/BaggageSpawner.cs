@@ -15,6 +15,8 @@ namespace QBN;
 public sealed class BaggageSpawner : SingletonBehaviour<BaggageSpawner>
 {
     /// <summary>The normal spawn period, seconds of scaled time.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.OriginInterval</c>, tunable as <c>spawner.interval</c>.</remarks>
     public float originInterval = 0.5f;
 
     /// <summary>The current spawn period; fever changes it. A change applies from the next spawn on.</summary>
@@ -33,12 +35,18 @@ public sealed class BaggageSpawner : SingletonBehaviour<BaggageSpawner>
     public Baggage pfClear = null!;
 
     /// <summary>The weight of each ordinary template (each one, not all together); positive.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.NormalWeight</c>, tunable as <c>spawner.normalWeight</c>.</remarks>
     public float normalWeight = 1f;
 
     /// <summary>The weight of the bomb.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.BombWeight</c>, tunable as <c>spawner.bombWeight</c>.</remarks>
     public float bombWeight;
 
     /// <summary>The weight of the fever item.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.FeverWeight</c>, tunable as <c>spawner.feverWeight</c>.</remarks>
     public float feverWeight;
 
     /// <summary>How far short of the hero (along z) the first piece stops while the lane waits for the start.</summary>

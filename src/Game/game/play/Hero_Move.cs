@@ -17,12 +17,18 @@ public sealed class Hero_Move : OwnedAssistantBehaviour<Hero>
     public const float RestPosX = 1.3f;
 
     /// <summary>Acceleration while steering, world units per second².</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.MoveAcceleration</c>, tunable as <c>hero.acceleration</c>.</remarks>
     public float moveAcceleration = 20f;
 
     /// <summary>Limit of the speed magnitude, world units per second.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.MoveMaxSpeed</c>, tunable as <c>hero.topSpeed</c>.</remarks>
     public float moveMaxSpeed = 100f;
 
     /// <summary>Deceleration while coasting, world units per second².</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.DampAcceleration</c>, tunable as <c>hero.coasting</c>.</remarks>
     public float dampAcceleration = 20f;
 
     [NonSerialized] private float speed;

@@ -12,9 +12,13 @@ public sealed class LastCameraPosition : SingletonBehaviour<LastCameraPosition>
     public const float EASE = 0.08f;
 
     /// <summary>The largest rise per frame, world units.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.EndViewMaxSpeed</c>.</remarks>
     public float maxSpeed = 0.25f;
 
     /// <summary>Height kept above the top of the tower.</summary>
+    /// <remarks>The component's own default, for a component made bare; the play scene is built with
+    /// <c>PlayTuning.EndViewDy</c>.</remarks>
     public float dy = 2f;
 
     [NonSerialized] private Transform transform = null!;

@@ -8,7 +8,7 @@ namespace QBN;
 /// <summary>
 /// Copies of the play scene's templates kept for reuse, so that spawning and catching make no new objects during
 /// play. <see cref="Take{T}(T, Transform?, Vector3)"/> hands out a copy placed like a fresh instance (at the
-/// position, no rotation, last among its siblings) and switches it on; <see cref="Free"/> switches it off at the end
+/// position, no rotation, last among its siblings) and switches it on; <see cref="Free(GameObject)"/> switches it off at the end
 /// of the frame and keeps it for the next take of its template. Without a pool in the scene both fall back to
 /// instantiating and destroying.
 /// <para>

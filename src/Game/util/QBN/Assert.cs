@@ -1,29 +1,20 @@
 namespace QBN;
 
 /// <summary>
-/// The game's assertions, alike in behaviour to the framework's. A failed assertion becomes an error
-/// entry with a stack trace in the console; nothing is thrown and the caller goes on.
+/// The game's assertions: the framework's (<see cref="VK.Assert"/>), which behave the same, under the game's name.
+/// A failed assertion becomes an error entry with a stack trace in the console; nothing is thrown and the caller goes on.
 /// </summary>
 public static class Assert
 {
-    /// <summary>Reports <paramref name="text"/> (or "Assertion Error" when it is empty), always.</summary>
-    public static void UnReachable(string text) => VK.AssertReport.Report(text);
+    /// <inheritdoc cref="VK.Assert.UnReachable"/>
+    public static void UnReachable(string text) => VK.Assert.UnReachable(text);
 
-    /// <summary>Reports when <paramref name="expected"/> is false.</summary>
-    public static void IsTrue(bool expected, string text)
-    {
-        if (!expected) UnReachable(text);
-    }
+    /// <inheritdoc cref="VK.Assert.IsTrue"/>
+    public static void IsTrue(bool expected, string text) => VK.Assert.IsTrue(expected, text);
 
-    /// <summary>Reports when <paramref name="expectedFalse"/> is true.</summary>
-    public static void IsFalse(bool expectedFalse, string text)
-    {
-        if (expectedFalse) UnReachable(text);
-    }
+    /// <inheritdoc cref="VK.Assert.IsFalse"/>
+    public static void IsFalse(bool expectedFalse, string text) => VK.Assert.IsFalse(expectedFalse, text);
 
-    /// <summary>Reports when <paramref name="obj"/> is a null reference (a plain reference test).</summary>
-    public static void Exist(object? obj, string text)
-    {
-        if (obj is null) UnReachable(text);
-    }
+    /// <inheritdoc cref="VK.Assert.Exist"/>
+    public static void Exist(object? obj, string text) => VK.Assert.Exist(obj, text);
 }

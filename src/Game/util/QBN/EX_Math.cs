@@ -2,16 +2,18 @@ namespace QBN;
 
 /// <summary>
 /// The game's sign, absolute-value and clamp helpers. Each takes its first value by reference and leaves it
-/// unchanged. They differ on purpose from the framework's <c>VK.UtilMath</c>: <see cref="Sign(in int)"/> gives 0
-/// for 0, <see cref="IsSameSign"/> counts two zeros as the same sign, and <see cref="AsInt"/> gives −1 for false.
+/// unchanged. Where they behave as the framework's <c>VK.UtilMath</c> they forward to it (<see cref="Abs(in float)"/>,
+/// <see cref="Clamp"/>); they differ on purpose elsewhere: <see cref="Sign(in int)"/> gives 0 for 0,
+/// <see cref="IsSameSign"/> counts two zeros as the same sign, <see cref="AsInt"/> gives −1 for false, and
+/// <see cref="Abs(in int)"/> gives a float, so the smallest int has an absolute value.
 /// </summary>
 public static class EX_Math
 {
     /// <summary>|v| as a float.</summary>
     public static float Abs(in int v) => v < 0 ? -(float)v : v;
 
-    /// <summary>|v|.</summary>
-    public static float Abs(in float v) => v < 0f ? -v : v;
+    /// <summary>|v| (the framework's, which is the same).</summary>
+    public static float Abs(in float v) => VK.UtilMath.Abs(v);
 
     /// <summary>+1 if <paramref name="b"/>, else −1.</summary>
     public static int AsInt(in bool b) => b ? 1 : -1;
@@ -34,6 +36,6 @@ public static class EX_Math
     /// <summary>v clamped to [−1, 1].</summary>
     public static float ClampM1_P1(in float v) => Clamp(v, -1f, 1f);
 
-    /// <summary>min if v &lt; min, otherwise max if v &gt; max, otherwise v.</summary>
-    public static float Clamp(in float v, float min, float max) => v < min ? min : v > max ? max : v;
+    /// <summary>min if v &lt; min, otherwise max if v &gt; max, otherwise v (the framework's, which is the same).</summary>
+    public static float Clamp(in float v, float min, float max) => VK.UtilMath.Clamp(v, min, max);
 }

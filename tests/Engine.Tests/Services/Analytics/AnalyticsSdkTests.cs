@@ -6,21 +6,21 @@ using Engine.Services.Analytics;
 
 namespace Engine.Tests.Services.Analytics;
 
-public sealed class AnalyticsSdkTests : IDisposable
+public sealed class AnalyticsSdkTests : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "analytics-tests-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host = new();
 
     public AnalyticsSdkTests()
     {
-        Runtime.Reset();
         AppPaths.Configure(_dir);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         AppPaths.Configure(null);
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        base.Dispose();
     }
 
     [Fact]

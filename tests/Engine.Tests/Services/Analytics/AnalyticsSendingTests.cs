@@ -11,7 +11,7 @@ namespace Engine.Tests.Services.Analytics;
 /// Sending analytics to a collector on 127.0.0.1: batches arrive in order, a refusing, slow or silent collector loses
 /// nothing, and a batch whose acknowledgement was lost is sent again under its id.
 /// </summary>
-public sealed class AnalyticsSendingTests : IDisposable
+public sealed class AnalyticsSendingTests : WorldTest
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "analytics-sending-" + Guid.NewGuid().ToString("N"));
@@ -20,13 +20,12 @@ public sealed class AnalyticsSendingTests : IDisposable
 
     public AnalyticsSendingTests()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Reset();
+        base.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

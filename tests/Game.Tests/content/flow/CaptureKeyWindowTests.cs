@@ -10,21 +10,20 @@ namespace Game.Tests.content.flow;
 
 /// <summary>F12 in a real window: one capture in the Capture folder, nothing in the working folder.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class CaptureKeyWindowTests : IDisposable
+public sealed class CaptureKeyWindowTests : WorldTest
 {
     private readonly ScratchWorkingFolder _working;
 
     public CaptureKeyWindowTests()
     {
-        Runtime.Reset();
         _working = new ScratchWorkingFolder("capture-working-");
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         _working.Dispose();
-        Runtime.Reset();
         if (Directory.Exists(CaptureTool.Folder)) Directory.Delete(CaptureTool.Folder, true);
+        base.Dispose();
     }
 
     [XTestFact]

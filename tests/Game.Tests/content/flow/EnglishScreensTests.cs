@@ -87,8 +87,8 @@ public sealed class EnglishScreensTests : FlowTestBase
     public override void Dispose()
     {
         if (Directory.Exists(CaptureTool.Folder)) Directory.Delete(CaptureTool.Folder, true);
-        base.Dispose();
         Log.ConsoleEnabled = true;
+        base.Dispose();
     }
 
     private void Tap(Key key)

@@ -19,12 +19,6 @@ public sealed class FirstRunHintSceneTests : FlowTestBase
         QBN.Content.Play.PlayScene.Register();
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        Log.ConsoleEnabled = true;
-    }
-
     private static FirstRunHint Hint => GameObject.FindObjectsOfType<FirstRunHint>(true).Single();
 
     private void LoadPlayScene()

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Tests.game.flow;
 using QBN;
 using QBN.Content.Flow;
+using QBN.Content.Play;
 using Assert = Xunit.Assert;
 
 namespace Game.Tests.content.flow;
@@ -34,8 +35,8 @@ public sealed class PlaySceneFlowTests : FlowTestBase
         Assert.Same(_flow.End, GameEndManager.Ins);
         Assert.Same(_flow.Clear, ClearResultScreen.Ins);
         Assert.Same(_flow.Analytics, LogAppLaunches.Ins);
-        Assert.Equal(PlaySceneFlow.RequireCount, LevelManager.Ins!.requireCount);
-        Assert.Equal(PlaySceneFlow.FeverDuration, FeverHandler.Ins!.effectDuration);
+        Assert.Equal(PlayTuning.RequireCount, LevelManager.Ins!.requireCount);
+        Assert.Equal(PlayTuning.FeverDuration, FeverHandler.Ins!.effectDuration);
     }
 
     [Fact]
@@ -72,7 +73,7 @@ public sealed class PlaySceneFlowTests : FlowTestBase
         _flow.Fever.Begin();
         Host.Step();
         Assert.True(looks.ActiveSelf);
-        Seconds(PlaySceneFlow.FeverDuration + 0.1f);
+        Seconds(PlayTuning.FeverDuration + 0.1f);
         Assert.False(looks.ActiveSelf);
     }
 

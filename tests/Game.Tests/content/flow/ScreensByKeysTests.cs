@@ -26,12 +26,6 @@ public sealed class ScreensByKeysTests : FlowTestBase
         GameScenes.RegisterAll();
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        Log.ConsoleEnabled = true;
-    }
-
     private void Tap(params Key[] keys)
     {
         foreach (var key in keys)

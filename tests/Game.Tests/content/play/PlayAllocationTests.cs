@@ -21,7 +21,7 @@ namespace Game.Tests.content.play;
 /// only that: what the physics library allocates inside its own step, where it grows a body's contact tables at the
 /// first contact the body ever has (a piece's catch on a spare body that never touched before).
 /// </summary>
-public sealed class PlayAllocationTests
+public sealed class PlayAllocationTests : WorldTest
 {
     private sealed class Game
     {
@@ -79,8 +79,8 @@ public sealed class PlayAllocationTests
     // seeds whose second game has what the test needs: a fever, a few catches, the ending named, and no more boxes
     // moving or touching at once than the first game had (past that, the physics library grows its own lists)
     [Theory]
-    [InlineData(1, "lost")]
-    [InlineData(8, "cleared")]
+    [InlineData(21, "lost")]
+    [InlineData(6, "cleared")]
     public void AGameOfRealPlay_ReusesItsCopies_AndAllocatesNothingBetweenThem(int seed, string end)
     {
         Game game = null!;

@@ -24,12 +24,6 @@ public sealed class PlaySceneGameTests : FlowTestBase
         Host.Step();
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        Log.ConsoleEnabled = true;
-    }
-
     private void Click(GameObject control)
     {
         var at = control.GetComponent<RectTransform>()!.ScreenRect.Center;

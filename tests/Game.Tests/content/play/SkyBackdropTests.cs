@@ -12,14 +12,13 @@ namespace Game.Tests.content.play;
 /// The sky repaints its bands only when what their colours come from has changed. After each kind of change, a sky
 /// that has been up all along must show, to the bit, the colours of a sky built just then.
 /// </summary>
-public sealed class SkyBackdropTests
+public sealed class SkyBackdropTests : WorldTest
 {
     private readonly HeadlessHost _host = new();
     private readonly Camera _camera;
 
     public SkyBackdropTests()
     {
-        Runtime.Reset();
         Lighting.Intensity = 3f; // bright enough that no band's colour is clamped to white
         _camera = new GameObject("camera").AddComponent<Camera>();
         _camera.Transform.Rotation = MathEx.FromEuler(12f, 30f, 0f);

@@ -122,6 +122,21 @@ public sealed class TuningTests : PlayTestBase
         Assert.Equal(3f, PlaySceneTuning.Current.HeroTopSpeed);
     }
 
+    [Fact]
+    public void TheBuiltScene_HoldsThePlayTuningsOtherNumbers_NotTheComponentsOwnDefaults()
+    {
+        LoadPlayScene();
+        var baggage = BaggageManager.Ins!;
+        var end = GameObject.FindObjectsOfType<LastCameraPosition>(true).Single();
+
+        Assert.Equal(PlayTuning.PickupSpeedLane2Top, baggage.pickupSpeed_Lane2Top);
+        Assert.Equal((PlayTuning.PuniDurationFirst, PlayTuning.PuniDurationLast), (baggage.puniEffectDuration_1, baggage.puniEffectDuration_2));
+        Assert.Equal(PlayTuning.CounterEase, ScoreManager.Ins!.easeRatio);
+        Assert.Equal((PlayTuning.EndViewMaxSpeed, PlayTuning.EndViewDy), (end.maxSpeed, end.dy));
+        // the hero's own default top speed is not what a player gets
+        Assert.NotEqual(new GameObject("bare").AddComponent<Hero_Move>().moveMaxSpeed, Hero.Ins!.aHolder!.move.moveMaxSpeed);
+    }
+
     /// <summary>Every tuned value as the built scene holds it, read back from its objects.</summary>
     private static TuningValues TunedValuesInScene()
     {

@@ -8,7 +8,7 @@ namespace Game.Tests.game.flow;
 /// A fresh engine world (its data folder, with the hi-score store and the analytics journal, is its own and goes with
 /// it) and a local clock that only moves when a test moves it.
 /// </summary>
-public abstract class FlowTestBase : IDisposable
+public abstract class FlowTestBase : WorldTest
 {
     protected readonly HeadlessHost Host = new();
 
@@ -17,11 +17,8 @@ public abstract class FlowTestBase : IDisposable
 
     protected FlowTestBase()
     {
-        Runtime.Reset();
         QBN.GameClock.SetSource(() => Now);
     }
-
-    public virtual void Dispose() => Runtime.Reset();
 
     /// <summary>A component on a new scene object.</summary>
     protected static T Add<T>(string? name = null) where T : Component, new() => new GameObject(name ?? typeof(T).Name).AddComponent<T>();

@@ -5,12 +5,8 @@ using Assert = Xunit.Assert;
 
 namespace Game.Tests.game.flow;
 
-public sealed class GameClockFollowTests : IDisposable
+public sealed class GameClockFollowTests : WorldTest
 {
-    public GameClockFollowTests() => Runtime.Reset();
-
-    public void Dispose() => Runtime.Reset();
-
     [Fact]
     public void FollowingEngineTime_PlayTimeIsTheSimulatedTime()
     {

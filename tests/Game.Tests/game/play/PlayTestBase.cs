@@ -10,7 +10,7 @@ namespace Game.Tests.game.play;
 /// A fresh engine world for stacking-play tests (with a data folder of its own, removed with it), a seeded random
 /// source, a headless host and a scripted pointer. <see cref="LoadPlayScene"/> builds the real play scene.
 /// </summary>
-public abstract class PlayTestBase : IDisposable
+public abstract class PlayTestBase : WorldTest
 {
     protected readonly HeadlessHost Host = new();
     protected readonly VirtualInput Pointer = new();
@@ -18,17 +18,16 @@ public abstract class PlayTestBase : IDisposable
 
     protected PlayTestBase()
     {
-        Runtime.Reset();
         Log.ConsoleEnabled = false;
         LogSink = new MemoryLogSink();
         EngineRandom.InitState(1234);
         Input.Source = Pointer;
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         LogSink.Dispose();
-        Runtime.Reset();
+        base.Dispose();
     }
 
     /// <summary>Loads "PlayScene" and runs its first frame.</summary>
