@@ -3,15 +3,18 @@ using Engine.Core;
 
 namespace Engine.Services;
 
-/// <summary>The world's shared random source. Seeded with <see cref="InitState"/>, every draw in the world is reproducible.</summary>
+/// <summary>
+/// The world's shared random source. Seeded with <see cref="InitState"/>, every draw in the world is reproducible, and
+/// every seed (negative ones included) gives draws of its own.
+/// </summary>
 public static class EngineRandom
 {
-    private static readonly WorldLocal<System.Random> Source = new(static () => new System.Random(Environment.TickCount));
+    private static readonly WorldLocal<RandomStream> Source = new(static () => RandomStream.Seeded(Environment.TickCount));
 
-    private static System.Random Rng => Source.Value;
+    private static RandomStream Rng => Source.Value;
 
     /// <summary>Reseeds the generator.</summary>
-    public static void InitState(int seed) => Source.Value = new System.Random(seed);
+    public static void InitState(int seed) => Source.Value = RandomStream.Seeded(seed);
 
     /// <summary>A uniform float in [0, 1]; both ends can occur.</summary>
     public static float Value => Rng.Next(0, (1 << 24) + 1) / (float)(1 << 24);
