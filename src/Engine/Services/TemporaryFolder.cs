@@ -10,7 +10,8 @@ namespace Engine.Services;
 /// </summary>
 public sealed class TemporaryFolder : IDisposable
 {
-    internal const string LockFileName = ".owner.lock";
+    /// <summary>The lock file in each folder; everything else in it is its owner's.</summary>
+    public const string LockFileName = ".owner.lock";
 
     // a folder being made has no lock file for a moment: only one older than this without one is taken as left over
     private static readonly TimeSpan MakingTime = TimeSpan.FromMinutes(1);
@@ -133,6 +134,14 @@ public sealed class TemporaryFolder : IDisposable
         {
             return false;
         }
+    }
+
+    /// <summary>Removes everything in the folder but its lock; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
+    public void Clear()
+    {
+        foreach (var file in Directory.EnumerateFiles(Path))
+            if (System.IO.Path.GetFileName(file) != LockFileName) File.Delete(file);
+        foreach (var folder in Directory.EnumerateDirectories(Path)) Directory.Delete(folder, recursive: true);
     }
 
     /// <summary>Removes the folder and everything in it; a folder that cannot be removed now is swept by a later start.</summary>
