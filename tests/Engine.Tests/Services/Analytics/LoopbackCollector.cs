@@ -26,6 +26,7 @@ internal sealed class LoopbackCollector : IDisposable
     private readonly HashSet<string> _ids = new();
     private readonly Task _loop;
     private int _count;
+    private bool _disposed;
 
     /// <param name="script">The reply to the n-th post (0-based).</param>
     /// <param name="late">How long a late reply waits.</param>
@@ -117,6 +118,8 @@ internal sealed class LoopbackCollector : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         _stop.Cancel();
         try { _listener.Stop(); } catch (ObjectDisposedException) { }
         try { _loop.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
