@@ -53,6 +53,7 @@ public static class AnalyticsJournal
         }
         catch (Exception ex) when (DataFiles.IsFileFault(ex))
         {
+            state.mendedPath = null; // a write that failed part way (a full disk) may have left half a line
             state.warnings.Warn("write", path, $"Analytics events could not be written to {path}: {ex.Message}; the journal misses them until it can be written");
         }
     }

@@ -24,7 +24,10 @@ internal sealed class AnalyticsOutbox
     public const string RejectedFolderName = "rejected";
     public const string SequenceFileName = "sequence";
 
-    /// <summary>Sequence numbers above this are not believed (a batch a second would take thirty million years to reach it).</summary>
+    /// <summary>
+    /// Numbers above this are not believed when the next one is chosen (a batch a second would take thirty million years
+    /// to reach it), so a file that claims one cannot bring the count near its end; such a batch is still sent.
+    /// </summary>
     public const long MaxSequence = 999_999_999_999_999;
 
     // how much of the open batch's end is read for its last events (a batch of 50 events is about 15 KB)
@@ -116,7 +119,7 @@ internal sealed class AnalyticsOutbox
         foreach (var path in Directory.EnumerateFiles(folder, "batch-*.jsonl"))
         {
             var parts = System.IO.Path.GetFileNameWithoutExtension(path).Split('-');
-            if (parts.Length == 3 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long sequence) && sequence <= MaxSequence)
+            if (parts.Length == 3 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long sequence))
                 yield return new Batch(sequence, parts[2], path);
         }
     }
@@ -160,7 +163,7 @@ internal sealed class AnalyticsOutbox
     {
         string rejected = System.IO.Path.Combine(_folder, RejectedFolderName);
         var batches = Directory.Exists(rejected) ? SealedBatches().Concat(BatchesIn(rejected)) : SealedBatches();
-        return batches.Select(b => b.Sequence).DefaultIfEmpty(0).Max();
+        return batches.Select(b => b.Sequence).Where(n => n <= MaxSequence).DefaultIfEmpty(0).Max();
     }
 
     private QueuedTail? ReadTail()
