@@ -3,7 +3,8 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Services;
 using Engine.Services.Analytics;
-using static Engine.Tests.Services.Analytics.LoopbackCollector;
+using TestSupport;
+using static TestSupport.LoopbackCollector;
 
 namespace Engine.Tests.Services.Analytics;
 
@@ -102,10 +103,11 @@ public sealed class AnalyticsSendingTests : IDisposable
     }
 
     [Fact]
-    public void RefusingSlowAndSilentCollector_LosesNothing_AndKeepsTheOrder()
+    public void RefusingFailingSlowSilentAndClosingCollector_LosesNothing_AndKeepsTheOrder()
     {
-        // the first posts are refused, then one is answered too late, then one never: each of those batches is kept and sent again
-        var replies = new[] { Reply.Refuse, Reply.Refuse, Reply.Late, Reply.Never, Reply.Refuse };
+        // the first posts are refused or fail, one is answered too late, one never, one loses its connection: each of
+        // those batches is kept and sent again
+        var replies = new[] { Reply.Refuse, Reply.ServerError, Reply.Late, Reply.Never, Reply.Close, Reply.Refuse };
         using var collector = new LoopbackCollector(n => n < replies.Length ? replies[n] : Reply.Take, late: TimeSpan.FromSeconds(1.5));
         StartWorld(collector);
         LogEvents(12);
@@ -188,7 +190,9 @@ public sealed class AnalyticsSendingTests : IDisposable
     public void KilledBetweenTheJournalAndTheQueue_TheCollectorGetsEveryEventOfTheJournal_AndNoOther(string killedAtTheAppendTo)
     {
         string afterKill = _dir + "-after-kill";
-        var first = new LoopbackCollector(_ => Reply.Take);
+        bool killed = false;
+        // once the run is dead nothing it still posts is taken (the collector holds it unanswered)
+        var first = new LoopbackCollector(_ => Volatile.Read(ref killed) ? Reply.Never : Reply.Take);
         try
         {
             StartWorld(first);
@@ -197,7 +201,7 @@ public sealed class AnalyticsSendingTests : IDisposable
             FileFaults.Inject = (op, path) =>
             {
                 if (op != FileOperation.Append || Path.GetFileName(path) != killedAtTheAppendTo || ++appends != 2) return null;
-                first.Dispose(); // what the dying run still posts reaches no one
+                Volatile.Write(ref killed, true);
                 CopyFolder(_dir, afterKill);
                 return new Killed();
             };
