@@ -23,6 +23,7 @@ public sealed partial class DesktopWindow : IDisposable
     private bool _sweepDue;
     private bool _everFocused;
     private bool _disposed;
+    private readonly string? _x11Display = X11DisplayName; // read once: the frame loop asks every frame
 
     /// <summary>True while a window is open.</summary>
     public static bool IsOpen { get; private set; }
@@ -65,7 +66,7 @@ public sealed partial class DesktopWindow : IDisposable
     public bool CloseRequested => WindowShouldClose() || IsGone;
 
     /// <summary>True once another program has destroyed the window (it is then closed as if the user had closed it).</summary>
-    public bool IsGone => X11DisplayName is string display && X11WindowLoss.IsWindowGone(display);
+    public bool IsGone => _x11Display != null && X11WindowLoss.IsWindowGone(_x11Display);
 
     /// <summary>Opens a window; null (with a logged reason) when there is no display or it cannot be opened.</summary>
     public static DesktopWindow? Open(DesktopHostOptions options)
