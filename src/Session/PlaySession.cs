@@ -107,6 +107,17 @@ public sealed class PlaySession : IDisposable
     /// <summary>The input the host hands the game: the recorder, else the given input, else the bot's pointer; null for the host's own.</summary>
     public IInputSource? GameInput => (IInputSource?)Recorder ?? Input ?? Bot;
 
+    /// <summary>
+    /// The player's data folder as a player's game opens it (the product's identity, so its store and analytics queue
+    /// are the player's), in the calling thread's world: <paramref name="dataDir"/>, or the platform's folder when null.
+    /// For a run, <see cref="Begin"/> does this; tools that look into a player's data without playing call it alone.
+    /// </summary>
+    public static void OpenPlayersData(string? dataDir)
+    {
+        AppPaths.SetIdentity(Product.DataFolder, Product.DataDirVariable);
+        if (dataDir != null) AppPaths.Configure(dataDir);
+    }
+
     /// <summary>Sets the run up in the calling thread's engine world (a fresh one when <see cref="FreshWorld"/>). Once.</summary>
     public void Begin()
     {
@@ -116,11 +127,7 @@ public sealed class PlaySession : IDisposable
         if (FreshWorld) Runtime.Reset();
 
         Application.ProductName = Product.Name;
-        if (KeepsPlayersData)
-        {
-            AppPaths.SetIdentity(Product.DataFolder, Product.DataDirVariable);
-            if (DataDir != null) AppPaths.Configure(DataDir);
-        }
+        if (KeepsPlayersData) OpenPlayersData(DataDir);
         if (!SendsAnalytics) AnalyticsSending.SuppressInThisWorld();
         if (Console != null) OpenConsole(Console);
         else if (Kind == RunKind.Simulation) Log.ConsoleEnabled = false;

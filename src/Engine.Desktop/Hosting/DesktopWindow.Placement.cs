@@ -30,10 +30,13 @@ public sealed partial class DesktopWindow
         return screens;
     }
 
-    /// <summary>Tells <paramref name="closing"/> the window's last size and place, unless it is minimised or full screen.</summary>
+    /// <summary>
+    /// Tells <paramref name="closing"/> the window's last size and place, unless it is minimised or full screen, or
+    /// was destroyed by another program (its place can no longer be asked).
+    /// </summary>
     internal void ReportClosing(Action<WindowPlacement>? closing)
     {
-        if (closing == null || IsWindowMinimized() || IsWindowFullscreen() || IsWindowState(Rl.ConfigFlags.BorderlessWindowMode)) return;
+        if (closing == null || IsGone || IsWindowMinimized() || IsWindowFullscreen() || IsWindowState(Rl.ConfigFlags.BorderlessWindowMode)) return;
         closing(Placement);
     }
 

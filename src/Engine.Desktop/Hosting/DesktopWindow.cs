@@ -23,6 +23,7 @@ public sealed partial class DesktopWindow : IDisposable
     private bool _sweepDue;
     private bool _everFocused;
     private bool _disposed;
+    private readonly string? _x11Display = X11DisplayName; // read once: the frame loop asks every frame
 
     /// <summary>True while a window is open.</summary>
     public static bool IsOpen { get; private set; }
@@ -61,8 +62,11 @@ public sealed partial class DesktopWindow : IDisposable
     /// <summary>Asks for a new client size (taken from the next frame on, never below the minimum size).</summary>
     public void SetSize(int width, int height) => SetWindowSize(width, height);
 
-    /// <summary>True once the user asked to close the window.</summary>
-    public bool CloseRequested => WindowShouldClose();
+    /// <summary>True once the user asked to close the window, or another program destroyed it.</summary>
+    public bool CloseRequested => WindowShouldClose() || IsGone;
+
+    /// <summary>True once another program has destroyed the window (it is then closed as if the user had closed it).</summary>
+    public bool IsGone => _x11Display != null && X11WindowLoss.IsWindowGone(_x11Display);
 
     /// <summary>Opens a window; null (with a logged reason) when there is no display or it cannot be opened.</summary>
     public static DesktopWindow? Open(DesktopHostOptions options)
@@ -96,6 +100,8 @@ public sealed partial class DesktopWindow : IDisposable
                 return null;
             }
             IsOpen = true;
+            // from here on an X error no longer ends the process: a window destroyed from outside is closed like any other
+            if (X11DisplayName != null) X11WindowLoss.Install();
             HandSoundDeviceToMixer();
         }
         Log.Debug($"Graphics: {graphics.Renderer ?? "an unknown renderer"}, anti-aliasing {(graphics.Multisampled ? "on" : "off")}");
@@ -199,6 +205,7 @@ public sealed partial class DesktopWindow : IDisposable
         _backend.Dispose();
         _ownInput?.Dispose();
         CloseWindow();
+        X11WindowLoss.Uninstall();
         _screenshotTrap?.Dispose();
         IsOpen = false;
     }

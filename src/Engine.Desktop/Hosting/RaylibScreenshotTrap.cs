@@ -11,10 +11,12 @@ namespace Engine.Desktop.Hosting;
 /// </summary>
 internal sealed class RaylibScreenshotTrap : IDisposable
 {
-    private RaylibScreenshotTrap(string folder) => Folder = folder;
+    private readonly TemporaryFolder _folder;
+
+    private RaylibScreenshotTrap(TemporaryFolder folder) => _folder = folder;
 
     /// <summary>Where Raylib's screenshots land.</summary>
-    public string Folder { get; }
+    public string Folder => _folder.Path;
 
     /// <summary>
     /// Runs <paramref name="openWindow"/> with a fresh scratch folder as the working folder and returns the trap;
@@ -22,16 +24,18 @@ internal sealed class RaylibScreenshotTrap : IDisposable
     /// </summary>
     public static RaylibScreenshotTrap? Open(Action openWindow)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "raylib-scratch-" + Guid.NewGuid().ToString("N"));
+        TemporaryFolder? folder = null;
         string working;
         try
         {
-            Directory.CreateDirectory(folder);
+            // a temporary folder of the engine's: one a killed process leaves is swept at a later start
+            folder = TemporaryFolder.Create("raylib-scratch-");
             working = Environment.CurrentDirectory;
-            Environment.CurrentDirectory = folder;
+            Environment.CurrentDirectory = folder.Path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            folder?.Dispose();
             Log.Warning($"No scratch folder for the window ({e.Message}); F12 may leave Raylib's screenshots in the working folder");
             openWindow();
             return null;
@@ -52,7 +56,7 @@ internal sealed class RaylibScreenshotTrap : IDisposable
     {
         try
         {
-            foreach (var file in Directory.EnumerateFiles(Folder)) File.Delete(file);
+            _folder.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -60,15 +64,5 @@ internal sealed class RaylibScreenshotTrap : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Debug($"The window's scratch folder {Folder} could not be removed: {e.Message}");
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 }

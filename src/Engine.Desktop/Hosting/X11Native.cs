@@ -5,7 +5,7 @@ namespace Engine.Desktop.Hosting;
 /// <summary>
 /// The few Xlib and XInput2 calls the desktop host makes beside Raylib (64-bit Linux layouts). XSync, XFlush,
 /// XNextEvent and XCloseDisplay return a constant and report failures through Xlib's error handlers, so callers
-/// discard their results; a Status (XIQueryVersion, XISelectEvents) is checked against <see cref="Success"/>.
+/// discard their results; a Status (XIQueryVersion, XISelectEvents, XQueryTree, XGetWindowProperty) is checked.
 /// </summary>
 internal static unsafe partial class X11Native
 {
@@ -13,6 +13,9 @@ internal static unsafe partial class X11Native
     public const string XInput = "libXi.so.6";
 
     public const int Success = 0;
+    public const int BadWindow = 3;
+    public const int BadDrawable = 9;
+    public const nuint XaCardinal = 6;
     public const int GenericEvent = 35;
     public const int XIAllMasterDevices = 1;
     public const int XIRawButtonPress = 15;
@@ -55,6 +58,19 @@ internal static unsafe partial class X11Native
         public int Detail;
     }
 
+    /// <summary>An XErrorEvent: what failed, on which resource, and why.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XErrorEvent
+    {
+        public int Type;
+        public nint Display;
+        public nuint ResourceId;
+        public nuint Serial;
+        public byte ErrorCode;
+        public byte RequestCode;
+        public byte MinorCode;
+    }
+
     [StructLayout(LayoutKind.Sequential)]
     public struct XIEventMask
     {
@@ -92,6 +108,23 @@ internal static unsafe partial class X11Native
 
     [LibraryImport(X11)]
     public static partial nuint XDefaultRootWindow(nint display);
+
+    /// <summary>Sets the process's handler of X errors (for every connection); returns the previous one (0: Xlib's own).</summary>
+    [LibraryImport(X11)]
+    public static partial nint XSetErrorHandler(nint handler);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(X11)]
+    public static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+    [LibraryImport(X11)]
+    public static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete,
+        nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
+
+    [LibraryImport(X11)]
+    public static partial int XFree(void* data);
 
     [LibraryImport(XInput)]
     public static partial int XIQueryVersion(nint display, ref int major, ref int minor);

@@ -6,7 +6,8 @@ namespace Engine.Services;
 /// Where the app keeps its files, per engine world. The persistent data folder comes from <see cref="Configure"/>
 /// (the command line), else the environment variable the app named in <see cref="SetIdentity"/>, else the user's
 /// local app data under the app's folder name. A world whose app never said who it is (a test, a tool) gets a
-/// temporary folder of its own, removed with the world. A folder that cannot be created is reported once (until it
+/// temporary folder of its own (a <see cref="TemporaryFolder"/>), removed with the world, or at a later start when the
+/// process was killed. A folder that cannot be created is reported once (until it
 /// can be created again) and never throws: the stores then keep what they hold in memory.
 /// </summary>
 public static class AppPaths
@@ -16,15 +17,11 @@ public static class AppPaths
         internal string? persistent, cache;
         internal string? productFolder, dataDirVariable;
         internal string? ownFolder;
+        internal TemporaryFolder? ownTemporary;
         internal Action? changed;
         internal readonly FaultWarnings warnings = new();
 
-        public void Dispose()
-        {
-            if (ownFolder == null) return;
-            try { if (Directory.Exists(ownFolder)) Directory.Delete(ownFolder, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
+        public void Dispose() => ownTemporary?.Dispose();
     }
 
     private static readonly WorldLocal<State> S = new(() => new State());
@@ -146,6 +143,20 @@ public static class AppPaths
         return Path.Combine(root, s.productFolder);
     }
 
-    private static string OwnFolder(State s) =>
-        s.ownFolder ??= Path.Combine(Path.GetTempPath(), "engine-world-" + Guid.NewGuid().ToString("N"));
+    // made (and held) under the temporary folders' parent, so a world of a killed process is swept at a later start
+    private static string OwnFolder(State s)
+    {
+        if (s.ownFolder != null) return s.ownFolder;
+        try
+        {
+            s.ownTemporary = TemporaryFolder.Create("world-");
+            s.ownFolder = s.ownTemporary.Path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // no temporary folder at all: the path is still given, and its use reports the fault
+            s.ownFolder = Path.Combine(Path.GetTempPath(), "engine-world-" + Guid.NewGuid().ToString("N"));
+        }
+        return s.ownFolder;
+    }
 }

@@ -10,11 +10,11 @@ namespace Engine.Services;
 /// </summary>
 public sealed class RandomStream
 {
-    private System.Random _rng;
+    private RandomGenerator _rng;
 
-    internal RandomStream(int seed) => _rng = new System.Random(seed);
+    internal RandomStream(int seed) => _rng = RandomGenerator.Seeded(seed);
 
-    internal void Reseed(int seed) => _rng = new System.Random(seed);
+    internal void Reseed(int seed) => _rng = RandomGenerator.Seeded(seed);
 
     /// <summary>A uniform float in [0, 1]; both ends can occur.</summary>
     public float Value => _rng.Next(0, (1 << 24) + 1) / (float)(1 << 24);

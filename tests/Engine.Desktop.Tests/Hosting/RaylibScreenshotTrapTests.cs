@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Input;
+using Engine.Services;
 using TestSupport;
 
 namespace Engine.Desktop.Tests.Hosting;
@@ -43,7 +44,7 @@ public class RaylibScreenshotTrapTests : WorldTest
             keys.Send(XTestKeyboard.F12, press: false);
             for (int i = 0; i < 3; i++) window.RunFrame(1f / 60f);
             scratch = window.ScreenshotScratchFolder!;
-            Assert.Empty(Directory.EnumerateFileSystemEntries(scratch));
+            Assert.Equal([TemporaryFolder.LockFileName], Directory.EnumerateFileSystemEntries(scratch).Select(Path.GetFileName));
         }
 
         Assert.True(seen, "the key never reached the window");

@@ -28,6 +28,7 @@ public sealed class NoStaticStateTests
         ["Engine.Input.NullInputSource.Instance"] = "a stateless source",
         ["Engine.Animation.AnimationEventDispatcher.NoArguments"] = "an empty array",
         ["Engine.Services.DataFiles.Utf8NoBom"] = "an encoding, immutable",
+        ["Engine.Services.TemporaryFolder.swept"] = "whether this process has swept what killed processes left: once a process, not a world",
     };
 
     private static bool IsWorldLocal(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(WorldLocal<>);

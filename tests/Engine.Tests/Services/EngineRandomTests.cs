@@ -10,7 +10,6 @@ public sealed class EngineRandomTests : WorldTest
 
     [Theory]
     [InlineData(3)]
-    [InlineData(-17)]
     [InlineData(int.MaxValue)]
     public void TheGameplayStream_DrawsWhatTheSeedAlwaysDrew(int seed)
     {
@@ -64,5 +63,71 @@ public sealed class EngineRandomTests : WorldTest
         EngineRandom.InitState(8);
 
         Assert.Equal(kept, Draws(EngineRandom.Presentation));
+    }
+}
+
+/// <summary>Every seed gives its own draws, the same each time; a non-negative seed keeps the draws it has always given.</summary>
+public sealed class EngineRandomSeedTests : WorldTest
+{
+    // the calls a game makes: whole numbers in a range, and floats through Value
+    private static string Draws(int seed)
+    {
+        EngineRandom.InitState(seed);
+        var draws = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            draws.Add(EngineRandom.Range(0, 1000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            draws.Add(EngineRandom.Value.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return string.Join(' ', draws);
+    }
+
+    [Theory]
+    [InlineData(-5, 5)]
+    [InlineData(-1, 1)]
+    [InlineData(int.MinValue, int.MaxValue)]
+    [InlineData(-1, 0)]
+    [InlineData(-2, -3)]
+    public void SeedsThatDifferOnlyInSign_GiveDifferentDraws(int a, int b)
+    {
+        Assert.NotEqual(Draws(a), Draws(b));
+        Assert.Equal(Draws(a), Draws(a));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(20240611)]
+    [InlineData(int.MaxValue)]
+    public void ANonNegativeSeed_DrawsAsItAlwaysHas(int seed)
+    {
+        // the games recorded and simulated so far were played with these draws
+        var reference = new System.Random(seed);
+        EngineRandom.InitState(seed);
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.Equal(reference.Next(-50, 50), EngineRandom.Range(-50, 50));
+            Assert.Equal(reference.Next(0, (1 << 24) + 1) / (float)(1 << 24), EngineRandom.Value);
+        }
+    }
+
+    [Theory]
+    [InlineData(-7)]
+    [InlineData(int.MinValue)]
+    public void ANegativeSeed_KeepsEveryDrawInItsRange(int seed)
+    {
+        EngineRandom.InitState(seed);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 2000; i++)
+        {
+            int small = EngineRandom.Range(3, 9);
+            Assert.InRange(small, 3, 8);
+            seen.Add(small);
+            Assert.InRange(EngineRandom.Range(int.MinValue, int.MaxValue), int.MinValue, int.MaxValue - 1);
+            Assert.InRange(EngineRandom.Value, 0f, 1f);
+        }
+        Assert.Equal(6, seen.Count);
+        Assert.Equal(4, EngineRandom.Range(4, 4));
     }
 }

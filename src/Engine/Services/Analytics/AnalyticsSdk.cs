@@ -71,7 +71,10 @@ public static class AnalyticsSdk
         var e = new AnalyticsEvent(DateTimeOffset.Now, Time.FrameCount, name, value, copy);
         var state = State;
         state.sent.Add(e);
-        AnalyticsJournal.Append(e);
-        state.Queue(e);
+        string line = AnalyticsJournal.ToJsonLine(e);
+        // queued before it is journaled: a kill between the two leaves the event in the queue, and the next start
+        // gives it back to the journal, so the collector gets every event the journal holds
+        state.Queue(line);
+        AnalyticsJournal.Append(line);
     }
 }

@@ -48,15 +48,15 @@ internal sealed class AnalyticsSystem : IEngineSystem
         }
     }
 
-    /// <summary>Queues an event for the collector while sending runs.</summary>
-    public void Queue(AnalyticsEvent e)
+    /// <summary>Queues an event's journal line for the collector while sending runs.</summary>
+    public void Queue(string jsonLine)
     {
         EnsureSending();
         if (_outbox == null) return;
         try
         {
             if (_outbox.OpenEvents == 0) _openSince = Stopwatch.GetTimestamp();
-            _outbox.Append(AnalyticsJournal.ToJsonLine(e));
+            _outbox.Append(jsonLine);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -103,7 +103,9 @@ internal sealed class AnalyticsSystem : IEngineSystem
             Log.Warning($"Analytics: not sending: {refusal}");
             return;
         }
-        _outbox = new AnalyticsOutbox(AppPaths.PersistentDataPath);
+        string folder = AppPaths.PersistentDataPath;
+        _outbox = new AnalyticsOutbox(folder);
+        if (_outbox.LeftQueued is { } tail) AnalyticsJournal.Reconcile(folder, tail);
         Sending = new AnalyticsUploader(_outbox, endpoint, uploadOptions);
     }
 

@@ -68,6 +68,20 @@ public sealed class AnalyticsSdkTests : WorldTest
         }
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void AValueThatIsNoNumber_IsJournaledAsNone_WithoutThrowingToTheCaller(float value)
+    {
+        AnalyticsSdk.LogAppEvent("odd", value, new Dictionary<string, object> { ["half"] = double.NaN });
+
+        var line = Assert.Single(File.ReadAllLines(AnalyticsSdk.FilePath));
+        var e = AnalyticsJournal.ReadLine(line);
+        Assert.NotNull(e);
+        Assert.Null(e.Value);
+        Assert.Equal("NaN", e.Parameter("half"));
+    }
+
     [Fact]
     public void LogAppEvent_KeepsItsOwnCopyOfTheParameters()
     {

@@ -3,7 +3,8 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Services;
 using Engine.Services.Analytics;
-using static Engine.Tests.Services.Analytics.LoopbackCollector;
+using TestSupport;
+using static TestSupport.LoopbackCollector;
 
 namespace Engine.Tests.Services.Analytics;
 
@@ -38,13 +39,13 @@ public sealed class AnalyticsSendingTests : WorldTest
         RequestTimeout = TimeSpan.FromMilliseconds(500),
     };
 
-    /// <summary>A world of the app on the test's data folder, sending to <paramref name="collector"/>.</summary>
-    private void StartWorld(LoopbackCollector? collector)
+    /// <summary>A world of the app on the test's data folder (or <paramref name="folder"/>), sending to <paramref name="collector"/>.</summary>
+    private void StartWorld(LoopbackCollector? collector, string? folder = null)
     {
         Runtime.Reset();
         Log.ConsoleEnabled = false;
         AppPaths.SetIdentity("AnalyticsSendingTests", null);
-        AppPaths.Configure(_dir);
+        AppPaths.Configure(folder ?? _dir);
         AnalyticsSending.Options = Quick;
         if (collector != null) AnalyticsSending.SetEndpoint(collector.Uri);
     }
@@ -101,10 +102,11 @@ public sealed class AnalyticsSendingTests : WorldTest
     }
 
     [Fact]
-    public void RefusingSlowAndSilentCollector_LosesNothing_AndKeepsTheOrder()
+    public void RefusingFailingSlowSilentAndClosingCollector_LosesNothing_AndKeepsTheOrder()
     {
-        // the first posts are refused, then one is answered too late, then one never: each of those batches is kept and sent again
-        var replies = new[] { Reply.Refuse, Reply.Refuse, Reply.Late, Reply.Never, Reply.Refuse };
+        // the first posts are refused or fail, one is answered too late, one never, one loses its connection: each of
+        // those batches is kept and sent again
+        var replies = new[] { Reply.Refuse, Reply.ServerError, Reply.Late, Reply.Never, Reply.Close, Reply.Refuse };
         using var collector = new LoopbackCollector(n => n < replies.Length ? replies[n] : Reply.Take, late: TimeSpan.FromSeconds(1.5));
         StartWorld(collector);
         LogEvents(12);
@@ -164,6 +166,105 @@ public sealed class AnalyticsSendingTests : WorldTest
         LogEvents(4);
         WaitFor(() => collector.Kept.Count == 1, "a batch after switching on");
         AssertEveryEventOnceInOrder(collector, 4);
+    }
+
+    /// <summary>Stands for the process dying at the file work it is thrown from: nothing after it runs.</summary>
+    private sealed class Killed : Exception;
+
+    // the files as a kill leaves them; a batch the sender deletes meanwhile is missed as it would be
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            try { File.Copy(file, file.Replace(from, to)); }
+            catch (FileNotFoundException) { }
+        }
+    }
+
+    [Theory]
+    [InlineData(AnalyticsSdk.FileName)]
+    [InlineData(AnalyticsOutbox.OpenFileName)]
+    public void KilledBetweenTheJournalAndTheQueue_TheCollectorGetsEveryEventOfTheJournal_AndNoOther(string killedAtTheAppendTo)
+    {
+        string afterKill = _dir + "-after-kill";
+        bool killed = false;
+        // once the run is dead nothing it still posts is taken (the collector holds it unanswered)
+        var first = new LoopbackCollector(_ => Volatile.Read(ref killed) ? Reply.Never : Reply.Take);
+        try
+        {
+            StartWorld(first);
+            LogEvents(5);
+            int appends = 0;
+            FileFaults.Inject = (op, path) =>
+            {
+                if (op != FileOperation.Append || Path.GetFileName(path) != killedAtTheAppendTo || ++appends != 2) return null;
+                Volatile.Write(ref killed, true);
+                CopyFolder(_dir, afterKill);
+                return new Killed();
+            };
+            Assert.Throws<Killed>(() => LogEvents(3));
+            FileFaults.Inject = null;
+            Runtime.Reset();
+
+            // the next launch, on what the kill left
+            using var second = new LoopbackCollector(_ => Reply.Take);
+            StartWorld(second, afterKill);
+            LogEvents(3);
+            AnalyticsSending.Flush();
+            var journal = AnalyticsJournal.ReadEvents(Path.Combine(afterKill, AnalyticsSdk.FileName)).Select(e => e.Parameter("n")!).ToList();
+            var queue = Path.Combine(afterKill, AnalyticsOutbox.FolderName);
+            WaitFor(() => Directory.GetFiles(queue, "batch-*").Length == 0 && !File.Exists(Path.Combine(queue, AnalyticsOutbox.OpenFileName)), "the queue to empty");
+            var received = first.Kept.Concat(second.Kept).DistinctBy(p => p.BatchId).OrderBy(p => p.Sequence)
+                .SelectMany(p => p.Lines).Select(l => N(l).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(journal, received);
+            // only the event the kill stopped at may be missing, and then from both
+            Assert.InRange(journal.Count, 9, 10);
+        }
+        finally
+        {
+            first.Dispose();
+            if (Directory.Exists(afterKill)) Directory.Delete(afterKill, true);
+        }
+    }
+
+    [Fact]
+    public void TheBatchSequence_RisesAcrossRunsAndEmptiedQueues()
+    {
+        using var collector = new LoopbackCollector(_ => Reply.Take);
+        StartWorld(collector);
+        LogEvents(8);
+        WaitFor(() => collector.Kept.Count == 2 && QueuedBatches().Length == 0, "two batches and an empty queue");
+        Runtime.Reset();
+
+        StartWorld(null);
+        LogEvents(4);
+        WaitFor(() => collector.Kept.Count == 3 && QueuedBatches().Length == 0, "a batch of the next run");
+        // switching off empties the queue; the numbering goes on after it
+        AnalyticsSending.Enabled = false;
+        AnalyticsSending.Enabled = true;
+        LogEvents(4);
+        WaitFor(() => collector.Kept.Count == 4, "a batch after switching back on");
+
+        Assert.Equal([1L, 2, 3, 4], collector.Kept.Select(p => p.Sequence));
+        AssertEveryEventOnceInOrder(collector, 16);
+    }
+
+    [Fact]
+    public void AJournalLineAKillLeftHalfWritten_IsCut_SoTheNextEventReadsWhole()
+    {
+        StartWorld(null);
+        Directory.CreateDirectory(_dir);
+        string journal = Path.Combine(_dir, AnalyticsSdk.FileName);
+        File.WriteAllText(journal, """{"time":"2026-01-02T03:04:05.006+00:00","frame":1,"name":"Tick","value":null,"parameters":{"n":-1}}""" + "\n"
+            + """{"time":"2026-01-02T03:04:05.0""");
+        LogEvents(2);
+
+        var lines = File.ReadAllLines(journal);
+        Assert.Equal(3, lines.Length);
+        Assert.All(lines, l => Assert.NotNull(AnalyticsJournal.ReadLine(l)));
+        Assert.Equal(["-1", "0", "1"], AnalyticsJournal.ReadEvents(journal).Select(e => e.Parameter("n")));
     }
 
     [Theory]

@@ -3,36 +3,43 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Engine.Tests.Services.Analytics;
+namespace TestSupport;
 
 /// <summary>
 /// A small analytics collector on 127.0.0.1 for the sender's tests: it answers each post as its script says (take,
-/// refuse, answer late, or never answer), keeps every post it saw, and keeps each batch once by its id, as a real
-/// collector would. It takes at most <see cref="MaxPosts"/> posts and stops by itself after a minute.
+/// refuse with 503 or fail with 500, answer late, never answer, or cut the connection mid-answer), keeps every post
+/// it saw, and keeps each batch once by its id, as a real collector would. It takes at most
+/// <see cref="DefaultMaxPosts"/> posts and stops by itself after a minute, unless told otherwise.
 /// </summary>
-internal sealed class LoopbackCollector : IDisposable
+public sealed class LoopbackCollector : IDisposable
 {
-    public enum Reply { Take, Refuse, Late, Never }
+    public enum Reply { Take, Refuse, Late, Never, ServerError, Close }
 
-    public const int MaxPosts = 200;
+    public const int DefaultMaxPosts = 200;
 
     public sealed record Post(string BatchId, long Sequence, string[] Lines);
 
     private readonly HttpListener _listener = new();
     private readonly Func<int, Reply> _script;
-    private readonly CancellationTokenSource _stop = new(TimeSpan.FromMinutes(1));
+    private readonly CancellationTokenSource _stop;
+    private readonly int _maxPosts;
     private readonly ConcurrentQueue<Post> _posts = new();
     private readonly List<Post> _kept = new();
     private readonly HashSet<string> _ids = new();
     private readonly Task _loop;
     private int _count;
+    private bool _disposed;
 
     /// <param name="script">The reply to the n-th post (0-based).</param>
     /// <param name="late">How long a late reply waits.</param>
-    public LoopbackCollector(Func<int, Reply> script, TimeSpan? late = null)
+    /// <param name="lifetime">When it stops by itself (a minute when not given).</param>
+    /// <param name="maxPosts">How many posts it takes at most.</param>
+    public LoopbackCollector(Func<int, Reply> script, TimeSpan? late = null, TimeSpan? lifetime = null, int maxPosts = DefaultMaxPosts)
     {
         _script = script;
         Late = late ?? TimeSpan.FromSeconds(2);
+        _stop = new CancellationTokenSource(lifetime ?? TimeSpan.FromMinutes(1));
+        _maxPosts = maxPosts;
         for (int attempt = 0; ; attempt++)
         {
             int port = FreePort();
@@ -73,7 +80,7 @@ internal sealed class LoopbackCollector : IDisposable
 
     private async Task Loop()
     {
-        while (!_stop.IsCancellationRequested && _count < MaxPosts)
+        while (!_stop.IsCancellationRequested && _count < _maxPosts)
         {
             HttpListenerContext context;
             try { context = await _listener.GetContextAsync().WaitAsync(_stop.Token); }
@@ -100,10 +107,19 @@ internal sealed class LoopbackCollector : IDisposable
                 context.Response.Abort();
                 return;
             }
-            if (reply == Reply.Late) await Task.Delay(Late, _stop.Token);
-            if (reply == Reply.Refuse)
+            if (reply == Reply.Close)
             {
-                context.Response.StatusCode = 503;
+                // the connection goes down in the middle of the answer (an abort alone sends a whole empty 200)
+                context.Response.ContentLength64 = 64;
+                context.Response.OutputStream.Write(new byte[8]);
+                context.Response.OutputStream.Flush();
+                context.Response.Abort();
+                return;
+            }
+            if (reply == Reply.Late) await Task.Delay(Late, _stop.Token);
+            if (reply is Reply.Refuse or Reply.ServerError)
+            {
+                context.Response.StatusCode = reply == Reply.Refuse ? 503 : 500;
                 context.Response.Close();
                 return;
             }
@@ -117,6 +133,8 @@ internal sealed class LoopbackCollector : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         _stop.Cancel();
         try { _listener.Stop(); } catch (ObjectDisposedException) { }
         try { _loop.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
