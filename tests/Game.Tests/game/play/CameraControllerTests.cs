@@ -13,8 +13,9 @@ public sealed class CameraControllerTests : PlayTestBase
     [InlineData(1080, 2340, 60f, 70.3f)]
     [InlineData(1080, 1920, 60f, 60f)]
     [InlineData(540, 960, 52f, 52f)]
-    [InlineData(1440, 1920, 60f, 46.83f)]   // a wider screen narrows the vertical view
-    public void CalculateFieldOfView_KeepsTheHorizontalExtentOfTheReferenceScreen(int w, int h, float fov, float expected)
+    [InlineData(1440, 1920, 60f, 60f)]      // a wider screen keeps the vertical view and sees more at the sides
+    [InlineData(1920, 1080, 56f, 56f)]
+    public void CalculateFieldOfView_KeepsTheHorizontalExtentOnNarrowerScreens_AndTheVerticalOnWider(int w, int h, float fov, float expected)
     {
         var resizer = Add<CameraResizer>();
         resizer.Measure(w, h);
