@@ -157,4 +157,24 @@ public sealed class CameraControllerTests : PlayTestBase
         Steps(5);
         Assert.Equal(0.1f, end.Transform.LocalPosition.Y, 4);
     }
+
+    [Fact]
+    public void EndView_AfterABomb_RisesToWhereTheTowerStood_NotAfterThePiecesBlownOff()
+    {
+        LoadQuietPlayScene();
+        GameStartManager.Ins!.TryStart();
+        var end = LastCameraPosition.Ins!;
+        for (int i = 0; i < 10; i++) CatchNow(Spawner.pfBaggages[i % Spawner.pfBaggages.Length]);
+        LandAll();
+        float stood = Stacked[^1].Transform.LocalPosition.Y + Stacked[^1].Height * 0.5f;
+        CatchNow(Spawner.pfBomb);
+        LandAll();
+        Assert.True(GameEndManager.Ins!.hasEnded);
+        stood += Stacked[^1].Height;
+        // the blast throws the top piece high up and far down the lane
+        Stacked[^1].rigidbody.Velocity = new Vector3(0f, 45f, 30f);
+        Steps(5 * 50);
+        // the rig keeps dy from the top of the tower as it stood (the camera stands above the rig)
+        Assert.Equal(stood + end.dy, end.Transform.LocalPosition.Y, 0.15f);
+    }
 }
