@@ -98,24 +98,9 @@ public sealed class PlaySceneFramingTests : PlayTestBase
         return new Vector2(Screen.Width * perPixel, Screen.Height * perPixel);
     }
 
-    private void AssertPlayInView(int width, int height, string what)
+    private static void AssertPlayInView(int width, int height, string what)
     {
-        var cam = CameraController.Ins!.mainCamera;
-        var hero = Hero.Transform.Position;
-        float half = FieldLane.Ins!.fieldHalfWidth;
-        var feet = cam.WorldToScreenPoint(hero);
-        var head = cam.WorldToScreenPoint(hero + new Vector3(0f, QBN.Content.Play.HeroBuilder.BodyHeight + 0.3f, 0f));
-        Assert.True(feet.Y > 0f && head.Y < height * 0.5f, $"{what}: the hero stands from {feet.Y:0} to {head.Y:0} px of {height}, not in the lower half");
-        foreach (float side in new[] { -1f, 1f })
-        {
-            float x = cam.WorldToScreenPoint(new Vector3(side * half, 0f, 0f)).X;
-            Assert.True(x >= 0f && x <= width, $"{what}: the lane's {(side < 0 ? "left" : "right")} edge at the hero is at {x:0} px of {width}");
-        }
-        // the top of the tower, where the next piece lands, and the lane's far end, where the pieces come from
-        float top = Stacked.Count > 0 ? Stacked[^1].Transform.Position.Y + Stacked[^1].Height : hero.Y + 1.5f;
-        var summit = cam.WorldToScreenPoint(new Vector3(hero.X, top + 0.5f, hero.Z));
-        Assert.True(summit.Y < height, $"{what}: the top of the tower is at {summit.Y:0} px, above the screen's {height}");
-        var far = cam.WorldToScreenPoint(Spawner.Transform.Position);
-        Assert.True(far.Y > head.Y && far.Y < height, $"{what}: the lane's far end is at {far.Y:0} px of {height}");
+        var faults = Game.Tests.content.screens.PlayView.Faults(width, height);
+        Assert.True(faults.Count == 0, $"{what}: {string.Join("; ", faults)}");
     }
 }
