@@ -23,9 +23,10 @@ public static partial class PlaySceneFlow
         hint.group = UiKit.Group(panel.GameObject);
 
         UiKit.Box(p, "FirstRunHintCard", UiKit.Center, Vector2.Zero, size, HudColors.Outline.A(0.55f), 64f);
+        // narrower than two phrases, so each has a line of its own
         var text = UiKit.Label(p, "FirstRunHintText", FirstRunHint.Message, 66, HudColors.White, UiKit.Top, new Vector2(0f, -16f),
-            new Vector2(820f, 240f), TextAnchor.MiddleCenter, 6f);
-        // one phrase a line: break only at the spaces; a longer phrase gets a smaller size rather than leave the card
+            new Vector2(640f, 240f), TextAnchor.MiddleCenter, 6f);
+        // break only at the spaces; a longer phrase gets a smaller size rather than leave the card
         for (int i = 1; i < text.Value.Length; i++)
             if (text.Value[i - 1] == ' ') text.AddPreferredBreak(i);
         var fit = text.GameObject.AddComponent<TextAutoShrink>();

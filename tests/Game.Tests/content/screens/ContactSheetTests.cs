@@ -15,7 +15,8 @@ namespace Game.Tests.content.screens;
 /// both languages, every stop captured, written as one picture (<c>screen-matrix.png</c>: a row per size and
 /// language, a column per screen) and as the README's strip (<c>screens.png</c>: five moments at 540 × 960 and
 /// 1080 × 2340). It runs only when asked, as it takes minutes: <c>eng/contact-sheet.sh</c> (or SCREEN_SHEET_DIR set to
-/// the folder to write to, under a display of at least 1920 × 2340).
+/// the folder to write to, under a display of at least 1920 × 2340). SCREEN_SHEET_SIZES (such as "540x960,800x600")
+/// plays only those sizes, and SCREEN_SHEET_SHOTS names a folder for every screenshot at its full size.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ContactSheetTests : IDisposable
@@ -49,9 +50,13 @@ public sealed class ContactSheetTests : IDisposable
         Directory.CreateDirectory(dir);
         var sheet = new ContactSheet(labelWidth: 190, headerHeight: 60, cellWidth: 210, cellHeight: 210, columns: ScreenTour.Stops.Length);
         var strip = new ContactSheet(labelWidth: 0, headerHeight: 0, cellWidth: 236, cellHeight: 420, columns: StripStops.Length, gap: 8);
+        string? shots = Environment.GetEnvironmentVariable("SCREEN_SHEET_SHOTS") is { Length: > 0 } s ? s : null;
+        if (shots != null) Directory.CreateDirectory(shots);
+        var only = Environment.GetEnvironmentVariable("SCREEN_SHEET_SIZES")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         bool headed = false;
         foreach (var (width, height) in ScreenMatrixTests.Sizes)
         {
+            if (only is { Length: > 0 } && !only.Contains($"{width}x{height}")) continue;
             bool inStrip = StripSizes.Contains((width, height));
             foreach (string language in VK.Localization.Languages)
             {
@@ -68,6 +73,7 @@ public sealed class ContactSheetTests : IDisposable
                 new ScreenTour(input, n => Frames(window, n)).Run(stop =>
                 {
                     var shot = Capture(window);
+                    if (shots != null) File.WriteAllBytes(Path.Combine(shots, $"{width}x{height}-{language}-{stop}.png"), shot.EncodeToPNG());
                     sheet.Cell(Array.IndexOf(ScreenTour.Stops, stop) + 1, shot.Pixels.ToArray(), shot.Width, shot.Height);
                     if (stripRow && Array.IndexOf(StripStops, stop) is int at and >= 0) strip.Cell(at + 1, shot.Pixels.ToArray(), shot.Width, shot.Height);
                 });
