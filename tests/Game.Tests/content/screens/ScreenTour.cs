@@ -64,7 +64,7 @@ internal sealed class ScreenTour(VirtualInput input, Action<int> frames)
 
         while (BaggageManager.Ins!.pickedupList.Count < PlaySceneFlow.RequireCount) CatchNext();
         Catch(BaggageSpawner.Ins!.pfClear);
-        frames(240);
+        frames(480); // the burger's name is typed out in full by then
         atStop("clear");
 
         SceneManager.LoadScene(RetryManager.PlaySceneName);
