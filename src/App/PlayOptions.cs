@@ -46,7 +46,7 @@ public sealed record PlayOptions
 public readonly record struct WindowSize(int Width, int Height)
 {
     public static readonly WindowSize Default = new(540, 960);
-    public static readonly WindowSize Smallest = new(240, 320);
+    public static readonly WindowSize Smallest = new(Engine.Desktop.Hosting.DesktopHostOptions.SmallestWidth, Engine.Desktop.Hosting.DesktopHostOptions.SmallestHeight);
     public static readonly WindowSize Largest = new(8192, 8192);
 
     /// <summary>Reads WIDTHxHEIGHT (digits only, x or X between) within <see cref="Smallest"/> and <see cref="Largest"/>.</summary>

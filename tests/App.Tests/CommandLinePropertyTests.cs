@@ -18,7 +18,7 @@ public class CommandLinePropertyTests
 
     // words that sit on the edges of what the options take
     private static readonly string[] EdgeWords =
-        ["", " ", "0", "1", "-1", "+1", "2147483647", "2147483648", "1e3", "٣", "540x960", "240x320", "239x320", "10x", "x", "8192X8192",
+        ["", " ", "0", "1", "-1", "+1", "2147483647", "2147483648", "1e3", "٣", "540x960", "270x480", "269x480", "240x320", "10x", "x", "8192X8192",
          "PlayScene", "playscene", "--", "-", "@args.rsp", "[diagram]", "--frames=3", "--window:300x400", "-hx", "a\0b", "shot.png", "/tmp/d"];
 
     private static readonly Gen<string> Word = Gen.Frequency(
@@ -60,7 +60,7 @@ public class CommandLinePropertyTests
 
     private static readonly Gen<PlayOptions> ValidOptions =
         Gen.Select(Gen.Bool, Gen.Int[1, int.MaxValue].Nullable(), Gen.Int.Nullable(), PathText.Null(), Gen.OneOf(CommandLineTests.Scenes).Null(),
-                Gen.Select(Gen.Int[240, 8192], Gen.Int[320, 8192], (w, h) => new WindowSize(w, h)).Nullable(), PathText.Null(), Gen.Int[0, 3])
+                Gen.Select(Gen.Int[WindowSize.Smallest.Width, 8192], Gen.Int[WindowSize.Smallest.Height, 8192], (w, h) => new WindowSize(w, h)).Nullable(), PathText.Null(), Gen.Int[0, 3])
             .Select(t => new PlayOptions
             {
                 Headless = t.Item1, Frames = t.Item2, Seed = t.Item3, DataDir = t.Item4, Scene = t.Item5, Window = t.Item6,

@@ -64,6 +64,10 @@ public class CommandLineRunTests : WorldTest
     [InlineData("--window", "--window", "10x")]
     [InlineData("--window", "--window", "540")]
     [InlineData("--window", "--window", "10x10")]
+    [InlineData("--window", "--window", "240x320")] // below the smallest window the screens are laid out for
+    [InlineData("--window", "--window", "300x400")]
+    [InlineData("--window", "--window", "269x960")]
+    [InlineData("--window", "--window", "8193x1000")]
     [InlineData("--data-dir", "--data-dir", " ")]
     [InlineData("--screenshot", "--screenshot", "", "--frames", "3")]
     [InlineData("--screenshot", "--screenshot", "x.png")]

@@ -4,7 +4,10 @@ using Engine.Services;
 
 namespace App.Tests;
 
-/// <summary>A windowed run that is asked for a screenshot it cannot write fails, with the reason.</summary>
+/// <summary>
+/// A windowed run opens at the size asked for, down to the smallest one; one asked for a screenshot it cannot write
+/// fails, with the reason.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ScreenshotRunTests : WorldTest
 {
@@ -34,5 +37,18 @@ public sealed class ScreenshotRunTests : WorldTest
 
         Assert.Equal(1, code);
         Assert.Contains(sink.Errors, e => e.Message.StartsWith("Screenshot could not be saved to ") && e.Message.Contains(notAFolder));
+    }
+
+    [WindowFact]
+    public void TheSmallestWindow_OpensAtTheSizeAsked()
+    {
+        string shot = Path.Combine(_dir, "smallest.png");
+        var size = WindowSize.Smallest.ToString();
+
+        int code = Program.Run(["--frames", "2", "--data-dir", _dir, "--window", size, "--screenshot", shot], TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        Engine.Rendering.Png.Decode(File.ReadAllBytes(shot), out int width, out int height);
+        Assert.Equal(WindowSize.Smallest, new WindowSize(width, height));
     }
 }

@@ -34,10 +34,13 @@ public sealed class DesktopHostOptions
     /// <summary>Input to use instead of the window's mouse and keys (an autoplay bot's <see cref="VirtualInput"/>).</summary>
     public IInputSource? InputSource { get; init; }
 
-    /// <summary>Smallest client size the window can be resized to (keeps the UI readable).</summary>
-    public int MinWidth { get; init; } = 270;
+    /// <summary>The smallest client size the game's screens are laid out for (half the portrait default: the UI stays readable).</summary>
+    public const int SmallestWidth = 270, SmallestHeight = 480;
 
-    public int MinHeight { get; init; } = 480;
+    /// <summary>Smallest client size the window can be resized to; a smaller size asked for opens at this one.</summary>
+    public int MinWidth { get; init; } = SmallestWidth;
+
+    public int MinHeight { get; init; } = SmallestHeight;
 
     /// <summary>Waits for the display's refresh and caps the rate at 60 frames per second.</summary>
     public bool VSync { get; init; } = true;

@@ -9,32 +9,46 @@ public static class Png
     private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    /// <summary>Encodes <paramref name="pixels"/> (width × height, bottom row first) as a PNG file.</summary>
-    public static byte[] Encode(ReadOnlySpan<Color32> pixels, int width, int height)
+    /// <summary>
+    /// Encodes <paramref name="pixels"/> (width × height, bottom row first) as a PNG file. A <paramref name="compact"/>
+    /// file takes several times longer to write and is several times smaller (rows predicted from their neighbours,
+    /// the strongest compression, no alpha channel when every pixel is opaque): for pictures that are kept, such as
+    /// documentation, rather than a capture taken in play.
+    /// </summary>
+    public static byte[] Encode(ReadOnlySpan<Color32> pixels, int width, int height, bool compact = false)
     {
         if (pixels.Length < width * height) throw new ArgumentException("fewer pixels than width × height", nameof(pixels));
-        var raw = new byte[(width * 4 + 1) * height];
+        bool alpha = true;
+        if (compact)
+        {
+            alpha = false;
+            for (int i = 0; i < width * height && !alpha; i++) alpha = pixels[i].A != 255;
+        }
+        int bpp = alpha ? 4 : 3, stride = width * bpp;
+        var raw = new byte[(stride + 1) * height];
         int o = 0;
         for (int row = height - 1; row >= 0; row--)
         {
-            raw[o++] = 0; // filter: none
+            raw[o++] = compact ? (byte)4 : (byte)0; // filter: Paeth, or none
             for (int x = 0; x < width; x++)
             {
                 var c = pixels[row * width + x];
-                raw[o++] = c.R; raw[o++] = c.G; raw[o++] = c.B; raw[o++] = c.A;
+                raw[o++] = c.R; raw[o++] = c.G; raw[o++] = c.B;
+                if (alpha) raw[o++] = c.A;
             }
         }
+        if (compact) PaethFilter(raw, stride, height, bpp);
         using var ms = new MemoryStream();
         ms.Write(Signature);
         var ihdr = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(0), width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
         ihdr[8] = 8; // bit depth
-        ihdr[9] = 6; // colour type RGBA
+        ihdr[9] = alpha ? (byte)6 : (byte)2; // colour type RGBA or RGB
         WriteChunk(ms, "IHDR", ihdr);
         using (var z = new MemoryStream())
         {
-            using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true)) zs.Write(raw);
+            using (var zs = new ZLibStream(z, compact ? CompressionLevel.SmallestSize : CompressionLevel.Fastest, leaveOpen: true)) zs.Write(raw);
             WriteChunk(ms, "IDAT", z.ToArray());
         }
         WriteChunk(ms, "IEND", Array.Empty<byte>());
@@ -106,6 +120,21 @@ public static class Png
                 _ => throw new InvalidDataException("unknown PNG filter"),
             };
             cur[i] = (byte)(cur[i] + add);
+        }
+    }
+
+    // replaces each row's bytes (after its filter byte) by their difference from the Paeth prediction, last row first
+    // so that every row is predicted from the rows above it as they were
+    private static void PaethFilter(byte[] raw, int stride, int height, int bpp)
+    {
+        for (int y = height - 1; y >= 0; y--)
+        {
+            int row = y * (stride + 1) + 1, above = row - (stride + 1);
+            for (int i = stride - 1; i >= 0; i--)
+            {
+                int a = i >= bpp ? raw[row + i - bpp] : 0, b = y > 0 ? raw[above + i] : 0, c = y > 0 && i >= bpp ? raw[above + i - bpp] : 0;
+                raw[row + i] = (byte)(raw[row + i] - Paeth(a, b, c));
+            }
         }
     }
 

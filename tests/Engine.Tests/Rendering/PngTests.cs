@@ -22,6 +22,27 @@ public class PngTests : WorldTest
         Assert.Equal(tex.Pixels.ToArray(), Texture2D.FromPng(bytes).Pixels.ToArray());
     }
 
+    [Theory]
+    [InlineData(255)] // opaque: written without its alpha channel
+    [InlineData(200)]
+    public void CompactFile_DecodesToTheSamePixels_AndIsSmallerForAPicture(byte alpha)
+    {
+        const int w = 97, h = 64;
+        var pixels = new Color32[w * h];
+        var random = new System.Random(3);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                pixels[y * w + x] = new Color32((byte)(x * 2 + y), (byte)(y * 3), (byte)(128 + random.Next(4)), x == 5 && y == 7 ? (byte)255 : alpha);
+        pixels[0] = new Color32(255, 255, 255, alpha);
+
+        var compact = Png.Encode(pixels, w, h, compact: true);
+        var plain = Png.Encode(pixels, w, h);
+
+        Assert.Equal(pixels, Png.Decode(compact, out int cw, out int ch));
+        Assert.Equal((w, h), (cw, ch));
+        Assert.True(compact.Length * 2 < plain.Length, $"compact {compact.Length} bytes, plain {plain.Length}");
+    }
+
     [Fact]
     public void Decode_RejectsWhatIsNotAPng()
     {

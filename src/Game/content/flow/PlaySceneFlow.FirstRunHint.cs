@@ -8,28 +8,38 @@ namespace QBN.Content.Flow;
 
 public static partial class PlaySceneFlow
 {
-    /// <summary>The hint's card in the middle of the play field: three short lines, the hand sweeping under them.</summary>
+    /// <summary>
+    /// The hint's card over the play field, between the start screen's title and the hero: three short lines, and
+    /// under them a row of its own where the hand sweeps between two arrows, so it never passes over the text.
+    /// </summary>
     private static void BuildFirstRunHint(PlayFlowObjects o)
     {
         var canvas = UiKit.Canvas("FirstRunHintCanvas", UiSortOrders.Popup, 1);
-        var panel = UiKit.Node(canvas.Transform, "FirstRunHint", UiKit.Center, new Vector2(0f, -110f), new Vector2(900f, 480f));
+        var size = new Vector2(900f, 440f);
+        var panel = UiKit.Node(canvas.Transform, "FirstRunHint", UiKit.Center, new Vector2(0f, -70f), size);
         var p = panel.Transform;
         var hint = canvas.AddComponent<FirstRunHint>();
         hint.panel = panel.GameObject;
         hint.group = UiKit.Group(panel.GameObject);
 
-        UiKit.Box(p, "FirstRunHintCard", UiKit.Center, Vector2.Zero, new Vector2(900f, 480f), HudColors.Outline.A(0.55f), 64f);
-        var text = UiKit.Term(p, "FirstRunHintText", FirstRunHint.Term, 76, HudColors.White, UiKit.Top, new Vector2(0f, -18f),
-            new Vector2(760f, 270f), TextAnchor.MiddleCenter, 7f);
-        // one phrase a line (two never fit the width, even shrunk): the Japanese breaks only at the spaces, the
+        UiKit.Box(p, "FirstRunHintCard", UiKit.Center, Vector2.Zero, size, HudColors.Outline.A(0.55f), 64f);
+        // narrower than two phrases, so each has a line of its own: the Japanese breaks only at the spaces, the
         // English text has its line breaks
+        var text = UiKit.Term(p, "FirstRunHintText", FirstRunHint.Term, 66, HudColors.White, UiKit.Top, new Vector2(0f, -16f),
+            new Vector2(640f, 240f), TextAnchor.MiddleCenter, 6f);
         var localized = text.GetComponent<VK.LocalizedText>()!;
         localized.breakAtSpaces = true;
         localized.Refresh();
+        // a longer phrase gets a smaller size rather than leave the card
+        var fit = text.GameObject.AddComponent<TextAutoShrink>();
+        fit.text = text;
+        fit.maxFontSize = 66;
+        fit.minFontSize = 44;
 
-        UiKit.Label(p, "FirstRunHintLeft", "←", 80, HudColors.Yellow, UiKit.Bottom, new Vector2(-350f, 46f), new Vector2(110f, 120f), TextAnchor.MiddleCenter, 7f);
-        UiKit.Label(p, "FirstRunHintRight", "→", 80, HudColors.Yellow, UiKit.Bottom, new Vector2(350f, 46f), new Vector2(110f, 120f), TextAnchor.MiddleCenter, 7f);
-        hint.hand = Hand(p, UiKit.Bottom, new Vector2(0f, 16f), 1.2f);
+        // the hand's row: from the card's bottom up to under the text
+        UiKit.Label(p, "FirstRunHintLeft", "←", 72, HudColors.Yellow, UiKit.Bottom, new Vector2(-350f, 36f), new Vector2(110f, 110f), TextAnchor.MiddleCenter, 6f);
+        UiKit.Label(p, "FirstRunHintRight", "→", 72, HudColors.Yellow, UiKit.Bottom, new Vector2(350f, 36f), new Vector2(110f, 110f), TextAnchor.MiddleCenter, 6f);
+        hint.hand = Hand(p, UiKit.Bottom, new Vector2(0f, 12f), 0.9f);
         hint.sweep = 220f;
         o.FirstRunHint = hint;
     }

@@ -21,7 +21,7 @@ public static partial class PlaySceneFlow
 
         // hi-score, top right
         var hiCard = UiKit.Card(hud, "HiScoreCard", UiKit.TopRight, new Vector2(-36f, -40f), new Vector2(380f, 150f), HudColors.Outline.A(0.55f), 40f, 8f);
-        UiKit.Label(hiCard.Transform, "HiScoreLabel", "HI-SCORE", 38, HudColors.Yellow, UiKit.TopRight, new Vector2(-30f, -14f), new Vector2(320f, 50f), TextAnchor.MiddleRight);
+        UiKit.Label(hiCard.Transform, "HiScoreLabel", "HI-SCORE", 44, HudColors.Yellow, UiKit.TopRight, new Vector2(-30f, -10f), new Vector2(320f, 54f), TextAnchor.MiddleRight);
         var hi = UiKit.Label(hiCard.Transform, "HiScoreValue", "0", 72, HudColors.Yellow, UiKit.TopRight, new Vector2(-26f, -60f), new Vector2(340f, 84f), TextAnchor.MiddleRight, 6f);
         o.Score.hiScoreText = hi;
 
@@ -47,9 +47,9 @@ public static partial class PlaySceneFlow
     {
         var size = new Vector2(760f, 54f);
         // just under the score card, leaving room below for the score pop-ups' rise
-        var gauge = UiKit.Node(hud, GaugeName, UiKit.Top, new Vector2(-40f, -272f), new Vector2(size.X, 110f));
+        var gauge = UiKit.Node(hud, GaugeName, UiKit.Top, new Vector2(-40f, -278f), new Vector2(size.X, 110f));
         var g = gauge.Transform;
-        UiKit.Term(g, "GaugeLabel", "Hud/ToBuns", 40, HudColors.Cream, UiKit.TopLeft, new Vector2(8f, 4f), new Vector2(400f, 46f), TextAnchor.MiddleLeft, 4f);
+        UiKit.Term(g, "GaugeLabel", "Hud/ToBuns", 46, HudColors.Cream, UiKit.TopLeft, new Vector2(8f, 8f), new Vector2(520f, 56f), TextAnchor.MiddleLeft, 4f);
         UiKit.Box(g, "Frame", UiKit.Bottom, new Vector2(0f, -6f), size + new Vector2(16f, 16f), HudColors.Outline.A(0.8f), (size.Y + 16f) * 0.5f);
         UiKit.Box(g, "Track", UiKit.Bottom, new Vector2(0f, 2f), size, HudColors.Brown.A(0.85f), size.Y * 0.5f);
         var fill = UiKit.Box(g, "Fill", UiKit.Bottom, new Vector2(0f, 2f), size, HudColors.Orange, size.Y * 0.5f);

@@ -46,7 +46,7 @@ public static partial class PlaySceneFlow
         nav.cancelOnPause = true;
 
         ODButton Row(Transform panelT, string name, string term, int index, Color color, Action onClick, bool repeatable) =>
-            UiKit.TermButton(panelT, name, term, UiKit.Top, new Vector2(0f, -300f - 185f * index), size, color, 64, onClick, repeatable);
+            UiKit.TermButton(panelT, name, term, UiKit.Top, new Vector2(0f, -320f - 185f * index), size, color, 64, onClick, repeatable);
     }
 
     /// <summary>Leaves the play scene for the home scene.</summary>

@@ -52,32 +52,33 @@ public static partial class PlaySceneFlow
         var folder = UiKit.Stretch(canvas.Transform, "ClearResult");
         holder.imageFolder = folder.GameObject;
         var f = folder.Transform;
-        // the finished tower is shown in 3D above the panel (the clear showcase's camera frames it there): the veil
-        // stays light and the panel keeps to the lower part of the screen
+        // the finished tower is shown in 3D above the panel (the clear showcase's camera frames it there, filling the
+        // upper half of the screen): the veil stays light and the panel keeps to the lower half
         UiKit.Paint(folder, HudColors.Outline.A(0.12f), 0f, raycast: true);
 
-        var panel = UiKit.Card(f, "Panel", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(920f, 1060f), HudColors.Cream, 64f, 18f);
+        var panel = UiKit.Card(f, "Panel", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(920f, 920f), HudColors.Cream, 64f, 18f);
         o.ClearPanel = panel.GetComponent<RectTransform>()!;
         var p = panel.Transform;
-        var title = UiKit.Term(p, "Title", "Clear/Title", 124, HudColors.Orange, UiKit.Top, new Vector2(0f, -46f), new Vector2(860f, 150f), TextAnchor.MiddleCenter, 11f);
+        var title = UiKit.Term(p, "Title", "Clear/Title", 110, HudColors.Orange, UiKit.Top, new Vector2(0f, -36f), new Vector2(860f, 130f), TextAnchor.MiddleCenter, 10f);
         title.OutlineColor = HudColors.Outline;
-        UiKit.Term(p, "Sub", "Clear/Sub", 44, HudColors.Brown, UiKit.Top, new Vector2(0f, -192f), new Vector2(860f, 64f));
+        UiKit.Term(p, "Sub", "Clear/Sub", 44, HudColors.Brown, UiKit.Top, new Vector2(0f, -164f), new Vector2(860f, 60f));
 
-        UiKit.Box(p, "NameCard", UiKit.Top, new Vector2(0f, -262f), new Vector2(820f, 240f), HudColors.Yellow.A(0.35f), 40f);
-        var name = UiKit.Label(p, "BurgerName", "", 64, HudColors.Patty, UiKit.Top, new Vector2(0f, -272f), new Vector2(780f, 220f), TextAnchor.MiddleCenter, 0f);
+        // four lines of the smallest readable size hold the name of the tallest tower (sixteen four-letter ingredients)
+        UiKit.Box(p, "NameCard", UiKit.Top, new Vector2(0f, -226f), new Vector2(860f, 228f), HudColors.Yellow.A(0.35f), 40f);
+        var name = UiKit.Label(p, "BurgerName", "", 64, HudColors.Patty, UiKit.Top, new Vector2(0f, -232f), new Vector2(836f, 216f), TextAnchor.MiddleCenter, 0f);
         var shrink = name.GameObject.AddComponent<TextAutoShrink>();
         shrink.text = name;
-        shrink.maxFontSize = 72;
-        shrink.minFontSize = 30;
+        shrink.maxFontSize = 64;
+        shrink.minFontSize = 44;
         holder.burgerName = name;
         name.GameObject.AddComponent<TypingSound>().text = name;
         o.BurgerName = name;
 
-        ScoreRows(p, -518f, bindHiScore: true, o.Score);
+        ScoreRows(p, -462f, bindHiScore: true, o.Score);
 
-        var mark = UiKit.Node(p, "HiScoreMark", UiKit.TopRight, new Vector2(-110f, -30f), new Vector2(330f, 96f), new Vector2(0.5f, 0.5f));
-        UiKit.Box(mark.Transform, "Ribbon", UiKit.Center, Vector2.Zero, new Vector2(330f, 96f), HudColors.Tomato, 48f);
-        UiKit.Term(mark.Transform, "Text", "Clear/HiScore", 46, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(330f, 90f), TextAnchor.MiddleCenter, 4f);
+        var mark = UiKit.Node(p, "HiScoreMark", UiKit.TopRight, new Vector2(-130f, -30f), new Vector2(380f, 96f), new Vector2(0.5f, 0.5f));
+        UiKit.Box(mark.Transform, "Ribbon", UiKit.Center, Vector2.Zero, new Vector2(380f, 96f), HudColors.Tomato, 48f);
+        UiKit.Term(mark.Transform, "Text", "Clear/HiScore", 50, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(360f, 90f), TextAnchor.MiddleCenter, 4f);
         var pulse = mark.GameObject.AddComponent<HudPulse>();
         pulse.frequency = 1.6f;
         pulse.scaleAmount = 0.07f;
@@ -96,11 +97,11 @@ public static partial class PlaySceneFlow
     private static (GameObject retry, GameObject home) ResultControls(GameObject screen, Transform panel, string retryTerm, Color color)
     {
         RetryButton? binding = null;
-        var size = new Vector2(400f, 170f);
-        var retry = UiKit.TermButton(panel, "RetryButton", retryTerm, UiKit.Bottom, new Vector2(-215f, 165f), size, color, 74,
+        var size = new Vector2(400f, 150f);
+        var retry = UiKit.TermButton(panel, "RetryButton", retryTerm, UiKit.Bottom, new Vector2(-215f, 118f), size, color, 70,
             () => binding?.Retry(), repeatable: false);
         binding = retry.GameObject.AddComponent<RetryButton>();
-        var home = UiKit.TermButton(panel, HomeButtonName, "Result/Home", UiKit.Bottom, new Vector2(215f, 165f), size, HudColors.Yellow, 74,
+        var home = UiKit.TermButton(panel, HomeButtonName, "Result/Home", UiKit.Bottom, new Vector2(215f, 118f), size, HudColors.Yellow, 70,
             GoHome, repeatable: false);
         var nav = screen.AddComponent<KeyNavigation>();
         nav.controls = [retry, home];
@@ -115,11 +116,11 @@ public static partial class PlaySceneFlow
     private static void ScoreRows(Transform panel, float top, bool bindHiScore, ScoreManager? score = null, float scoreX = 0f)
     {
         float width = scoreX == 0f ? 820f : 480f;
-        UiKit.Label(panel, "ScoreLabel", "SCORE", 46, HudColors.Orange, UiKit.Top, new Vector2(scoreX, top), new Vector2(width, 60f));
-        var value = UiKit.Label(panel, "ScoreValue", "0", 130, HudColors.White, UiKit.Top, new Vector2(scoreX, top - 56f), new Vector2(width, 150f), TextAnchor.MiddleCenter, 10f);
+        UiKit.Label(panel, "ScoreLabel", "SCORE", 46, HudColors.Orange, UiKit.Top, new Vector2(scoreX, top), new Vector2(width, 56f));
+        var value = UiKit.Label(panel, "ScoreValue", "0", 116, HudColors.White, UiKit.Top, new Vector2(scoreX, top - 50f), new Vector2(width, 136f), TextAnchor.MiddleCenter, 10f);
         Readout(value, ScoreReadout.Kind.Score);
-        UiKit.Label(panel, "HiScoreLabel", "HI-SCORE", 38, HudColors.Brown, UiKit.Top, new Vector2(-175f, top - 206f), new Vector2(300f, 60f), TextAnchor.MiddleRight);
-        var hi = UiKit.Label(panel, "HiScoreValue", "0", 60, HudColors.Brown, UiKit.Top, new Vector2(175f, top - 202f), new Vector2(300f, 70f), TextAnchor.MiddleLeft);
+        UiKit.Label(panel, "HiScoreLabel", "HI-SCORE", 46, HudColors.Brown, UiKit.Top, new Vector2(-175f, top - 188f), new Vector2(300f, 60f), TextAnchor.MiddleRight);
+        var hi = UiKit.Label(panel, "HiScoreValue", "0", 58, HudColors.Brown, UiKit.Top, new Vector2(175f, top - 186f), new Vector2(300f, 64f), TextAnchor.MiddleLeft);
         if (bindHiScore && score != null) score.resultHiScoreText = hi;
         else Readout(hi, ScoreReadout.Kind.HiScore);
     }

@@ -91,7 +91,7 @@ internal static class ShellScreens
         (screen.sound, screen.soundValue) = VolumeRow(p, "Sound", "Settings/Sound", -460f);
         screen.mute = UiKit.CheckRow(p, "Mute", "Settings/Mute", UiKit.Top, new Vector2(0f, -720f), new Vector2(760f, 120f));
         screen.fullScreen = UiKit.CheckRow(p, "FullScreen", "Settings/FullScreen", UiKit.Top, new Vector2(0f, -875f), new Vector2(760f, 120f));
-        UiKit.Term(p, "LanguageLabel", "Settings/Language", 52, HudColors.Brown, UiKit.Top, new Vector2(-200f, -1000f), new Vector2(420f, 70f), TextAnchor.MiddleLeft);
+        UiKit.Term(p, "LanguageLabel", "Settings/Language", 52, HudColors.Brown, UiKit.Top, new Vector2(-200f, -980f), new Vector2(420f, 70f), TextAnchor.MiddleLeft);
         var group = p.GameObject.AddComponent<ToggleGroup>();
         // each language is named in the interface's language, so that an English screen shows no Japanese glyph
         screen.japanese = UiKit.ChoicePill(p, "Japanese", "Settings/Japanese", UiKit.Top, new Vector2(-195f, -1110f), new Vector2(350f, 110f), group);

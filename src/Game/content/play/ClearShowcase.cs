@@ -6,10 +6,11 @@ using Engine.UI;
 namespace QBN.Content.Play;
 
 /// <summary>
-/// The clear screen's look at the finished burger. When the clear screen comes up, a presentation camera takes over
-/// the drawing from the play camera (which keeps its framing and end view underneath, unseen): it glides from the
-/// play camera's view to a view of the whole tower standing in the free part of the screen above the result panel,
-/// then swings slowly round it, while confetti bursts over the top and the HUD fades away so the tower has the room.
+/// The clear screen's look at the finished burger. When the clear screen comes up, the pieces still on the lane pop
+/// out of it (nothing lies beside the burger or passes through it), and a presentation camera takes over the drawing
+/// from the play camera (which keeps its framing and end view underneath, unseen): it glides from the play camera's
+/// view to a view of the whole tower filling the free part of the screen above the result panel, then swings slowly
+/// round it, while confetti bursts over the top and the HUD fades away so the tower has the room.
 /// </summary>
 public sealed class ClearShowcase : Behaviour
 {
@@ -28,6 +29,9 @@ public sealed class ClearShowcase : Behaviour
     /// <summary>The confetti bursts, fired once at the start.</summary>
     public ParticleBurst[] confetti = Array.Empty<ParticleBurst>();
 
+    /// <summary>The puff each piece left on the lane goes out with.</summary>
+    public ParticleBurst? pop;
+
     /// <summary>Vertical field of view of the presentation, degrees: a little narrower than play, so the tower is not distorted.</summary>
     public float fieldOfView = 38f;
 
@@ -44,7 +48,7 @@ public sealed class ClearShowcase : Behaviour
     public float glideSeconds = 1.1f;
 
     /// <summary>Share of the free height the tower fills.</summary>
-    public float fill = 0.82f;
+    public float fill = 0.96f;
 
     /// <summary>Share of the screen kept free at the top when the panel leaves the whole rest.</summary>
     public float topMargin = 0.04f;
@@ -86,6 +90,7 @@ public sealed class ClearShowcase : Behaviour
     {
         running = true;
         since = 0f;
+        ClearLane();
         if (!EngineObject.IsLive(showcaseCamera)) return;
         if (EngineObject.IsLive(playCamera))
         {
@@ -106,6 +111,23 @@ public sealed class ClearShowcase : Behaviour
             if (!EngineObject.IsLive(confetti[i])) continue;
             confetti[i].Transform.Position = new Vector3(x + (i - (confetti.Length - 1) * 0.5f) * 1.4f, top + 0.8f + (i % 2) * 0.6f, 0f);
             confetti[i].Emit();
+        }
+    }
+
+    /// <summary>Every piece still on the lane goes, each with a puff where it was.</summary>
+    private void ClearLane()
+    {
+        var lane = Baggage.OnLane;
+        for (int i = lane.Count - 1; i >= 0; i--)
+        {
+            var piece = lane[i];
+            if (EngineObject.IsLive(pop))
+            {
+                pop.Transform.Position = piece.Transform.Position;
+                pop.Emit();
+            }
+            // off at the end of this frame, before it is drawn again
+            PiecePool.Free(piece);
         }
     }
 

@@ -108,6 +108,19 @@ internal static class EffectTemplates
         return WithSound(life, SoundKeys.Bomb);
     }
 
+    /// <summary>The puff of a piece taken off the lane: a few sparkles that rise a little and fade within half a second.</summary>
+    public static ParticleBurst Pop(Transform parent)
+    {
+        var burst = Child(parent, "Pop").AddComponent<ParticleBurst>();
+        burst.Preset = ParticlePreset.Sparkles;
+        burst.BurstCount = 10;
+        burst.StartSpeed = 2.4f;
+        burst.StartSize = 0.24f;
+        burst.Lifetime = 0.5f;
+        burst.EmitRadius = 0.3f;
+        return burst;
+    }
+
     /// <summary>A burst of paper confetti in the game's colours that showers down over the finished burger.</summary>
     public static ParticleBurst Confetti(Transform parent)
     {

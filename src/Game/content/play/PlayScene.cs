@@ -83,5 +83,6 @@ public static partial class PlayScene
         showcase.hud = flow.Hud.GetComponent<Engine.UI.CanvasGroup>() ?? flow.Hud.AddComponent<Engine.UI.CanvasGroup>();
         showcase.confetti = new Engine.Rendering.ParticleBurst[3];
         for (int i = 0; i < showcase.confetti.Length; i++) showcase.confetti[i] = EffectTemplates.Confetti(go.Transform);
+        showcase.pop = EffectTemplates.Pop(go.Transform);
     }
 }

@@ -58,6 +58,16 @@ public sealed partial class CameraController : SingletonBehaviour<CameraControll
         if (testMode == TestMode.UPDATE) ResetParams();
     }
 
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        // a window resized or switched to full screen: the view is fitted to its new shape the same frame, also after
+        // the game (when the gauge no longer writes the ratio)
+        if (testMode == TestMode.NOTHING || !Engine.Core.EngineObject.IsLive(cameraResizer) || cameraResizer.aspectRatioCurrent <= 0f || !cameraResizer.ScreenChanged) return;
+        cameraResizer.Measure(Screen.Width, Screen.Height);
+        ResetParams();
+    }
+
     /// <summary>Applies the framing for the current ratio (clamped to [0, 1]): field of view, camera pose, lane width.</summary>
     public void ResetParams()
     {

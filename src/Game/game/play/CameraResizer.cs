@@ -4,8 +4,11 @@ using VK;
 namespace QBN;
 
 /// <summary>
-/// Corrects a vertical field of view designed for the 1080 × 1920 reference screen so that the horizontal extent
-/// of the view is the same on the device's screen. The screen is measured once, on the first frame.
+/// Corrects a vertical field of view designed for the 1080 × 1920 reference screen for the device's screen: a screen
+/// narrower than the reference gets a taller view with the reference's horizontal extent, a wider one (a landscape
+/// window, a monitor in full screen) keeps the designed vertical view and sees more at the sides, so the play framed
+/// for portrait stays in view on every shape. The screen is measured on the first frame and again whenever the
+/// framing finds that its size has changed (a resized window, full screen on or off).
 /// </summary>
 public sealed class CameraResizer : AssistantBehaviour<Camera>
 {
@@ -32,13 +35,18 @@ public sealed class CameraResizer : AssistantBehaviour<Camera>
         aspectRatioCurrent = widthCurrent / heightCurrent;
     }
 
+    /// <summary>True when the screen is no longer the size last measured.</summary>
+    internal bool ScreenChanged => widthCurrent != Screen.Width || heightCurrent != Screen.Height;
+
     /// <summary>
-    /// The corrected field of view for <paramref name="v"/> degrees. Before the screen has been measured the value is
+    /// The corrected field of view for <paramref name="v"/> degrees: widened on a screen narrower than the reference so
+    /// the horizontal extent stays the reference's, unchanged on a wider one (narrowing it there, to keep the width,
+    /// would crop the lower part of the play, the hero first). Before the screen has been measured the value is
     /// returned unchanged.
     /// </summary>
     public float CalculateFieldOfView(float v)
     {
-        if (aspectRatioBase <= 0f || aspectRatioCurrent <= 0f) return v;
+        if (aspectRatioBase <= 0f || aspectRatioCurrent <= 0f || aspectRatioCurrent >= aspectRatioBase) return v;
         return 2f * MathF.Atan(aspectRatioBase / aspectRatioCurrent * MathF.Tan(v * Deg2Rad * 0.5f)) * Rad2Deg;
     }
 

@@ -5,6 +5,8 @@ namespace QBN;
 /// <summary>
 /// The end view: enabled one second after the game ends, it lifts its object toward the top of the tower plus
 /// <see cref="dy"/> by 8 % of the gap per frame, never faster than <see cref="maxSpeed"/> and never downward.
+/// After a bomb the top piece is a body blown off the tower, flying far higher and further than the tower stood:
+/// the view then rises to where the tower's top stood, not after the piece into the empty sky.
 /// </summary>
 public sealed class LastCameraPosition : SingletonBehaviour<LastCameraPosition>
 {
@@ -34,11 +36,36 @@ public sealed class LastCameraPosition : SingletonBehaviour<LastCameraPosition>
     protected override void Update()
     {
         Transform? target = null;
-        if (BaggageManager.Ins is { } manager && manager.pickedupList.Count > 0) target = manager.pickedupList[^1].Transform;
+        bool blownOff = false;
+        var manager = BaggageManager.Ins;
+        if (manager != null && manager.pickedupList.Count > 0)
+        {
+            var last = manager.pickedupList[^1];
+            target = last.Transform;
+            blownOff = last.springJointHandler is { hasBroken: true };
+        }
         else if (Hero.Ins is { } hero) target = hero.Transform;
         if (target == null || target.IsDestroyed) return;
         float top = MathF.Max(0f, target.LocalPosition.Y);
+        if (blownOff) top = MathF.Min(top, StandingTop(manager!.pickedupList));
         float step = EX_Math.Clamp((top + dy - transform.LocalPosition.Y) * EASE, 0f, maxSpeed);
         transform.AddY(step);
+    }
+
+    /// <summary>
+    /// Where the top of the tower stood: the top of the hero's body, its base link (the bun the first piece sits on)
+    /// and every stacked piece on it, each as tall as its link.
+    /// </summary>
+    private static float StandingTop(List<Baggage_Pickedup> pieces)
+    {
+        float top = 0f;
+        if (Hero.Ins is { aHolder: { } parts } hero)
+        {
+            var body = parts.boxCollider;
+            top = hero.Transform.LocalPosition.Y + (body.Center.Y + body.Size.Y * 0.5f) * hero.Transform.LocalScale.Y + parts.springJointHandler.Height;
+        }
+        for (int i = 0; i < pieces.Count; i++)
+            if (Engine.Core.EngineObject.IsLive(pieces[i])) top += pieces[i].Height;
+        return top;
     }
 }

@@ -33,6 +33,9 @@ public sealed class BootScenesTests : FlowTestBase
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 2340)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(270, 480)]
     public void Home_ShowsTheHeroWithATurningBurger_AboveTheTitle(int width, int height)
     {
         Engine.Rendering.Screen.SetSize(width, height);

@@ -13,8 +13,9 @@ public sealed class CameraControllerTests : PlayTestBase
     [InlineData(1080, 2340, 60f, 70.3f)]
     [InlineData(1080, 1920, 60f, 60f)]
     [InlineData(540, 960, 52f, 52f)]
-    [InlineData(1440, 1920, 60f, 46.83f)]   // a wider screen narrows the vertical view
-    public void CalculateFieldOfView_KeepsTheHorizontalExtentOfTheReferenceScreen(int w, int h, float fov, float expected)
+    [InlineData(1440, 1920, 60f, 60f)]      // a wider screen keeps the vertical view and sees more at the sides
+    [InlineData(1920, 1080, 56f, 56f)]
+    public void CalculateFieldOfView_KeepsTheHorizontalExtentOnNarrowerScreens_AndTheVerticalOnWider(int w, int h, float fov, float expected)
     {
         var resizer = Add<CameraResizer>();
         resizer.Measure(w, h);
@@ -155,5 +156,25 @@ public sealed class CameraControllerTests : PlayTestBase
         end.dy = -1f;                                                 // and the goal lies below the view now
         Steps(5);
         Assert.Equal(0.1f, end.Transform.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void EndView_AfterABomb_RisesToWhereTheTowerStood_NotAfterThePiecesBlownOff()
+    {
+        LoadQuietPlayScene();
+        GameStartManager.Ins!.TryStart();
+        var end = LastCameraPosition.Ins!;
+        for (int i = 0; i < 10; i++) CatchNow(Spawner.pfBaggages[i % Spawner.pfBaggages.Length]);
+        LandAll();
+        float stood = Stacked[^1].Transform.LocalPosition.Y + Stacked[^1].Height * 0.5f;
+        CatchNow(Spawner.pfBomb);
+        LandAll();
+        Assert.True(GameEndManager.Ins!.hasEnded);
+        stood += Stacked[^1].Height;
+        // the blast throws the top piece high up and far down the lane
+        Stacked[^1].rigidbody.Velocity = new Vector3(0f, 45f, 30f);
+        Steps(5 * 50);
+        // the rig keeps dy from the top of the tower as it stood (the camera stands above the rig)
+        Assert.Equal(stood + end.dy, end.Transform.LocalPosition.Y, 0.15f);
     }
 }
