@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
+using Engine.Services;
 
 namespace QBN.Content.Play;
 
@@ -9,11 +11,17 @@ namespace QBN.Content.Play;
 /// ("spawner": {"interval": 0.4}). A value is a number, or an object {"value": n, "unit": "s", "meaning": "…", "range": "…"} as the
 /// default file writes it (a unit given must be the key's). A file may name any subset of the keys; the rest keep
 /// their authored values. Every mistake is reported by its key, and a file with any mistake is refused whole.
+/// <see cref="Load"/> and <see cref="Parse"/> never throw: whatever the file holds (bytes that are not JSON, a key that
+/// is no text such as a lone surrogate escape, a file larger than <see cref="MaxFileBytes"/>), they return a
+/// <see cref="Result"/> with the values or with the mistakes.
 /// </summary>
 public static class TuningFile
 {
     /// <summary>The name of the default file shipped beside the executable.</summary>
     public const string DefaultFileName = "tuning.default.json";
+
+    /// <summary>The largest tuning file read (the default file is about 5 KB); a larger one is refused unread.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -26,18 +34,20 @@ public static class TuningFile
     /// <summary>Reads the file at <paramref name="path"/>; a file that cannot be read is one mistake.</summary>
     public static Result Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        string? text;
+        try { text = CappedFile.ReadAllText(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             return new Result(null, [$"cannot read '{path}': {e.Message}"]);
         }
-        return Parse(text);
+        return text == null ? new Result(null, [$"'{path}' is larger than {MaxFileBytes / 1024} KB; a tuning file is a few KB"]) : Parse(text);
     }
 
-    /// <summary>Reads a tuning from JSON text.</summary>
+    /// <summary>Reads a tuning from JSON text (a recording's, say); text longer than <see cref="MaxFileBytes"/> is refused.</summary>
     public static Result Parse(string json)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        if (json.Length > MaxFileBytes) return new Result(null, [$"the tuning is larger than {MaxFileBytes / 1024} KB; a tuning is a few KB"]);
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, ReadOptions); }
         catch (JsonException e)
@@ -47,23 +57,23 @@ public static class TuningFile
         using (doc)
         {
             var values = TuningValues.Authored;
-            var errors = new List<string>();
+            var errors = new Mistakes();
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 errors.Add($"the file must hold a JSON object, not {Kind(doc.RootElement)}");
             else
                 ReadSection(doc.RootElement, "", values, errors, new HashSet<string>(StringComparer.Ordinal));
-            return errors.Count == 0 ? new Result(values, errors) : new Result(null, errors);
+            return errors.Count == 0 ? new Result(values, []) : new Result(null, errors.Listed());
         }
     }
 
-    private static void ReadSection(JsonElement section, string prefix, TuningValues values, List<string> errors, HashSet<string> seen)
+    private static void ReadSection(JsonElement section, string prefix, TuningValues values, Mistakes errors, HashSet<string> seen)
     {
         foreach (var property in section.EnumerateObject())
         {
-            string path = prefix + property.Name;
+            string path = prefix + NameOf(property);
             if (!seen.Add(path))
             {
-                errors.Add($"{path}: given more than once");
+                errors.Add($"{Shown(path)}: given more than once");
                 continue;
             }
             if (TuningKey.Find(path) is { } key)
@@ -72,13 +82,13 @@ public static class TuningFile
                 continue;
             }
             bool isSection = TuningKey.All.Any(k => k.Path.StartsWith(path + ".", StringComparison.Ordinal));
-            if (!isSection) errors.Add($"{path}: unknown key{Suggestion(path)}");
+            if (!isSection) errors.Add(errors.Full ? "" : $"{Shown(path)}: unknown key{Suggestion(path)}");
             else if (property.Value.ValueKind != JsonValueKind.Object) errors.Add($"{path}: a section (a JSON object) is expected, not {Kind(property.Value)}");
             else ReadSection(property.Value, path + ".", values, errors, seen);
         }
     }
 
-    private static void ReadValue(TuningKey key, JsonElement element, TuningValues values, List<string> errors)
+    private static void ReadValue(TuningKey key, JsonElement element, TuningValues values, Mistakes errors)
     {
         var number = element;
         if (element.ValueKind == JsonValueKind.Object)
@@ -86,19 +96,20 @@ public static class TuningFile
             bool hasValue = false;
             foreach (var field in element.EnumerateObject())
             {
-                switch (field.Name)
+                string name = NameOf(field);
+                switch (name)
                 {
                     case "value":
                         number = field.Value;
                         hasValue = true;
                         break;
-                    case "unit" when field.Value.ValueKind != JsonValueKind.String || field.Value.GetString() != key.Unit:
-                        errors.Add($"{key.Path}: the unit is {key.Unit}, not {field.Value.GetRawText()}");
+                    case "unit" when TextOf(field.Value) != key.Unit:
+                        errors.Add($"{key.Path}: the unit is {key.Unit}, not {Shown(field.Value.GetRawText())}");
                         return;
                     case "unit" or "meaning" or "range":
                         break;
                     default:
-                        errors.Add($"{key.Path}.{field.Name}: unknown key (a value object holds value, unit, meaning and range)");
+                        errors.Add($"{key.Path}.{Shown(name)}: unknown key (a value object holds value, unit, meaning and range)");
                         return;
                 }
             }
@@ -116,35 +127,84 @@ public static class TuningFile
         double v = number.GetDouble();
         if (key.IsWhole && v != Math.Floor(v))
         {
-            errors.Add($"{key.Path}: a whole number is expected, not {number.GetRawText()}");
+            errors.Add($"{key.Path}: a whole number is expected, not {Shown(number.GetRawText())}");
             return;
         }
         if (!double.IsFinite(v) || !key.InRange(v))
         {
-            errors.Add($"{key.Path}: {number.GetRawText()} is out of range ({key.RangeText})");
+            errors.Add($"{key.Path}: {Shown(number.GetRawText())} is out of range ({key.RangeText})");
             return;
         }
         key.Set(values, v);
     }
 
+    // A lone surrogate escape ("\uD800") is valid JSON but no text: such a key is named as the file writes it, and
+    // such a value is no text at all (null).
+    private static string NameOf(JsonProperty property)
+    {
+        try { return property.Name; }
+        catch (InvalidOperationException) { return Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(property)); }
+    }
+
+    private static string? TextOf(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.String) return null;
+        try { return e.GetString(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
     private static string Kind(JsonElement e) => e.ValueKind switch
     {
-        JsonValueKind.String => $"the text {e.GetRawText()}",
+        JsonValueKind.String => $"the text {Shown(e.GetRawText())}",
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",
         JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
         JsonValueKind.Null => "null",
-        _ => e.GetRawText(),
+        _ => Shown(e.GetRawText()),
     };
+
+    /// <summary>A piece of the file in a message: a long one is cut, so one mistake stays one short line.</summary>
+    private static string Shown(string text)
+    {
+        if (text.Length <= 60) return text;
+        int cut = char.IsHighSurrogate(text[56]) ? 56 : 57; // never half of a pair
+        return text[..cut] + "…";
+    }
+
+    /// <summary>
+    /// The mistakes of a file: the first <see cref="ListedAtMost"/> are listed, the rest only counted, so a file of
+    /// thousands of wrong keys gives a readable refusal (and a message for one that is not listed need not be made).
+    /// </summary>
+    private sealed class Mistakes
+    {
+        public const int ListedAtMost = 20;
+        private readonly List<string> _listed = new();
+
+        public int Count { get; private set; }
+
+        public bool Full => Count >= ListedAtMost;
+
+        public void Add(string message)
+        {
+            if (!Full) _listed.Add(message);
+            Count++;
+        }
+
+        public List<string> Listed() =>
+            Count <= ListedAtMost ? _listed : [.. _listed, $"and {Count - ListedAtMost} more mistakes"];
+    }
 
     /// <summary>A hint at the nearest key for a misspelt one.</summary>
     private static string Suggestion(string path)
     {
-        // keys and their sections alike, so a misspelt section finds its name
-        var names = TuningKey.All.SelectMany(k => k.Path.Split('.').Select((_, i) => string.Join('.', k.Path.Split('.').Take(i + 1))));
-        var best = names.MinBy(n => Distance(n, path))!;
-        return Distance(best, path) <= 3 ? $" (did you mean {best}?)" : "";
+        // names whose lengths differ by more than the distance allowed are further apart than it
+        var best = KeysAndSections.Where(n => Math.Abs(n.Length - path.Length) <= 3).MinBy(n => Distance(n, path));
+        return best != null && Distance(best, path) <= 3 ? $" (did you mean {best}?)" : "";
     }
+
+    // keys and their sections alike, so a misspelt section finds its name
+    private static readonly string[] KeysAndSections = TuningKey.All
+        .SelectMany(k => k.Path.Split('.').Select((_, i) => string.Join('.', k.Path.Split('.').Take(i + 1)))).Distinct().ToArray();
 
     private static int Distance(string a, string b)
     {

@@ -26,6 +26,12 @@ public sealed class TuningTests : PlayTestBase
         { """{"hero": {"coasting": 5, "coasting": 6}}""", ["hero.coasting: given more than once"] },
         { """[1, 2]""", ["the file must hold a JSON object, not a list"] },
         { """{"spawner": """, ["not valid JSON"] },
+        // a lone surrogate is valid JSON but no text: the key or unit holding it is named as the file writes it
+        { """{"spawner": {"\uD800": 1}}""", [@"spawner.\uD800: unknown key"] },
+        { """{"\uDC00x": {"interval": 1}}""", [@"\uDC00x: unknown key"] },
+        { """{"spawner": {"interval": {"value": 1, "unit": "\uD800"}}}""", [@"spawner.interval: the unit is s, not ""\uD800"""] },
+        { """{"spawner": {"interval": {"value": 1, "\uD800": "s"}}}""", [@"spawner.interval.\uD800: unknown key"] },
+        { """{"hero": {"topSpeed": "\uD800"}}""", [@"hero.topSpeed: a number is expected, not the text ""\uD800"""] },
         // every mistake of a file is named, not only the first
         { """{"hero": {"acceleration": -1, "speed": 3}, "pieces": {"speed": null}}""",
             ["hero.acceleration: -1 is out of range", "hero.speed: unknown key", "pieces.speed: a number is expected, not null"] },
@@ -40,6 +46,42 @@ public sealed class TuningTests : PlayTestBase
         Assert.Null(result.Values);
         Assert.Equal(expected.Length, result.Errors.Count);
         for (int i = 0; i < expected.Length; i++) Assert.StartsWith(expected[i], result.Errors[i]);
+    }
+
+    [Fact]
+    public void AFileOfManyMistakes_ListsTheFirstTwenty_InShortLines_AndCountsTheRest()
+    {
+        string wrongKeys = string.Join(", ", Enumerable.Range(0, 300).Select(i => $"\"k{i}\": 1"));
+        string longText = new string('x', 5000);
+        var result = TuningFile.Parse($$"""{"hero": {"topSpeed": "{{longText}}"}, {{wrongKeys}}}""");
+        Assert.Equal(21, result.Errors.Count);
+        Assert.Equal("k18: unknown key", result.Errors[19]);
+        Assert.Equal("and 281 more mistakes", result.Errors[20]);
+        Assert.StartsWith("hero.topSpeed: a number is expected, not the text \"xxx", result.Errors[0]);
+        Assert.All(result.Errors, e => Assert.True(e.Length < 120, e));
+    }
+
+    [Fact]
+    public void AFileOrTextBeyondTheSizeCap_IsRefusedWithoutBeingReadWhole()
+    {
+        string huge = Path.Combine(Path.GetTempPath(), "tuning-huge-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(huge, "{\"spawner\": {\"interval\": 0.4}}" + new string(' ', TuningFile.MaxFileBytes));
+        try
+        {
+            string[] files = File.Exists("/dev/zero") ? [huge, "/dev/zero"] : [huge];
+            foreach (var path in files)
+            {
+                var result = TuningFile.Load(path);
+                Assert.Null(result.Values);
+                Assert.Equal($"'{path}' is larger than {TuningFile.MaxFileBytes / 1024} KB; a tuning file is a few KB", Assert.Single(result.Errors));
+            }
+        }
+        finally
+        {
+            File.Delete(huge);
+        }
+        var text = TuningFile.Parse("{}" + new string(' ', TuningFile.MaxFileBytes));
+        Assert.StartsWith("the tuning is larger than", Assert.Single(text.Errors));
     }
 
     [Fact]
