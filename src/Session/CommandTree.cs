@@ -80,9 +80,10 @@ public abstract class CommandTree
     public int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var result = Parse(args);
-        if (result.Errors.Count > 0)
+        var mistakes = ErrorMessages(result);
+        if (mistakes.Count > 0)
         {
-            foreach (var message in ErrorMessages(result)) stderr.WriteLine($"error: {message}");
+            foreach (var message in mistakes) stderr.WriteLine($"error: {message}");
             stderr.WriteLine("Run with --help to see the options.");
             return 2;
         }
@@ -92,7 +93,8 @@ public abstract class CommandTree
 
     /// <summary>
     /// One line per mistake of <paramref name="result"/>. An option given twice is said so once, in place of
-    /// the library's count of its values.
+    /// the library's count of its values. A word the tree does not know is a mistake even beside <c>--help</c>
+    /// (whose action the library lets pass over every other mistake): it may be a misspelt option the user counts on.
     /// </summary>
     public static IReadOnlyList<string> ErrorMessages(ParseResult result)
     {
@@ -101,11 +103,15 @@ public abstract class CommandTree
             repeated.AddRange(command.Children.OfType<OptionResult>().Where(o => o.IdentifierTokenCount > 1));
         return repeated.Select(RepeatMessage)
             .Concat(result.Errors.Where(e => OptionOf(e.SymbolResult) is not { } o || !repeated.Contains(o)).Select(e => e.Message))
+            .Concat(result.UnmatchedTokens.Select(UnknownWordMessage))
             .Distinct()
             .ToList();
     }
 
     private static OptionResult? OptionOf(SymbolResult? symbol) => symbol as OptionResult ?? symbol?.Parent as OptionResult;
+
+    // the library's own wording, so a word it reports too is said once
+    private static string UnknownWordMessage(string word) => $"Unrecognized command or argument '{word}'.";
 
     private static string RepeatMessage(OptionResult option) => $"{option.Option.Name} is given more than once";
 

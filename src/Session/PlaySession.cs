@@ -131,6 +131,8 @@ public sealed class PlaySession : IDisposable
         if (!SendsAnalytics) AnalyticsSending.SuppressInThisWorld();
         if (Console != null) OpenConsole(Console);
         else if (Kind == RunKind.Simulation) Log.ConsoleEnabled = false;
+        // a replay's console is as quiet as a player's: the notes of the game it plays are no news to a designer
+        else if (Kind == RunKind.Replay) Log.ConsoleLevel = LogLevel.Warning;
         GameScenes.RegisterAll();
 
         // a recorded game is always seeded, so that its replay can be
@@ -188,13 +190,16 @@ public sealed class PlaySession : IDisposable
         };
     }
 
-    /// <summary>Ends the run: closes the log file and the recorder; a simulated game's world goes with it.</summary>
+    /// <summary>
+    /// Ends the run: closes the log file and the recorder; the world of a simulation or a replay goes with it, and so
+    /// does the world's temporary folder (a replay given a data folder keeps what it wrote there).
+    /// </summary>
     public void Dispose()
     {
         Recorder?.Dispose();
         _logFile?.Dispose();
         _logFile = null;
-        if (_begun && Kind == RunKind.Simulation) Runtime.Reset();
+        if (_begun && FreshWorld) Runtime.Reset();
     }
 
     private void OpenConsole(PlayerConsole console)

@@ -77,6 +77,9 @@ public class CommandLineRunTests : WorldTest
     [InlineData("--scene", "--headless", "--frames", "1", "--scene", "NoSuchScene")]
     [InlineData("true", "--headless", "true")]
     [InlineData("--version", "--version")]
+    // help beside an unknown option is no help: the option may be a misspelt one the user counts on
+    [InlineData("--bogus", "--help", "--bogus")]
+    [InlineData("--bogus", "--bogus", "-h")]
     public void BadCommandLine_ExitsTwo_NamingTheOption(string named, params string[] args)
     {
         var err = new StringWriter();

@@ -63,4 +63,17 @@ public sealed class DesignerCommandLineTests
         Assert.Equal(new ReplayOptions("game.replay", true, null), Parse("replay", "game.replay", "--window").Replay);
         Assert.NotEmpty(Parse("simulate", "merge").Errors);
     }
+
+    [Theory]
+    [InlineData("--help", "--bogus")]
+    [InlineData("replay", "x.replay", "--help", "--bogus")]
+    [InlineData("simulate", "5", "--bogus", "-?")]
+    public void HelpBesideAnUnknownOption_ExitsTwo_NamingIt(params string[] args)
+    {
+        var output = new StringWriter();
+        var err = new StringWriter();
+        Assert.Equal(2, Program.Run(args, output, err));
+        Assert.Contains("'--bogus'", err.ToString());
+        Assert.Empty(output.ToString());
+    }
 }

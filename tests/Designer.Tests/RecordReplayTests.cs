@@ -81,9 +81,13 @@ public sealed partial class RecordReplayTests : WorldTest
         var (code, output) = Replay(file, replayData);
         Assert.Equal(0, code);
         Assert.Equal(recorded, Journal(replayData));
-        Assert.Contains($"{Frames} frames played; final score {score};", output);
-        Assert.Equal(Frames, Time.FrameCount);
-        Assert.Equal(8f, PlaySceneTuning.Current.HeroTopSpeed);
+        Assert.Contains($"{Frames} frames played; ", output);
+        // the closing line names the games as they ended and the one the recording stopped in, with its score
+        var ended = recorded.Where(l => l.Contains("\"name\":\"GameOverScore\"") || l.Contains("\"name\":\"GameClearScore\"")).ToList();
+        Assert.Contains($"; {ended.Count} game{(ended.Count == 1 ? "" : "s")}: ", output);
+        bool underWay = output.Contains("a game under way at ");
+        Assert.True(output.Contains(underWay ? $"a game under way at {score} when the recording ends" : $"the last scored {score};"), output);
+        Assert.Equal(8f, TuningFile.Parse(Session.Recording.ReplayFile.Load(file).Tuning).Values!.HeroTopSpeed);
         Assert.DoesNotContain("recorded by build", output);
         // the pointer moves in every frame of this script; even so a frame takes a few bytes, not its whole state
         Assert.True(new FileInfo(file).Length < Frames * 4, $"{new FileInfo(file).Length} bytes for {Frames} frames");

@@ -110,4 +110,70 @@ public sealed class ReportTests : WorldTest
         Assert.Equal(1, Program.Run(["report", _root], TextWriter.Null, err));
         Assert.Contains("holds neither games.csv nor analytics files", err.ToString());
     }
+
+    [Theory]
+    [InlineData("[1,2]")]
+    [InlineData("5")]
+    [InlineData("\"GameOverScore\"")]
+    [InlineData("null")]
+    [InlineData("""{"name":"\uD800","parameters":{}}""")]
+    [InlineData("""{"name":"GameOverScore","parameters":{"GameOverScore":"\uDC00"}}""")]
+    public void AnAnalyticsLineThatIsNoEvent_IsPassedOver(string line)
+    {
+        string dir = Path.Combine(_root, "odd");
+        Directory.CreateDirectory(dir);
+        File.WriteAllLines(Path.Combine(dir, "a.jsonl"),
+        [
+            line,
+            """{"time":"t","frame":5,"name":"GameOverScore","value":null,"parameters":{"GameOverScore":"100"}}""",
+            """{"time":"t","frame":5,"name":"GameOverPlayTime","value":null,"parameters":{"GameOverPlayTime":"00:00:03"}}""",
+        ]);
+        var output = new StringWriter();
+        Assert.Equal(0, Program.Run(["report", dir], output, TextWriter.Null));
+        Assert.Contains("odd: 1 games (players' analytics)", output.ToString());
+    }
+
+    [Fact]
+    public void AnAnalyticsFileBeyondTheSizeCap_IsRefused_AndAnOverlongLinePassedOver()
+    {
+        string dir = Path.Combine(_root, "huge");
+        Directory.CreateDirectory(dir);
+        using (var f = File.Create(Path.Combine(dir, "a.jsonl"))) f.SetLength(Designer.Reports.ReportData.MaxJournalBytes + 1L);
+        var err = new StringWriter();
+        Assert.Equal(1, Program.Run(["report", dir], TextWriter.Null, err));
+        Assert.Contains("is larger than", err.ToString());
+
+        File.WriteAllLines(Path.Combine(dir, "a.jsonl"),
+        [
+            new string('x', Designer.Reports.ReportData.MaxLineChars + 1),
+            """{"time":"t","frame":5,"name":"GameOverScore","value":null,"parameters":{"GameOverScore":"100"}}""",
+            """{"time":"t","frame":5,"name":"GameOverPlayTime","value":null,"parameters":{"GameOverPlayTime":"00:00:03"}}""",
+        ]);
+        var output = new StringWriter();
+        Assert.Equal(0, Program.Run(["report", dir], output, TextWriter.Null));
+        Assert.Contains("huge: 1 games (players' analytics)", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("games.csv")]
+    [InlineData("summary.json")]
+    [InlineData("a.jsonl")]
+    public void AnOutputThatIsOneOfTheInputs_IsRefusedBeforeAnythingIsWritten(string input)
+    {
+        string dir = Path.Combine(_root, "in");
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, input);
+        File.WriteAllText(path, "kept");
+        File.WriteAllLines(Path.Combine(dir, "b.jsonl"),
+        [
+            """{"time":"t","frame":5,"name":"GameOverScore","value":null,"parameters":{"GameOverScore":"100"}}""",
+            """{"time":"t","frame":5,"name":"GameOverPlayTime","value":null,"parameters":{"GameOverPlayTime":"00:00:03"}}""",
+        ]);
+        var err = new StringWriter();
+        // written as the user might: relative to the working folder, through a detour
+        string given = Path.Combine(dir, "..", "in", input);
+        Assert.Equal(2, Program.Run(["report", dir, "--out", given], TextWriter.Null, err));
+        Assert.Contains($"--out {given} is one of the report's inputs", err.ToString());
+        Assert.Equal("kept", File.ReadAllText(path));
+    }
 }

@@ -96,4 +96,33 @@ public sealed class PlaySessionTests : IDisposable
         session.Dispose();
         Assert.Null(QBN.Hero.Ins);
     }
+
+    [Theory]
+    [InlineData(RunKind.Simulation)]
+    [InlineData(RunKind.Replay)]
+    public void ASimulationOrAReplay_WithoutADataFolder_LeavesNoFolderBehind(RunKind kind)
+    {
+        var session = new PlaySession { Kind = kind, Seed = 4, FirstScene = PlayScene.Name, BotSkill = 0.5f };
+        session.Begin();
+        session.NewHeadlessHost().Step(2);
+        Prefs.SetInt("WRITTEN", 1);
+        string world = Path.GetDirectoryName(AppPaths.PersistentDataPath)!;
+        Assert.True(Directory.Exists(world), world);
+        session.Dispose();
+        Assert.False(Directory.Exists(world), world);
+    }
+
+    [Fact]
+    public void AReplaysConsole_IsAsQuietAsAPlayersConsole()
+    {
+        using var session = new PlaySession { Kind = RunKind.Replay, FirstScene = PlayScene.Name };
+        session.Begin();
+        var output = new StringWriter();
+        Log.SetConsole(output, output);
+        Log.ConsoleEnabled = true;
+        Log.Info("a note of the game");
+        Log.Warning("a warning");
+        Assert.Contains("a warning", output.ToString());
+        Assert.DoesNotContain("a note of the game", output.ToString());
+    }
 }

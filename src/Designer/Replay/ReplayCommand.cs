@@ -24,6 +24,13 @@ internal static class ReplayCommand
             stderr.WriteLine($"error: replay: {e.Message}");
             return 1;
         }
+        // refused as the command line's --scene refuses a name, before a world is made for it
+        var scenes = PlaySession.SceneNames.ToList();
+        if (file.Scene != null && !scenes.Contains(file.Scene))
+        {
+            stderr.WriteLine($"error: replay: {options.File} starts in a scene named '{file.Scene}', which this build does not have (scenes: {string.Join(", ", scenes)})");
+            return 1;
+        }
         if (file.Build != BuildIdentity.Current)
             stdout.WriteLine($"replay: recorded by build {file.Build}; this is build {BuildIdentity.Current}, so the game may part from the recording");
         var tuning = TuningFile.Parse(file.Tuning);
@@ -52,12 +59,26 @@ internal static class ReplayCommand
 
         stdout.WriteLine($"replay: {file.FrameCount} frames, seed {file.Seed}{(options.Window ? ", in a window" : "")}");
         int code = options.Window ? RunWindowed(file, replayer, stderr) : RunHeadless(session, replayer);
-        int score = QBN.ScoreManager.Ins?.realScore ?? 0;
-        var results = AnalyticsSdk.SentEvents.Where(e => e.Name is "GameClearScore" or "GameOverScore")
-            .Select(e => $"{(e.Name == "GameClearScore" ? "cleared" : "lost")} {e.Parameter(e.Name)}").ToList();
-        stdout.WriteLine($"replay: {replayer.FramesPlayed} frames played; final score {score}; games: {(results.Count == 0 ? "none ended" : string.Join(", ", results))}; "
-            + $"{AnalyticsSdk.SentEvents.Count} analytics events");
+        stdout.WriteLine($"replay: {replayer.FramesPlayed} frames played; {GamesPlayed()}; {AnalyticsSdk.SentEvents.Count} analytics events");
         return code;
+    }
+
+    /// <summary>
+    /// The games the replay played, each with its result and score, the last one's score, and the game that was
+    /// still under way when the frames ran out (its score so far), e.g. "2 games: lost 400, cleared 5250; the last
+    /// scored 5250; a game under way at 120 when the recording ends".
+    /// </summary>
+    private static string GamesPlayed()
+    {
+        var ended = AnalyticsSdk.SentEvents.Where(e => e.Name is "GameClearScore" or "GameOverScore")
+            .Select(e => (Cleared: e.Name == "GameClearScore", Score: e.Parameter(e.Name))).ToList();
+        string games = ended.Count == 0
+            ? "no game ended"
+            : $"{ended.Count} game{(ended.Count == 1 ? "" : "s")}: {string.Join(", ", ended.Select(g => $"{(g.Cleared ? "cleared" : "lost")} {g.Score}"))}; "
+              + $"the last scored {ended[^1].Score}";
+        if (QBN.ScoreManager.Ins is { } score && QBN.GameEndManager.Ins is { hasEnded: false })
+            return $"{games}; a game under way at {score.realScore} when the recording ends";
+        return games;
     }
 
     private static int RunHeadless(PlaySession session, InputReplayer replayer)

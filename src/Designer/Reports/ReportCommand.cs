@@ -9,6 +9,12 @@ internal static class ReportCommand
 
     public static int Run(ReportOptions options, TextWriter stdout, TextWriter stderr)
     {
+        // an output among the inputs would overwrite what the report is drawn from: refused as a wrong command line
+        if (options.OutPath is { } outPath && (ReportData.IsInput(options.Dir, outPath) || (options.Dir2 != null && ReportData.IsInput(options.Dir2, outPath))))
+        {
+            stderr.WriteLine($"error: report: --out {outPath} is one of the report's inputs; name a PNG file of its own");
+            return 2;
+        }
         var sets = new List<ReportSet>();
         try
         {

@@ -12,6 +12,26 @@ namespace Designer.Reports;
 /// </summary>
 internal static class ReportData
 {
+    /// <summary>The largest analytics file read (a player's file grows by well under 1 KB a game); a larger one is refused.</summary>
+    public const long MaxJournalBytes = 1L << 30;
+
+    /// <summary>The longest line of an analytics file read as an event (an event is a few hundred characters); a longer one is passed over.</summary>
+    public const int MaxLineChars = 64 * 1024;
+
+    /// <summary>
+    /// Whether <paramref name="path"/> is, or would be, one of the files a report of <paramref name="dir"/> reads:
+    /// its games file, the summary beside it, or one of its analytics files.
+    /// </summary>
+    public static bool IsInput(string dir, string path)
+    {
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        string full = Path.GetFullPath(path);
+        if (!string.Equals(Path.GetDirectoryName(full), Path.TrimEndingDirectorySeparator(Path.GetFullPath(dir)), comparison)) return false;
+        string name = Path.GetFileName(full);
+        return string.Equals(name, SimulationFiles.GamesFile, comparison) || string.Equals(name, SimulationFiles.SummaryFile, comparison)
+            || name.EndsWith(".jsonl", comparison);
+    }
+
     public static ReportSet Load(string dir)
     {
         if (!Directory.Exists(dir)) throw new InvalidDataException($"there is no folder {dir}");
@@ -28,13 +48,17 @@ internal static class ReportData
         return new ReportSet(label, journals.SelectMany(ReadJournal).ToList(), FromPlayers: true);
     }
 
-    /// <summary>The finished games of one analytics file; lines that are not events are passed over.</summary>
+    /// <summary>
+    /// The finished games of one analytics file; lines that are not events (no JSON object with a name, longer than
+    /// <see cref="MaxLineChars"/>) are passed over. A file larger than <see cref="MaxJournalBytes"/> throws
+    /// <see cref="InvalidDataException"/>.
+    /// </summary>
     public static IEnumerable<ReportGame> ReadJournal(string path)
     {
         int fevers = 0, score = 0;
         double seconds = 0;
         bool lost = false;
-        foreach (var line in File.ReadLines(path))
+        foreach (var line in Lines(path))
         {
             if (!TryRead(line, out string name, out string? value)) continue;
             switch (name)
@@ -68,17 +92,44 @@ internal static class ReportData
         try
         {
             using var doc = JsonDocument.Parse(line);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
             if (!doc.RootElement.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String) return false;
             name = n.GetString()!;
             if (doc.RootElement.TryGetProperty("parameters", out var p) && p.ValueKind == JsonValueKind.Object && p.TryGetProperty(name, out var v))
                 value = v.ValueKind == JsonValueKind.String ? v.GetString() : v.GetRawText();
             return true;
         }
-        catch (JsonException)
+        // a lone surrogate escape is valid JSON but no text: no event's name or value
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return false;
         }
     }
+
+    /// <summary>The lines of <paramref name="path"/>, an overlong one as an empty line, never more than <see cref="MaxJournalBytes"/> read.</summary>
+    private static IEnumerable<string> Lines(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, FileOptions.SequentialScan);
+        if (file.CanSeek && file.Length > MaxJournalBytes) throw TooLarge(path);
+        using var reader = new StreamReader(file);
+        var line = new System.Text.StringBuilder();
+        bool overlong = false;
+        long chars = 0;
+        for (int c; (c = reader.Read()) >= 0;)
+        {
+            if (++chars > MaxJournalBytes) throw TooLarge(path); // a file that never ends, such as /dev/zero
+            if (c == '\n')
+            {
+                yield return overlong ? "" : line.ToString();
+                (overlong, line.Length) = (false, 0);
+            }
+            else if (!overlong && line.Length == MaxLineChars) (overlong, line.Length) = (true, 0);
+            else if (!overlong) line.Append((char)c);
+        }
+        if (line.Length > 0) yield return line.ToString();
+    }
+
+    private static InvalidDataException TooLarge(string path) => new($"{path} is larger than {MaxJournalBytes >> 30} GB; an analytics file is far smaller");
 
     private static int Int(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 

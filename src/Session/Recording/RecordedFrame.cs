@@ -138,51 +138,98 @@ internal sealed class RecordedFrame
         }
     }
 
-    /// <summary>Reads the frame that follows <paramref name="previous"/> into this one.</summary>
+    /// <summary>The most fingers a frame holds (a touch screen reports ten at most).</summary>
+    public const int MaxTouches = 10;
+
+    /// <summary>The longest interval a frame may have had (a window held still by the system, say).</summary>
+    public const float MaxDelta = 3600f;
+
+    /// <summary>The largest side of a screen a frame may have been given.</summary>
+    public const int MaxScreenSide = 1 << 16;
+
+    /// <summary>The most bytes <see cref="WriteChanges"/> writes for one frame: every field changed, every key, every finger.</summary>
+    public const int MaxBytes = 1 + 4 + 2 * 5 + 8 + 8 + InputFrame.ButtonCount
+        + 5 + (int)Key.Count * (5 + 1)
+        + 5 + MaxTouches * (5 + 16 + 1)
+        + 1 + InputFrame.ButtonCount * 8;
+
+    /// <summary>
+    /// Reads the frame that follows <paramref name="previous"/> into this one. Throws <see cref="InvalidDataException"/>
+    /// for a frame this build's recorder cannot have written (a key or a finger's phase it does not know, an interval,
+    /// a size or a position out of range), <see cref="EndOfStreamException"/> when the frames end within it and
+    /// <see cref="FormatException"/> for a broken count.
+    /// </summary>
     public void ReadChanges(BinaryReader r, RecordedFrame previous)
     {
         var c = (Changes)r.ReadByte();
         Delta = c.HasFlag(Changes.Delta) ? r.ReadSingle() : previous.Delta;
+        if (!(Delta >= 0 && Delta <= MaxDelta)) throw new InvalidDataException($"an interval of {Delta} s");
         if (c.HasFlag(Changes.Screen))
         {
             ScreenWidth = r.Read7BitEncodedInt();
             ScreenHeight = r.Read7BitEncodedInt();
+            if ((uint)ScreenWidth > MaxScreenSide || (uint)ScreenHeight > MaxScreenSide)
+                throw new InvalidDataException($"a screen of {ScreenWidth}x{ScreenHeight}");
         }
         else (ScreenWidth, ScreenHeight) = (previous.ScreenWidth, previous.ScreenHeight);
-        Pointer = c.HasFlag(Changes.Pointer) ? new Vector2(r.ReadSingle(), r.ReadSingle()) : previous.Pointer;
-        Scroll = c.HasFlag(Changes.Scroll) ? new Vector2(r.ReadSingle(), r.ReadSingle()) : Vector2.Zero;
-        if (c.HasFlag(Changes.Buttons)) r.BaseStream.ReadExactly(Buttons);
+        Pointer = c.HasFlag(Changes.Pointer) ? ReadPosition(r) : previous.Pointer;
+        Scroll = c.HasFlag(Changes.Scroll) ? ReadPosition(r) : Vector2.Zero;
+        if (c.HasFlag(Changes.Buttons))
+        {
+            r.BaseStream.ReadExactly(Buttons);
+            CheckStates(Buttons, "button");
+        }
         else previous.Buttons.CopyTo(Buttons, 0);
         previous.Keys.CopyTo(Keys, 0);
         if (c.HasFlag(Changes.Keys))
         {
             int changed = r.Read7BitEncodedInt();
+            if ((uint)changed > (uint)Keys.Length) throw new InvalidDataException($"{changed} keys changed; this build has {Keys.Length}");
             for (int i = 0; i < changed; i++)
             {
                 int k = r.Read7BitEncodedInt();
                 if ((uint)k >= (uint)Keys.Length) throw new InvalidDataException($"key {k} is not a key of this build");
                 Keys[k] = r.ReadByte();
             }
+            CheckStates(Keys, "key");
         }
         Touches.Clear();
         if (c.HasFlag(Changes.Touches))
         {
             int count = r.Read7BitEncodedInt();
+            if ((uint)count > MaxTouches) throw new InvalidDataException($"{count} fingers at once");
             for (int i = 0; i < count; i++)
             {
                 int id = r.Read7BitEncodedInt();
-                var position = new Vector2(r.ReadSingle(), r.ReadSingle());
-                var delta = new Vector2(r.ReadSingle(), r.ReadSingle());
-                Touches.Add(new Touch(id, position, (TouchPhase)r.ReadByte(), delta));
+                var position = ReadPosition(r);
+                var delta = ReadPosition(r);
+                var phase = (TouchPhase)r.ReadByte();
+                if (!Enum.IsDefined(phase)) throw new InvalidDataException($"a finger in phase {(int)phase}");
+                Touches.Add(new Touch(id, position, phase, delta));
             }
         }
         Array.Fill(Presses, new Vector2(float.NaN));
         if (c.HasFlag(Changes.Presses))
         {
             int presses = r.ReadByte();
+            if (presses >> Presses.Length != 0) throw new InvalidDataException($"presses of buttons 0x{presses:x2}");
             for (int b = 0; b < Presses.Length; b++)
-                if ((presses & (1 << b)) != 0) Presses[b] = new Vector2(r.ReadSingle(), r.ReadSingle());
+                if ((presses & (1 << b)) != 0) Presses[b] = ReadPosition(r);
         }
+    }
+
+    private static Vector2 ReadPosition(BinaryReader r)
+    {
+        var v = new Vector2(r.ReadSingle(), r.ReadSingle());
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) throw new InvalidDataException($"a position of ({v.X}, {v.Y})");
+        return v;
+    }
+
+    // a state is the three bits held, down and up
+    private static void CheckStates(byte[] states, string what)
+    {
+        foreach (byte s in states)
+            if (s > 7) throw new InvalidDataException($"a {what} in state {s}");
     }
 
     public void CopyTo(RecordedFrame other)
