@@ -183,7 +183,9 @@ public sealed class ReplayDamageTests : IClassFixture<ReplayDamageTests.Recorded
             p.StandardOutput.ReadToEnd();
             Assert.True(p.WaitForExit(60_000));
             Assert.Equal(expected, p.ExitCode);
-            Assert.Empty(Directory.GetFileSystemEntries(temp));
+            // the one parent of the temporary folders may stay, empty
+            Assert.Empty(Directory.GetFileSystemEntries(temp, "*", SearchOption.AllDirectories)
+                .Where(e => Path.GetFileName(e) != Path.GetFileName(TemporaryFolder.ParentPath)));
             if (expected == 1) Assert.Contains("damaged recording", err.Result);
         }
     }

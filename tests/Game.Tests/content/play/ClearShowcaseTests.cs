@@ -24,7 +24,7 @@ public sealed class ClearShowcaseTests : PlayTestBase
         Screen.SetSize(width, height);
         LoadQuietPlayScene();
         GameStartManager.Ins!.TryStart();
-        while (Stacked.Count < QBN.Content.Flow.PlaySceneFlow.RequireCount) CatchNow(Spawner.pfBaggages[Stacked.Count % Spawner.pfBaggages.Length]);
+        while (Stacked.Count < QBN.Content.Play.PlayTuning.RequireCount) CatchNow(Spawner.pfBaggages[Stacked.Count % Spawner.pfBaggages.Length]);
         LandAll();
         var hero = Hero.Transform.Position;
         Place(Spawner.pfBomb, hero.X + 2.2f, 2f);

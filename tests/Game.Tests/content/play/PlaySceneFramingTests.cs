@@ -53,7 +53,7 @@ public sealed class PlaySceneFramingTests : PlayTestBase
         LoadQuietPlayScene();
         var templates = Spawner.pfBaggages;
         // the empty lane, then a tower half way to the top bun, then a finished one (the gauge widens the view)
-        foreach (int pieces in new[] { 0, QBN.Content.Flow.PlaySceneFlow.RequireCount / 2, QBN.Content.Flow.PlaySceneFlow.RequireCount })
+        foreach (int pieces in new[] { 0, QBN.Content.Play.PlayTuning.RequireCount / 2, QBN.Content.Play.PlayTuning.RequireCount })
         {
             while (Stacked.Count < pieces) CatchNow(templates[Stacked.Count % templates.Length]);
             LandAll();

@@ -144,22 +144,12 @@ internal sealed partial class ScreenChecks(string stop, string language, DrawnSc
         foreach (var ring in shown)
         {
             var owner = rings[ring.Image.GameObject];
-            if (owner == chosen || (ToleratesRingsBehindDialogs && IsChosenBehindADialog(owner))) continue;
+            if (owner == chosen) continue;
             Fail($"a chosen ring shows at {ring.Path}, but the chosen control is {(chosen == null ? "none" : DrawnScreen.PathOf(chosen.Transform))}");
         }
         if (chosen != null && chosen.GameObject.ActiveInHierarchy && !shown.Any(r => rings[r.Image.GameObject] == chosen))
             Fail($"the chosen control {DrawnScreen.PathOf(chosen.Transform)} shows no ring");
     }
-
-    /// <summary>
-    /// A screen under a dialog (the home screen under the settings) still shows its chosen control's ring, dimmed by the
-    /// dialog's veil. That is a fault of the keys' navigation, mended with the rest of the focus work; until the mend
-    /// is in, those rings are let pass, and every other ring is held to the rule. Clear it to see them.
-    /// </summary>
-    private static readonly bool ToleratesRingsBehindDialogs = true;
-
-    private static bool IsChosenBehindADialog(Component control) =>
-        GameObject.FindObjectsOfType<KeyNavigation>().Any(n => n != KeyNavigation.Top && n.IsActiveAndEnabled && n.Chosen as Component == control);
 
     /// <summary>Every chosen ring of the scene with its control: a button's mark, a slider's or a check box's chosen mark.</summary>
     private static Dictionary<GameObject, Component> Rings()

@@ -62,7 +62,7 @@ internal sealed class ScreenTour(VirtualInput input, Action<int> frames)
         Tap(Key.Escape);
         frames(10);
 
-        while (BaggageManager.Ins!.pickedupList.Count < PlaySceneFlow.RequireCount) CatchNext();
+        while (BaggageManager.Ins!.pickedupList.Count < QBN.Content.Play.PlayTuning.RequireCount) CatchNext();
         Catch(BaggageSpawner.Ins!.pfClear);
         frames(480); // the burger's name is typed out in full by then
         atStop("clear");
