@@ -9,7 +9,7 @@ namespace Designer;
 /// The designer's command line: <c>simulate</c> (and its <c>merge</c>), <c>report</c> and <c>replay</c>, each with
 /// its options read into a record of its own and handed to its action.
 /// </summary>
-public sealed class DesignerCommandLine : CommandTree
+public sealed partial class DesignerCommandLine : CommandTree
 {
     private const int MaxJobs = 1024;
     private const int MaxGames = 10_000_000;
@@ -22,6 +22,8 @@ public sealed class DesignerCommandLine : CommandTree
         Root.Subcommands.Add(BuildSimulate(actions));
         Root.Subcommands.Add(BuildReport(actions));
         Root.Subcommands.Add(BuildReplay(actions));
+        // the balancing tools built on simulate
+        Root.Subcommands.Add(BuildTune(actions));
         Seal();
     }
 

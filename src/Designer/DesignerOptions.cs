@@ -28,7 +28,7 @@ public sealed record ReportOptions(string Dir, string? Dir2, string? OutPath);
 public sealed record ReplayOptions(string File, bool Window, string? DataDir);
 
 /// <summary>The actions of the designer's commands; each returns the exit code.</summary>
-public sealed record DesignerActions(
+public sealed partial record DesignerActions(
     Func<SimulateOptions, int> Simulate,
     Func<MergeOptions, int> Merge,
     Func<ReportOptions, int> Report,
