@@ -24,6 +24,7 @@ public sealed partial class DesignerCommandLine : CommandTree
         Root.Subcommands.Add(BuildReplay(actions));
         // the balancing tools built on simulate
         Root.Subcommands.Add(BuildTune(actions));
+        Root.Subcommands.Add(BuildSweep(actions));
         Seal();
     }
 

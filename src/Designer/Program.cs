@@ -29,6 +29,8 @@ public static class Program
             Replay: options => ReplayCommand.Run(options, stdout, stderr))
         {
             Tune = options => Tuning.TuneCommand.Run(options, stdout, stderr),
+            Sweep = options => Sweeps.SweepCommand.Run(options, stdout, stderr),
+            SweepMerge = options => Sweeps.SweepCommand.Merge(options, stdout, stderr),
         };
         return new DesignerCommandLine(actions).Run(args, stdout, stderr);
     }

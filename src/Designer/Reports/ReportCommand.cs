@@ -9,6 +9,8 @@ internal static class ReportCommand
 
     public static int Run(ReportOptions options, TextWriter stdout, TextWriter stderr)
     {
+        // a sweep's folder is drawn as its response curves
+        if (options.Dir2 == null && Sweeps.SweepFiles.IsSweep(options.Dir)) return Sweeps.SweepReport.Run(options, stdout, stderr);
         var sets = new List<ReportSet>();
         try
         {
