@@ -15,6 +15,9 @@ public sealed record SimulateOptions
     public IReadOnlyList<float> Skills { get; init; } = [AutoplayBot.DefaultSkill];
     public string OutDir { get; init; } = DefaultOutDir;
 
+    /// <summary>The player model the bot plays with (<c>--bot FILE</c>); each skill's own when null.</summary>
+    public BotModel? Bot { get; init; }
+
     public const string DefaultOutDir = "simulation";
 }
 
