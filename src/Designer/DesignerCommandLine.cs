@@ -9,7 +9,7 @@ namespace Designer;
 /// The designer's command line: <c>simulate</c> (and its <c>merge</c>), <c>report</c> and <c>replay</c>, each with
 /// its options read into a record of its own and handed to its action.
 /// </summary>
-public sealed class DesignerCommandLine : CommandTree
+public sealed partial class DesignerCommandLine : CommandTree
 {
     private const int MaxJobs = 1024;
     private const int MaxGames = 10_000_000;
@@ -22,6 +22,9 @@ public sealed class DesignerCommandLine : CommandTree
         Root.Subcommands.Add(BuildSimulate(actions));
         Root.Subcommands.Add(BuildReport(actions));
         Root.Subcommands.Add(BuildReplay(actions));
+        // the balancing tools built on simulate
+        Root.Subcommands.Add(BuildTune(actions));
+        Root.Subcommands.Add(BuildSweep(actions));
         Seal();
     }
 
@@ -48,12 +51,13 @@ public sealed class DesignerCommandLine : CommandTree
         var skill = Valued<float[]?>("--bot-skill", "0..1", $"the bot's attention: 1 never lapses, 0 often (default {AutoplayBot.DefaultSkill}); "
             + "a list such as 0.2,0.5,0.8 plays the skills in turn", ReadSkills,
             text => $"--bot-skill takes skills from 0 to 1, one or a list (0.2,0.5), not '{text}'");
+        var bot = BotOption();
         var outDir = Valued<string?>("--out", "DIR", $"the folder for {Simulation.SimulationFiles.GamesFile} and {Simulation.SimulationFiles.SummaryFile} (default {SimulateOptions.DefaultOutDir})",
             ReadPath, text => $"--out takes a usable folder path, not '{text}'");
 
         var command = new Command("simulate", "plays N games headless with the autoplay bot on every core and writes games.csv and summary.json")
         {
-            games, tuning, seed, jobs, shard, skill, outDir,
+            games, tuning, seed, jobs, shard, skill, bot, outDir,
         };
         command.Subcommands.Add(BuildMerge(actions));
         RefuseRepeats(command);
@@ -71,6 +75,7 @@ public sealed class DesignerCommandLine : CommandTree
                 ShardCount = m,
                 Skills = result.GetValue(skill) is { Length: > 0 } skills ? skills : [AutoplayBot.DefaultSkill],
                 OutDir = result.GetValue(outDir) ?? SimulateOptions.DefaultOutDir,
+                Bot = result.GetValue(bot),
             });
         });
         return command;

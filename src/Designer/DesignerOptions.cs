@@ -15,6 +15,9 @@ public sealed record SimulateOptions
     public IReadOnlyList<float> Skills { get; init; } = [AutoplayBot.DefaultSkill];
     public string OutDir { get; init; } = DefaultOutDir;
 
+    /// <summary>The player model the bot plays with (<c>--bot FILE</c>); each skill's own when null.</summary>
+    public BotModel? Bot { get; init; }
+
     public const string DefaultOutDir = "simulation";
 }
 
@@ -28,7 +31,7 @@ public sealed record ReportOptions(string Dir, string? Dir2, string? OutPath);
 public sealed record ReplayOptions(string File, bool Window, string? DataDir);
 
 /// <summary>The actions of the designer's commands; each returns the exit code.</summary>
-public sealed record DesignerActions(
+public sealed partial record DesignerActions(
     Func<SimulateOptions, int> Simulate,
     Func<MergeOptions, int> Merge,
     Func<ReportOptions, int> Report,

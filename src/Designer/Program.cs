@@ -26,7 +26,12 @@ public static class Program
             Simulate: options => SimulateCommand.Run(options, stdout, stderr, terminal),
             Merge: options => SimulateCommand.Merge(options, stdout, stderr),
             Report: options => ReportCommand.Run(options, stdout, stderr),
-            Replay: options => ReplayCommand.Run(options, stdout, stderr));
+            Replay: options => ReplayCommand.Run(options, stdout, stderr))
+        {
+            Tune = options => Tuning.TuneCommand.Run(options, stdout, stderr),
+            Sweep = options => Sweeps.SweepCommand.Run(options, stdout, stderr),
+            SweepMerge = options => Sweeps.SweepCommand.Merge(options, stdout, stderr),
+        };
         return new DesignerCommandLine(actions).Run(args, stdout, stderr);
     }
 }

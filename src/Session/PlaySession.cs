@@ -62,6 +62,9 @@ public sealed class PlaySession : IDisposable
     /// <summary>A bot plays with this attention (0 to 1) through the pointer a person uses; none when null.</summary>
     public float? BotSkill { get; init; }
 
+    /// <summary>A bot plays with this player model (reaction, steering precision, plan, lapses); <see cref="BotSkill"/>'s model when null.</summary>
+    public BotModel? BotModel { get; init; }
+
     /// <summary>What the game reads in place of its host's input (a test's scripted hand, a recording's frames); none when null.</summary>
     public IInputSource? Input { get; init; }
 
@@ -98,7 +101,7 @@ public sealed class PlaySession : IDisposable
     /// <summary>The seed the run plays with, once begun: <see cref="Seed"/>, or the one drawn for a recording; null when unseeded.</summary>
     public int? SeedInUse { get; private set; }
 
-    /// <summary>The bot's pointer, once begun, when <see cref="BotSkill"/> asked for one.</summary>
+    /// <summary>The bot's pointer, once begun, when <see cref="BotSkill"/> or <see cref="BotModel"/> asked for one.</summary>
     public VirtualInput? Bot { get; private set; }
 
     /// <summary>The recorder, once begun with <see cref="Record"/>; in a window without an input of its own, from the first frame on.</summary>
@@ -140,7 +143,8 @@ public sealed class PlaySession : IDisposable
         if (SeedInUse is int seed) EngineRandom.InitState(seed);
         PlaySceneTuning.Use(Tuning);
         SceneManager.LoadScene(FirstScene);
-        if (BotSkill is float skill) Bot = AutoplayBot.Install(skill);
+        if (BotModel is { } model) Bot = AutoplayBot.Install(model, BotSkill ?? AutoplayBot.DefaultSkill);
+        else if (BotSkill is float skill) Bot = AutoplayBot.Install(skill);
         if (Input != null) Engine.Input.Input.Source = Input;
         // in a window without an input of its own the game reads the window's, which exists once the window is open
         if (Record && (Host == SessionHost.Headless || Input != null || Bot != null))

@@ -15,6 +15,8 @@ internal static class ReportCommand
             stderr.WriteLine($"error: report: --out {outPath} is one of the report's inputs; name a PNG file of its own");
             return 2;
         }
+        // a sweep's folder is drawn as its response curves
+        if (options.Dir2 == null && Sweeps.SweepFiles.IsSweep(options.Dir)) return Sweeps.SweepReport.Run(options, stdout, stderr);
         var sets = new List<ReportSet>();
         try
         {

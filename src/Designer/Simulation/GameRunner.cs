@@ -13,9 +13,12 @@ public static class GameRunner
     /// <summary>Ten minutes of play: no tuning worth simulating keeps a game going longer.</summary>
     public const int MaxFrames = 60 * 600;
 
-    public static GameRecord Play(int game, int seed, TuningValues tuning, float skill, int maxFrames = MaxFrames)
+    public static GameRecord Play(int game, int seed, TuningValues tuning, float skill, int maxFrames = MaxFrames, BotModel? bot = null)
     {
-        using var session = new PlaySession { Kind = RunKind.Simulation, Seed = seed, Tuning = tuning, FirstScene = PlayScene.Name, BotSkill = skill };
+        using var session = new PlaySession
+        {
+            Kind = RunKind.Simulation, Seed = seed, Tuning = tuning, FirstScene = PlayScene.Name, BotSkill = skill, BotModel = bot,
+        };
         session.Begin();
         var host = session.NewHeadlessHost();
 

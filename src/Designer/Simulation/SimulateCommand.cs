@@ -21,6 +21,7 @@ public static class SimulateCommand
             Jobs = options.Jobs ?? Environment.ProcessorCount,
             Shard = options.Shard,
             ShardCount = options.ShardCount,
+            Bot = options.Bot,
         };
         if (!TryCreate(options.OutDir, stderr)) return 1;
         var (first, end) = settings.GameRange;

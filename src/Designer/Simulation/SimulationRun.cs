@@ -25,7 +25,7 @@ public static class SimulationRun
                 while (Volatile.Read(ref failure) == null && (i = Interlocked.Increment(ref next)) < records.Length)
                 {
                     int game = first + i;
-                    records[i] = GameRunner.Play(game, GameSeeds.Of(settings.Seed, game), settings.Tuning, settings.SkillOf(game));
+                    records[i] = GameRunner.Play(game, GameSeeds.Of(settings.Seed, game), settings.Tuning, settings.SkillOf(game), bot: settings.Bot);
                     onGameDone?.Invoke(Interlocked.Increment(ref done));
                 }
             }

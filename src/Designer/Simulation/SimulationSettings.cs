@@ -15,6 +15,9 @@ public sealed record SimulationSettings
     public IReadOnlyList<float> Skills { get; init; } = [AutoplayBot.DefaultSkill];
     public int Jobs { get; init; } = Environment.ProcessorCount;
 
+    /// <summary>The bot's player model (a fitted bot); each skill's own when null.</summary>
+    public BotModel? Bot { get; init; }
+
     /// <summary>This run's slice, 1-based, of <see cref="ShardCount"/> slices.</summary>
     public int Shard { get; init; } = 1;
 

@@ -34,6 +34,16 @@ public static class Statistics
         return (Math.Max(0, centre - half), Math.Min(1, centre + half));
     }
 
+    /// <summary>The mean of <paramref name="values"/> with its normal 95 % interval (zeros when empty; no width from one value).</summary>
+    public static (double Mean, double Low, double High) MeanInterval(IReadOnlyCollection<double> values)
+    {
+        if (values.Count == 0) return (0, 0, 0);
+        double mean = values.Average();
+        double variance = values.Count < 2 ? 0 : values.Sum(v => (v - mean) * (v - mean)) / (values.Count - 1);
+        double half = 1.959964 * Math.Sqrt(variance / values.Count);
+        return (mean, mean - half, mean + half);
+    }
+
     /// <summary>
     /// The difference of two proportions b − a with its 95 % interval (Newcombe's hybrid score interval, which keeps
     /// its coverage for small samples and proportions near 0 or 1).

@@ -10,13 +10,14 @@ public sealed partial class AutoplayBot
     private const float BombClearance = 1.25f; // how far the hero's centre keeps from a bomb's x as it passes
     private const float DragPixels = 40f;
     private const float PassSeconds = 0.16f;  // half the time a piece takes to pass through the hero
-    private const float ReactionSeconds = 0.12f;
+    private const float AimHoldSeconds = 0.3f; // how long the bot keeps one error of its aim before it drifts to another
     private const float BombHorizon = 2.4f;  // seconds ahead the bot starts to dodge a bomb: the hero needs about half a second to get up to speed
 
     [NonSerialized] private bool holding;
     [NonSerialized] private float downX, downY;
     [NonSerialized] private float lapseUntil = -1f, nextLapse = -1f;
     [NonSerialized] private float lapsedSeconds;
+    [NonSerialized] private float target, nextChoice = -1f, aimOffset, nextAim = -1f;
 
     /// <summary>Seconds of play so far in which the bot did not see bombs (its lapses of attention).</summary>
     public float LapsedSeconds => lapsedSeconds;
@@ -26,6 +27,9 @@ public sealed partial class AutoplayBot
         holding = false;
         lapseUntil = -1f;
         nextLapse = -1f;
+        nextChoice = -1f;
+        nextAim = -1f;
+        aimOffset = 0f;
     }
 
     private void LiftFinger()
@@ -64,9 +68,24 @@ public sealed partial class AutoplayBot
         float damp = move?.dampAcceleration ?? 20f;
         // a ramp from rest to full speed loses as much ground as standing still for half its length
         float ramp = vmax / (2f * MathF.Max(1f, move?.moveAcceleration ?? 20f));
-        float target = ChooseTarget(x, hero.Transform.Position.Z, vmax, ReactionSeconds + ramp, seesBombs);
+        // a bot slower than the quickest keeps each choice for the extra time before it sees the lane again
+        if (now >= nextChoice)
+        {
+            target = ChooseTarget(x, hero.Transform.Position.Z, vmax, model.ReactionSeconds + ramp, seesBombs);
+            nextChoice = now + (model.ReactionSeconds - BotModel.QuickestReaction);
+        }
+        float aim = target;
+        if (model.AimError > 0f)
+        {
+            if (now >= nextAim)
+            {
+                aimOffset = model.AimError * Gaussian();
+                nextAim = now + AimHoldSeconds;
+            }
+            aim += aimOffset;
+        }
 
-        float error = target - x;
+        float error = aim - x;
         int want = error > 0f ? 1 : -1;
         float stopping = speed * speed / (2f * MathF.Max(1f, damp));
         bool coast = MathF.Abs(error) < 0.1f || (MathF.Sign(speed) == want && MathF.Abs(error) <= stopping + 0.05f);
@@ -74,6 +93,9 @@ public sealed partial class AutoplayBot
     }
 
     private float NextLapseGap() => lapseEvery * (0.4f + 1.2f * (float)rng.NextDouble());
+
+    /// <summary>A standard normal draw from the bot's generator (Box–Muller).</summary>
+    private float Gaussian() => MathF.Sqrt(-2f * MathF.Log(1f - (float)rng.NextDouble())) * MathF.Cos(2f * MathF.PI * (float)rng.NextDouble());
 
     /// <summary>A piece the bot looks at this frame: when it reaches the hero, where, and what it is worth there.</summary>
     private struct Sighting
@@ -132,9 +154,9 @@ public sealed partial class AutoplayBot
             if (v <= 0f || !p.GameObject.ActiveInHierarchy) continue;
             var at = p.Transform.Position;
             float t = (at.Z - heroZ) / v;
-            if (t < -0.2f || t > 3.5f) continue;
+            if (t < -0.2f || t > model.PlanAheadSeconds) continue;
             bool bomb = p.pickupEvent is PickupEvents_Bomb;
-            if (bomb && (!seesBombs || t > BombHorizon)) continue;
+            if (bomb && (!seesBombs || t > bombHorizon)) continue;
             sightings[count++] = new Sighting
             {
                 T = t,

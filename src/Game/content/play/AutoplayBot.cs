@@ -33,7 +33,7 @@ public sealed partial class AutoplayBot : Behaviour
 
     /// <summary>
     /// The bot's attention from 0 to 1, through its lapses: 1 never lapses; 0.5 lapses for 1.1 s about every 5 s;
-    /// 0 lapses for 1.6 s about every 2.5 s. Setting it sets <see cref="lapseEvery"/> and <see cref="lapseSeconds"/>.
+    /// 0 lapses for 1.6 s about every 2.5 s. Setting it plays the skill's model (<see cref="BotModel.OfSkill"/>).
     /// </summary>
     public float Skill
     {
@@ -41,8 +41,24 @@ public sealed partial class AutoplayBot : Behaviour
         set
         {
             skill = Math.Clamp(value, 0f, 1f);
-            lapseEvery = skill >= 1f ? float.PositiveInfinity : 2.5f / (1f - skill);
-            lapseSeconds = 0.6f + (1f - skill);
+            Model = BotModel.OfSkill(skill);
+        }
+    }
+
+    /// <summary>
+    /// How the bot plays: its reaction, the precision of its steering, how far ahead it plans and its lapses. Setting
+    /// it sets <see cref="lapseEvery"/> and <see cref="lapseSeconds"/> too.
+    /// </summary>
+    public BotModel Model
+    {
+        get => model;
+        set
+        {
+            model = value;
+            lapseEvery = value.LapseEvery;
+            lapseSeconds = value.LapseSeconds;
+            // a skill's bot looks 3.5 s ahead and at bombs within 2.4 s: a plan of another length keeps the proportion
+            bombHorizon = BombHorizon * (value.PlanAheadSeconds / BotModel.DefaultPlanAhead);
         }
     }
 
@@ -53,6 +69,8 @@ public sealed partial class AutoplayBot : Behaviour
     [NonSerialized] private float endedSince = -1f;
     [NonSerialized] private bool tapped;
     [NonSerialized] private float skill = DefaultSkill;
+    [NonSerialized] private BotModel model = BotModel.OfSkill(DefaultSkill);
+    [NonSerialized] private float bombHorizon = BombHorizon;
 
     /// <summary>The bot's pointer.</summary>
     public VirtualInput Pointer => input;
@@ -62,11 +80,15 @@ public sealed partial class AutoplayBot : Behaviour
     /// scripted pointer and returns that pointer. A host that installs its own input source must be given this one
     /// instead (the desktop host's input-source option).
     /// </summary>
-    public static VirtualInput Install(float skill = DefaultSkill)
+    public static VirtualInput Install(float skill = DefaultSkill) => Install(BotModel.OfSkill(skill), skill);
+
+    /// <summary>As <see cref="Install(float)"/>, the bot playing with <paramref name="model"/>.</summary>
+    public static VirtualInput Install(BotModel model, float skill = DefaultSkill)
     {
         var go = new GameObject("AutoplayBot");
         var bot = go.AddComponent<AutoplayBot>();
-        bot.Skill = skill;
+        bot.skill = Math.Clamp(skill, 0f, 1f);
+        bot.Model = model;
         bot.input = new VirtualInput();
         bot.rng = new System.Random(EngineRandom.Range(0, int.MaxValue));
         SceneManager.DontDestroyOnLoad(go);
