@@ -36,8 +36,8 @@ public sealed class LoudnessMeter
         _speakers = speakers;
         StepSamples = sampleRate / StepsPerSecond;
         _energy = new double[samples.Length / StepSamples];
-        var shelf = Biquad.HighShelf(sampleRate);
-        var highPass = Biquad.HighPass(sampleRate);
+        var shelf = KWeighting.Shelf(sampleRate);
+        var highPass = KWeighting.HighPass(sampleRate);
         for (int step = 0; step < _energy.Length; step++)
         {
             double sum = 0d;
@@ -83,6 +83,17 @@ public sealed class LoudnessMeter
         int from = Math.Clamp(startSample / StepSamples, 0, _energy.Length);
         int to = Math.Min(from + StepsPerBlock, _energy.Length);
         return Loudness((_running[to] - _running[from]) / (StepsPerBlock * (double)StepSamples));
+    }
+
+    /// <summary>
+    /// The loudest 400 ms of the recording, LUFS: the highest momentary loudness of a window starting at any 10 ms
+    /// step (windows running past the end count silence there, so a sound shorter than a window is measured whole).
+    /// </summary>
+    public double MaxMomentary()
+    {
+        double most = double.NegativeInfinity;
+        for (int step = 0; step < _energy.Length; step++) most = Math.Max(most, Momentary(step * StepSamples));
+        return most;
     }
 
     /// <summary>The loudness of a mean square power, LUFS.</summary>

@@ -15,28 +15,34 @@ public sealed class TruePeakMeter
     {
         var interpolator = new PeakInterpolator(MeterTaps);
         int before = interpolator.Before, after = interpolator.After;
+        float samplePeak = 0f;
+        int atFullScale = 0;
+        int stretches = (samples.Length + Stretch - 1) / Stretch;
+        // the loudest sample within each stretch and the filter's reach of it: no point of the stretch lies beyond
+        // that times the interpolator's bound, so a stretch that cannot beat the peak found so far is never interpolated
+        var loudest = new float[stretches];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float a = Math.Abs(samples[i]);
+            samplePeak = Math.Max(samplePeak, a);
+            if (a >= 1f) atFullScale++;
+            int first = Math.Max(0, (i - after) / Stretch), last = Math.Min(stretches - 1, (i + before) / Stretch);
+            for (int k = first; k <= last; k++) loudest[k] = Math.Max(loudest[k], a);
+        }
+        var order = Enumerable.Range(0, stretches).OrderByDescending(k => loudest[k]).ToArray();
         var input = new float[before + Stretch + after];
         var peaks = new float[Stretch];
         var scratch = new float[Stretch];
-        float truePeak = 0f, samplePeak = 0f;
-        int atFullScale = 0;
-        foreach (float s in samples)
+        float truePeak = samplePeak;
+        foreach (int k in order)
         {
-            float a = Math.Abs(s);
-            samplePeak = Math.Max(samplePeak, a);
-            if (a >= 1f) atFullScale++;
-        }
-        // stretch by stretch, each with the filter's reach of its neighbours (silence beyond the ends)
-        for (int start = 0; start < samples.Length; start += Stretch)
-        {
-            int n = Math.Min(Stretch, samples.Length - start);
+            if (loudest[k] * interpolator.Bound <= truePeak) break;
+            int start = k * Stretch, n = Math.Min(Stretch, samples.Length - start);
+            // the stretch with the filter's reach of its neighbours (silence beyond the ends)
             var into = input.AsSpan(0, before + n + after);
             into.Clear();
-            for (int i = 0; i < into.Length; i++)
-            {
-                int at = start - before + i;
-                if (at >= 0 && at < samples.Length) into[i] = samples[at];
-            }
+            int from = Math.Max(0, start - before), to = Math.Min(samples.Length, start + n + after);
+            samples[from..to].CopyTo(into[(from - (start - before))..]);
             interpolator.Peaks(into, peaks.AsSpan(0, n), scratch);
             for (int i = 0; i < n; i++) truePeak = Math.Max(truePeak, peaks[i]);
         }

@@ -30,22 +30,41 @@ public sealed class SoundCheck
     // a peak is the loudest block within this many blocks (100 ms each) either side
     private const int PeakReach = 4;
 
+    /// <summary>Measures <paramref name="recording"/> (the meters of the mix and of each stem side by side).</summary>
     public SoundCheck(SoundRecording recording)
     {
         ArgumentNullException.ThrowIfNull(recording);
         Recording = recording;
         int rate = recording.SampleRate;
-        var clicks = new ClickCounter(recording.Mix, rate);
-        ClickSeconds = clicks.At.Select(at => at / (double)rate).ToArray();
-        var peak = new TruePeakMeter(recording.Mix);
-        TruePeak = peak.TruePeakDecibels;
+        var keys = SoundKeys.All;
+        var stems = new LoudnessMeter[keys.Count];
+        ClickCounter? clicks = null;
+        TruePeakMeter? peak = null;
+        LoudnessMeter? mix = null;
+        ToneBands? tone = null;
+        Parallel.Invoke(
+            () => clicks = new ClickCounter(recording.Mix, rate),
+            () => peak = new TruePeakMeter(recording.Mix),
+            () => mix = new LoudnessMeter(recording.Mix, rate, Speakers),
+            () => tone = new ToneBands(recording.Mix, rate),
+            () => Parallel.For(0, keys.Count, i => stems[i] = new LoudnessMeter(recording.Stems[keys[i]], rate, Speakers)));
+        ClickSeconds = clicks!.At.Select(at => at / (double)rate).ToArray();
+        TruePeak = peak!.TruePeakDecibels;
         SamplesAtFullScale = peak.SamplesAtFullScale;
-        Integrated = new LoudnessMeter(recording.Mix, rate, Speakers).Integrated;
-        var music = new LoudnessMeter(recording.Stems[SoundKeys.Bgm], rate, Speakers);
+        Integrated = mix!.Integrated;
+        Tone = tone!;
+        var music = stems[IndexOf(SoundKeys.Bgm)];
         MusicIntegrated = music.Integrated;
-        Sounds = SoundKeys.All.Where(k => k != SoundKeys.Bgm)
-            .Select(k => Measure(k, new LoudnessMeter(recording.Stems[k], rate, Speakers), music)).ToArray();
-        Tone = new ToneBands(recording.Mix, rate);
+        Sounds = keys.Where(k => k != SoundKeys.Bgm).Select(k => Measure(k, stems[IndexOf(k)], music)).ToArray();
+        DeepestLimiting = recording.Reduction.DefaultIfEmpty(0f).Max();
+        LimitingShare = recording.Reduction.Length == 0 ? 0d : recording.Reduction.Count(r => r > 1f) / (double)recording.Reduction.Length;
+    }
+
+    private static int IndexOf(string key)
+    {
+        for (int i = 0; i < SoundKeys.All.Count; i++)
+            if (SoundKeys.All[i] == key) return i;
+        throw new ArgumentException($"no sound key {key}", nameof(key));
     }
 
     /// <summary>The run measured.</summary>
@@ -74,6 +93,12 @@ public sealed class SoundCheck
 
     /// <summary>The mix's tonal balance.</summary>
     public ToneBands Tone { get; }
+
+    /// <summary>The deepest gain reduction of the master limiter, dB (frame by frame).</summary>
+    public double DeepestLimiting { get; }
+
+    /// <summary>The share of frames the master limiter took more than 1 dB off.</summary>
+    public double LimitingShare { get; }
 
     /// <summary>The level of the effect <paramref name="key"/>.</summary>
     public SoundLevel Sound(string key) => Sounds.First(s => s.Key == key);
@@ -126,6 +151,7 @@ public sealed class SoundCheck
         text.Append(c, $"{"true peak",-34} {TruePeak,8:0.00} dBTP goal <= {TruePeakCeiling:0.0}\n");
         text.Append(c, $"{"integrated loudness",-34} {Integrated,8:0.00} LUFS goal {TargetLoudness:0} +/- {LoudnessTolerance:0}\n");
         text.Append(c, $"{"music alone",-34} {MusicIntegrated,8:0.00} LUFS\n");
+        text.Append(c, $"{"limiter: deepest reduction",-34} {DeepestLimiting,8:0.00} dB   more than 1 dB in {LimitingShare:0.0%} of the frames\n");
         text.Append(c, $"{"sound",-10} {"heard",6} {"loudness",9} {"over music: median",19} {"least",7} {"most",7}   goal {LeastOverMusic:+0} to {MostOverMusic:+0} LU\n");
         foreach (var s in Sounds)
             text.Append(c, $"{s.Key,-10} {s.Heard,6} {s.Loudness,9:0.0} {Signed(s.OverMusic),19} {Signed(s.LeastOverMusic),7} {Signed(s.MostOverMusic),7}\n");

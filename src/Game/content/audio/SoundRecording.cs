@@ -5,7 +5,8 @@ namespace QBN.Content.Audio;
 /// <param name="SampleRate">Samples per second of every recording.</param>
 /// <param name="Mix">Every sound, as the sound device would have been handed it.</param>
 /// <param name="Stems">Each key of <see cref="SoundKeys"/> alone.</param>
-public sealed record SoundRecording(int Seed, int SampleRate, float[] Mix, IReadOnlyDictionary<string, float[]> Stems)
+/// <param name="Reduction">The master limiter's gain reduction at the end of each frame of the mix, dB.</param>
+public sealed record SoundRecording(int Seed, int SampleRate, float[] Mix, IReadOnlyDictionary<string, float[]> Stems, float[] Reduction)
 {
     /// <summary>Seconds recorded.</summary>
     public double Seconds => Mix.Length / (double)SampleRate;

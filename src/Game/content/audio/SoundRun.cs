@@ -23,7 +23,13 @@ public static class SoundRun
     /// Records <paramref name="seconds"/> of the run seeded with <paramref name="seed"/>, in a fresh engine world of
     /// its own on the calling thread: every sound, or only <paramref name="solo"/> (a key of <see cref="SoundKeys"/>).
     /// </summary>
-    public static float[] Record(int seed, float seconds, string? solo = null)
+    public static float[] Record(int seed, float seconds, string? solo = null) => Record(seed, seconds, solo, out _);
+
+    /// <summary>
+    /// <see cref="Record(int, float, string?)"/>, also giving the master limiter's gain reduction at the end of every
+    /// frame (dB, 0 when it did nothing).
+    /// </summary>
+    public static float[] Record(int seed, float seconds, string? solo, out float[] reduction)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(seconds);
         using var world = new EngineWorld();
@@ -37,12 +43,16 @@ public static class SoundRun
         AutoplayBot.Install();
         GameClock.FollowEngineTime();
         var host = new HeadlessHost(new ManualClock(1f / FramesPerSecond), world);
+        var limiter = Runtime.GetSystem<AudioSystem>().Limiter;
         bool soloed = solo == null;
-        for (int frame = 0, frames = (int)Math.Ceiling(seconds * FramesPerSecond); frame < frames; frame++)
+        int frames = (int)Math.Ceiling(seconds * FramesPerSecond);
+        reduction = new float[frames];
+        for (int frame = 0; frame < frames; frame++)
         {
             // the manager's sources exist from the splash's first frame, long before the first sound
             if (!soloed) soloed = MuteAllBut(solo!);
             host.Step();
+            reduction[frame] = limiter.GainReductionDecibels;
         }
         return capture.Samples.ToArray();
     }
@@ -52,15 +62,15 @@ public static class SoundRun
     {
         var keys = SoundKeys.All;
         var stems = new float[keys.Count][];
-        float[]? mix = null;
+        float[]? mix = null, reduction = null;
         Parallel.For(0, keys.Count + 1, i =>
         {
-            if (i == keys.Count) mix = Record(seed, seconds);
+            if (i == keys.Count) mix = Record(seed, seconds, null, out reduction);
             else stems[i] = Record(seed, seconds, keys[i]);
         });
         var byKey = new Dictionary<string, float[]>(StringComparer.Ordinal);
         for (int i = 0; i < keys.Count; i++) byKey[keys[i]] = stems[i];
-        return new SoundRecording(seed, AudioSystem.DefaultSampleRate, mix!, byKey);
+        return new SoundRecording(seed, AudioSystem.DefaultSampleRate, mix!, byKey, reduction!);
     }
 
     /// <summary>Mutes the source of every key but <paramref name="solo"/>; false while there is no audio manager yet.</summary>

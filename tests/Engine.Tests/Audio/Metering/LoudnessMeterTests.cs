@@ -9,8 +9,8 @@ public class LoudnessMeterTests
     [Fact]
     public void KWeighting_At48kHz_IsTheStandardsTable()
     {
-        var shelf = Biquad.HighShelf(48000);
-        var pass = Biquad.HighPass(48000);
+        var shelf = KWeighting.Shelf(48000);
+        var pass = KWeighting.HighPass(48000);
 
         Assert.Equal(1.53512485958697, shelf.B0, 9);
         Assert.Equal(-2.69169618940638, shelf.B1, 9);
@@ -58,6 +58,7 @@ public class LoudnessMeterTests
 
         Assert.Equal(-23.01, meter.Momentary(Rate), 1);
         Assert.Equal(-23.01 - 3.01, meter.Momentary(Rate + Rate / 5), 1); // half of it
+        Assert.Equal(-23.01, meter.MaxMomentary(), 1);
         Assert.Equal(double.NegativeInfinity, meter.Momentary(0));
         Assert.Equal(Rate / 10, meter.BlockStart(1));
     }
