@@ -42,7 +42,7 @@ public sealed class MasterLimiter
 
     // the detector's input: the filter's reach of earlier samples, then the block
     private float[] _work;
-    private float[] _peaks, _scratch;
+    private float[] _peaks;
 
     // the least required gain of the look-ahead window: a queue of (sample, gain), gains rising from the front
     private readonly long[] _queueAt;
@@ -82,7 +82,7 @@ public sealed class MasterLimiter
         _queueAt = new long[_holdLength + 1];
         _queueGain = new float[_holdLength + 1];
         _window = new double[_lookAhead];
-        _work = _peaks = _scratch = [];
+        _work = _peaks = [];
         Reset();
     }
 
@@ -136,8 +136,17 @@ public sealed class MasterLimiter
         EnsureRoom(n);
         var work = _work.AsSpan(0, reach + n);
         block.CopyTo(work[reach..]);
-        if (_atRest >= _holdLength && Loudest(work) * _detector.Bound <= _ceiling) PassAtRest(block);
-        else LimitEachSample(block, work);
+        bool resting = _atRest >= _holdLength;
+        // at rest, a block whose samples are too quiet for any peak between them to reach the ceiling, or whose
+        // peaks do not, needs no gain: it only takes its place in the delay
+        if (resting && Loudest(work) * _detector.Bound <= _ceiling) PassAtRest(block);
+        else
+        {
+            var peaks = _peaks.AsSpan(0, n);
+            _detector.Peaks(work, peaks);
+            if (resting && Loudest(peaks) <= _ceiling) PassAtRest(block);
+            else LimitEachSample(block, peaks);
+        }
         // the filter's reach for the next block
         work[n..].CopyTo(work);
     }
@@ -156,31 +165,36 @@ public sealed class MasterLimiter
         _gain = 1f;
     }
 
-    private void LimitEachSample(Span<float> block, Span<float> work)
+    private void LimitEachSample(Span<float> block, ReadOnlySpan<float> peaks)
     {
-        var peaks = _peaks.AsSpan(0, block.Length);
-        _detector.Peaks(work, peaks, _scratch);
+        // the state in locals for the loop, back in the fields after it
+        var window = _window.AsSpan();
+        var delay = _delay.AsSpan();
+        double heldGain = _held, windowSum = _windowSum, release = _release, perSample = 1d / _lookAhead;
+        int windowAt = _windowAt, delayAt = _delayAt, atRest = _atRest, lookAhead = _lookAhead;
+        float ceiling = _ceiling, gain = _gain, least = _leastGain;
         for (int i = 0; i < block.Length; i++)
         {
             float peak = peaks[i];
-            double held = Hold(peak > _ceiling ? _ceiling / peak : 1f);
+            double held = Hold(peak > ceiling ? ceiling / peak : 1f);
             // down at once to what the window needs, back up no faster than the release
-            _held = held <= _held ? held : held + (_held - held) * _release;
-            if (_held >= Unity) _held = 1d;
-            _atRest = _held == 1d ? _atRest + 1 : 0;
-            _windowSum += _held - _window[_windowAt];
-            _window[_windowAt] = _held;
-            if (++_windowAt == _window.Length) _windowAt = 0;
+            heldGain = held <= heldGain ? held : held + (heldGain - held) * release;
+            if (heldGain >= Unity) heldGain = 1d;
+            atRest = heldGain == 1d ? atRest + 1 : 0;
+            windowSum += heldGain - window[windowAt];
+            window[windowAt] = heldGain;
+            if (++windowAt == window.Length) windowAt = 0;
             // a window of unity gains sums to its length exactly (no rounding left from the sums before)
-            if (_atRest >= _lookAhead) _windowSum = _lookAhead;
-            _gain = Math.Min(1f, (float)(_windowSum / _lookAhead));
-            _leastGain = Math.Min(_leastGain, _gain);
+            if (atRest >= lookAhead) windowSum = lookAhead;
+            gain = Math.Min(1f, (float)(windowSum * perSample));
+            least = Math.Min(least, gain);
 
-            float delayed = _delay[_delayAt];
-            _delay[_delayAt] = block[i];
-            if (++_delayAt == _delay.Length) _delayAt = 0;
-            block[i] = delayed * _gain;
+            float delayed = delay[delayAt];
+            delay[delayAt] = block[i];
+            if (++delayAt == delay.Length) delayAt = 0;
+            block[i] = delayed * gain;
         }
+        (_held, _windowSum, _windowAt, _delayAt, _atRest, _gain, _leastGain) = (heldGain, windowSum, windowAt, delayAt, atRest, gain, least);
     }
 
     /// <summary>Takes the next sample's required gain; returns the least required over the hold.</summary>
@@ -188,15 +202,22 @@ public sealed class MasterLimiter
     {
         long at = _detected++;
         int size = _queueAt.Length;
-        // gains at or above the new one can never be the least again
-        while (_queueCount > 0 && _queueGain[(_queueFront + _queueCount - 1) % size] >= required) _queueCount--;
-        int back = (_queueFront + _queueCount) % size;
+        // gains at or above the new one can never be the least again: drop them from the back
+        int back = _queueFront + _queueCount - 1;
+        if (back >= size) back -= size;
+        while (_queueCount > 0 && _queueGain[back] >= required)
+        {
+            _queueCount--;
+            if (--back < 0) back = size - 1;
+        }
+        if (++back == size) back = 0;
         _queueAt[back] = at;
         _queueGain[back] = required;
         _queueCount++;
+        // and the ones that have left the hold from the front
         while (_queueAt[_queueFront] <= at - _holdLength)
         {
-            _queueFront = (_queueFront + 1) % size;
+            if (++_queueFront == size) _queueFront = 0;
             _queueCount--;
         }
         return _queueGain[_queueFront];
@@ -217,6 +238,5 @@ public sealed class MasterLimiter
         if (_work.Length >= reach) Array.Copy(_work, work, reach);
         _work = work;
         _peaks = new float[n];
-        _scratch = new float[n];
     }
 }

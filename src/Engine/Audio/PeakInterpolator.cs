@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Audio;
 
@@ -15,8 +16,9 @@ internal sealed class PeakInterpolator
     // Kaiser window shape: side lobes near -45 dB, plenty for peak estimates (a fraction of a decibel)
     private const double KaiserBeta = 6d;
 
-    // _phases[p - 1][j] weighs sample c - Before + j for the point c + p / 4
+    // _phases[p - 1][j] weighs sample c - Before + j for the point c + p / 4; _broadcast holds each weight as a vector
     private readonly float[][] _phases;
+    private readonly Vector<float>[][] _broadcast;
 
     /// <param name="taps">Samples each in-between point is made from (even, at least 4).</param>
     public PeakInterpolator(int taps)
@@ -34,6 +36,7 @@ internal sealed class PeakInterpolator
             bound = Math.Max(bound, sum);
         }
         Bound = (float)bound;
+        _broadcast = Array.ConvertAll(_phases, h => Array.ConvertAll(h, w => new Vector<float>(w)));
     }
 
     /// <summary>Samples each in-between point is made from.</summary>
@@ -54,34 +57,45 @@ internal sealed class PeakInterpolator
     /// <summary>
     /// Writes into <paramref name="peaks"/>[i] the true-peak value of <paramref name="input"/>[<see cref="Before"/> + i]:
     /// <paramref name="input"/> holds <see cref="Before"/> samples, then the <paramref name="peaks"/>.Length samples
-    /// measured, then <see cref="After"/> more. <paramref name="scratch"/> is as long as <paramref name="peaks"/>.
+    /// measured, then <see cref="After"/> more.
     /// </summary>
-    public void Peaks(ReadOnlySpan<float> input, Span<float> peaks, Span<float> scratch)
+    public void Peaks(ReadOnlySpan<float> input, Span<float> peaks)
     {
         int n = peaks.Length;
         if (input.Length != Before + n + After) throw new ArgumentException("the input must hold the samples measured and the filter's reach either side", nameof(input));
-        if (scratch.Length < n) throw new ArgumentException("the scratch must be as long as the peaks", nameof(scratch));
-        var acc = scratch[..n];
-        for (int i = 0; i < n; i++) peaks[i] = Math.Abs(input[Before + i]);
-        foreach (var h in _phases)
-        {
-            acc.Clear();
-            for (int j = 0; j < h.Length; j++) AddScaled(acc, input.Slice(j, n), h[j]);
-            for (int i = 0; i < n; i++) peaks[i] = Math.Max(peaks[i], Math.Abs(acc[i]));
-        }
-    }
-
-    /// <summary>acc += x × w, a vector at a time.</summary>
-    private static void AddScaled(Span<float> acc, ReadOnlySpan<float> x, float w)
-    {
+        ref float x = ref MemoryMarshal.GetReference(input);
+        ref float into = ref MemoryMarshal.GetReference(peaks);
         int i = 0;
         if (Vector.IsHardwareAccelerated)
         {
-            var vw = new Vector<float>(w);
-            for (int width = Vector<float>.Count; i + width <= acc.Length; i += width)
-                (new Vector<float>(acc[i..]) + new Vector<float>(x[i..]) * vw).CopyTo(acc[i..]);
+            // a vector of points at a time, the three phases' sums kept in registers across the taps
+            ReadOnlySpan<Vector<float>> w1 = _broadcast[0], w2 = _broadcast[1], w3 = _broadcast[2];
+            for (int width = Vector<float>.Count; i + width <= n; i += width)
+            {
+                Vector<float> a = Vector<float>.Zero, b = Vector<float>.Zero, c = Vector<float>.Zero;
+                for (int j = 0; j < w1.Length && j < w2.Length && j < w3.Length; j++)
+                {
+                    var v = Vector.LoadUnsafe(ref x, (nuint)(i + j));
+                    a += v * w1[j];
+                    b += v * w2[j];
+                    c += v * w3[j];
+                }
+                var sample = Vector.Abs(Vector.LoadUnsafe(ref x, (nuint)(i + Before)));
+                Vector.Max(Vector.Max(sample, Vector.Abs(a)), Vector.Max(Vector.Abs(b), Vector.Abs(c))).StoreUnsafe(ref into, (nuint)i);
+            }
         }
-        for (; i < acc.Length; i++) acc[i] += x[i] * w;
+        for (; i < n; i++)
+        {
+            float a = 0f, b = 0f, c = 0f;
+            for (int j = 0; j < Taps; j++)
+            {
+                float v = input[i + j];
+                a += v * _phases[0][j];
+                b += v * _phases[1][j];
+                c += v * _phases[2][j];
+            }
+            peaks[i] = Math.Max(Math.Max(Math.Abs(input[i + Before]), Math.Abs(a)), Math.Max(Math.Abs(b), Math.Abs(c)));
+        }
     }
 
     /// <summary>The weights of the point <paramref name="fraction"/> of a sample after sample c, for samples c - Before … c + After.</summary>

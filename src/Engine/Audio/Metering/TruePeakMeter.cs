@@ -32,7 +32,6 @@ public sealed class TruePeakMeter
         var order = Enumerable.Range(0, stretches).OrderByDescending(k => loudest[k]).ToArray();
         var input = new float[before + Stretch + after];
         var peaks = new float[Stretch];
-        var scratch = new float[Stretch];
         float truePeak = samplePeak;
         foreach (int k in order)
         {
@@ -43,7 +42,7 @@ public sealed class TruePeakMeter
             into.Clear();
             int from = Math.Max(0, start - before), to = Math.Min(samples.Length, start + n + after);
             samples[from..to].CopyTo(into[(from - (start - before))..]);
-            interpolator.Peaks(into, peaks.AsSpan(0, n), scratch);
+            interpolator.Peaks(into, peaks.AsSpan(0, n));
             for (int i = 0; i < n; i++) truePeak = Math.Max(truePeak, peaks[i]);
         }
         TruePeak = truePeak;
