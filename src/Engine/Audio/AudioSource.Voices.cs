@@ -27,7 +27,7 @@ public sealed partial class AudioSource
     private void LeaveMainVoice(AudioSystem system)
     {
         if (_mainClip != null && _mainRamp != EdgeRamp.Unheard)
-            system.AddTail(_mainClip, _mainPosition, system.Step(_mainClip, this), Loop, LastGain);
+            system.AddTail(_mainClip, _mainPosition, system.Step(_mainClip, this), Loop, LastGain, _mainRamp);
         _mainRamp = EdgeRamp.Unheard;
     }
 

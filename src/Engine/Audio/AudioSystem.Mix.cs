@@ -48,7 +48,7 @@ public sealed partial class AudioSystem
             {
                 _mainSources.RemoveAt(i);
                 if (clip != null && source.MainRamp != EdgeRamp.Unheard)
-                    AddTail(clip, source.MainPosition, Step(clip, source), source.Loop, source.LastGain);
+                    AddTail(clip, source.MainPosition, Step(clip, source), source.Loop, source.LastGain, source.MainRamp);
                 source.OnMainEnded();
                 continue;
             }
@@ -70,7 +70,7 @@ public sealed partial class AudioSystem
             bool ended;
             if (v.Source.IsDestroyed)
             {
-                if (v.Ramp != EdgeRamp.Unheard) AddTail(v.Clip, v.Position, Step(v.Clip, v.Source), false, v.Source.LastGain * v.VolumeScale);
+                if (v.Ramp != EdgeRamp.Unheard) AddTail(v.Clip, v.Position, Step(v.Clip, v.Source), false, v.Source.LastGain * v.VolumeScale, v.Ramp);
                 ended = true;
             }
             else
@@ -119,11 +119,11 @@ public sealed partial class AudioSystem
             {
                 var source = _mainSources[i];
                 if (source.MainClip is { } clip && source.MainRamp != EdgeRamp.Unheard && !source.IsDestroyed)
-                    AddTail(clip, source.MainPosition, Step(clip, source), source.Loop, source.LastGain);
+                    AddTail(clip, source.MainPosition, Step(clip, source), source.Loop, source.LastGain, source.MainRamp);
             }
             foreach (ref var v in CollectionsMarshal.AsSpan(_oneShots))
                 if (v.Ramp != EdgeRamp.Unheard && !v.Source.IsDestroyed)
-                    AddTail(v.Clip, v.Position, Step(v.Clip, v.Source), false, v.Source.LastGain * v.VolumeScale);
+                    AddTail(v.Clip, v.Position, Step(v.Clip, v.Source), false, v.Source.LastGain * v.VolumeScale, v.Ramp);
         }
         else
         {

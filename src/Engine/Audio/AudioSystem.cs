@@ -138,18 +138,20 @@ public sealed partial class AudioSystem : IEngineSystem, IDisposable
         {
             var v = _oneShots[i];
             if (!ReferenceEquals(v.Source, source)) continue;
-            if (v.Ramp != EdgeRamp.Unheard) AddTail(v.Clip, v.Position, Step(v.Clip, source), false, source.LastGain * v.VolumeScale);
+            if (v.Ramp != EdgeRamp.Unheard) AddTail(v.Clip, v.Position, Step(v.Clip, source), false, source.LastGain * v.VolumeScale, v.Ramp);
             RemoveOneShotAt(i);
         }
     }
 
     /// <summary>
     /// A voice that leaves its place plays on from <paramref name="position"/> and fades from <paramref name="gain"/>
-    /// to silence over <see cref="EdgeSamples"/>. Nothing is added while the listener's pause holds the mix: the
+    /// (eased by the <paramref name="ramp"/> of its start it had left) to silence over <see cref="EdgeSamples"/>. Nothing is added while the listener's pause holds the mix: the
     /// pause has faded everything out already.
     /// </summary>
-    internal void AddTail(AudioClip clip, double position, double step, bool loop, float gain)
+    internal void AddTail(AudioClip clip, double position, double step, bool loop, float gain, int ramp)
     {
+        // a voice still easing in fades out from the level it had reached
+        if (ramp > 0) gain *= (EdgeSamples - ramp) / (float)EdgeSamples;
         if (_paused || !(gain > 0f) || position >= clip.SampleCount) return;
         _tails.Add(new TailVoice { Clip = clip, Position = position, Step = step, Loop = loop, Gain = gain, Left = EdgeSamples });
     }

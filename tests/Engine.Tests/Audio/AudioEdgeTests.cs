@@ -84,6 +84,22 @@ public class AudioEdgeTests : AudioTestBase
     }
 
     [Fact]
+    public void AVoiceStoppedWhileItEasesIn_FadesFromTheLevelItHadReached()
+    {
+        var source = MakeSource(Constant(0.5f));
+        source.Play();
+        Mixer.Mix(Edge / 2);
+        float reached = Mixer.LastBlock[^1];
+
+        source.Stop();
+        Mixer.Mix(Edge);
+
+        Assert.InRange(reached, 0.24f, 0.25f);
+        Assert.Equal(0.25f, Mixer.LastBlock[0], 2);
+        Assert.True(Mixer.LastBlock[Edge / 2] < Mixer.LastBlock[0]);
+    }
+
+    [Fact]
     public void ARestart_StartsTheClipAgainFromItsBeginning_UnderTheFadingOldVoice()
     {
         var ramp = AudioClip.Create("ramp", 4000, Rate, i => i < 100 ? 0f : 0.5f);
