@@ -29,8 +29,9 @@ public sealed class MasterLimiter
     // a short interpolator is enough to steer the gain; the ceiling's half decibel covers its error
     private const int DetectorTaps = 16;
 
-    // a gain this close to 1 is 1 (-0.00001 dB)
-    private const double Unity = 1d - 1e-6;
+    // a gain this close to 1 is 1: the last 0.01 dB of a release is not heard (and the average smooths the step),
+    // and the limiter is at rest about a second after a peak instead of two
+    private const double Unity = 0.99885;
 
     private readonly PeakInterpolator _detector = new(DetectorTaps);
     private readonly int _lookAhead;
