@@ -19,20 +19,19 @@ internal static class SoundCheckCommand
         int seed = 3;
         float seconds = 120f;
         string output = "sound-check.wav";
-        for (int i = 1; i < args.Length; i++)
+        for (int i = 1; i < args.Length; i += 2)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
-            switch (args[i])
+            bool read = args[i] switch
             {
-                case "--seed" when int.TryParse(value, CultureInfo.InvariantCulture, out seed):
-                case "--seconds" when float.TryParse(value, CultureInfo.InvariantCulture, out seconds) && seconds > 0f:
-                case "--out" when value.Length > 0 && (output = value) != null:
-                    i++;
-                    break;
-                default:
-                    Console.Error.WriteLine($"sound: unknown or incomplete option {args[i]} (--seed S, --seconds N, --out FILE.wav)");
-                    return 2;
-            }
+                "--seed" => int.TryParse(value, CultureInfo.InvariantCulture, out seed),
+                "--seconds" => float.TryParse(value, CultureInfo.InvariantCulture, out seconds) && seconds > 0f,
+                "--out" => (output = value).Length > 0,
+                _ => false,
+            };
+            if (read) continue;
+            Console.Error.WriteLine($"sound: {args[i]} {value}: expected --seed S, --seconds N (above 0) or --out FILE.wav");
+            return 2;
         }
         var watch = Stopwatch.StartNew();
         var recording = SoundRun.RecordWithStems(seed, seconds);
