@@ -6,7 +6,8 @@ public sealed partial class AudioSystem
 {
     /// <summary>
     /// Mixes the next <paramref name="sampleCount"/> samples of every voice into <see cref="LastBlock"/>, passes
-    /// them through the master limiter into <see cref="LastOutput"/> and writes that to the output. Voices that reach
+    /// them through the master limiter into <see cref="LastOutput"/> and writes that to the output (a
+    /// <see cref="NullAudioOutput"/> gets the mix as it is: it drops it unheard). Voices that reach
     /// the end of their clip are finished. The frame loop calls this at the end of every frame; tests may call it to
     /// mix an exact length.
     /// </summary>
@@ -34,7 +35,8 @@ public sealed partial class AudioSystem
         MixTails(block);
         var output = _outputBlock.AsSpan(0, sampleCount);
         block.CopyTo(output);
-        Limiter.Process(output);
+        // nobody hears what a null output drops (a headless run, a simulation): the limiter is spared for it
+        if (_output is not NullAudioOutput) Limiter.Process(output);
         _output.Write(output);
     }
 

@@ -48,7 +48,8 @@ public sealed partial class AudioSystem : IEngineSystem, IDisposable
 
     /// <summary>
     /// What the output was handed last: <see cref="LastBlock"/>s through the limiter, and so
-    /// <see cref="MasterLimiter.LatencySamples"/> later; valid until the next mix.
+    /// <see cref="MasterLimiter.LatencySamples"/> later (for a <see cref="NullAudioOutput"/>, which nobody hears, the
+    /// mix as it is); valid until the next mix.
     /// </summary>
     public ReadOnlySpan<float> LastOutput => _outputBlock.AsSpan(0, _blockLength);
 
@@ -86,6 +87,8 @@ public sealed partial class AudioSystem : IEngineSystem, IDisposable
         _output.Dispose();
         _output = output;
         _pendingSamples = 0;
+        // a fresh start for the output: nothing of what went to the last one is still on its way
+        _limiter?.Reset();
     }
 
     /// <inheritdoc/>

@@ -43,6 +43,19 @@ public class NoDeviceTests : AudioTestBase
         Assert.All(output.Samples.Skip(latency + Edge), s => Assert.Equal(0.25f, s, 5));
     }
 
+    /// <summary>Nobody hears what the null output drops: it gets the mix as it is, without the limiter's work.</summary>
+    [Fact]
+    public void WithoutADevice_TheMixIsNotLimited()
+    {
+        MakeSource(Constant(0.9f)).Play();
+        MakeSource(Constant(0.9f)).Play();
+
+        Host.Step(3, 1f / 60f);
+
+        Assert.Equal(Mixer.LastBlock.ToArray(), Mixer.LastOutput.ToArray());
+        Assert.Equal(1.8f, Mixer.LastOutput[100], 5);
+    }
+
     [Fact]
     public void Dispose_ClosesTheOutput_AndLaterBlocksNeverReachIt()
     {
