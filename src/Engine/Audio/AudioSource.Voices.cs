@@ -6,6 +6,7 @@ public sealed partial class AudioSource
     [NonSerialized] private bool _mainPlaying;
     [NonSerialized] private AudioClip? _mainClip;
     [NonSerialized] private double _mainPosition;
+    [NonSerialized] private int _mainRamp = EdgeRamp.Unheard;
     [NonSerialized] private int _oneShotCount;
     [NonSerialized] private bool _gainPrimed;
     [NonSerialized] private float _lastGain;
@@ -16,9 +17,24 @@ public sealed partial class AudioSource
 
     internal ref double MainPosition => ref _mainPosition;
 
+    /// <summary>Samples of the own voice's ease-in left (<see cref="EdgeRamp.Unheard"/> until it is first mixed).</summary>
+    internal ref int MainRamp => ref _mainRamp;
+
+    /// <summary>The gain the source's voices were last mixed at (volume, groups, listener): where a fade-out starts.</summary>
+    internal float LastGain => _gainPrimed ? _lastGain : 0f;
+
+    /// <summary>The own voice leaves where it is (a stop, a restart, a jump): what was heard of it fades out from there.</summary>
+    private void LeaveMainVoice(AudioSystem system)
+    {
+        if (_mainClip != null && _mainRamp != EdgeRamp.Unheard)
+            system.AddTail(_mainClip, _mainPosition, system.Step(_mainClip, this), Loop, LastGain, _mainRamp);
+        _mainRamp = EdgeRamp.Unheard;
+    }
+
     /// <summary>The mixer finished the source's own voice (end of a clip that does not loop).</summary>
     internal void OnMainEnded()
     {
+        _mainRamp = EdgeRamp.Unheard;
         _mainPlaying = false;
         _mainPosition = 0d;
         _mainClip = null;

@@ -59,7 +59,7 @@ public sealed partial class AudioSource : Behaviour, IVolumeTarget
 
     /// <summary>
     /// Seconds into <see cref="Clip"/> of the source's own voice (0 when it is not playing). Setting it moves the
-    /// voice, clamped to the clip.
+    /// voice, clamped to the clip; the place it leaves fades out and the new one fades in, as at a restart.
     /// </summary>
     public float Time
     {
@@ -67,21 +67,25 @@ public sealed partial class AudioSource : Behaviour, IVolumeTarget
         set
         {
             if (!_mainPlaying || _mainClip == null || float.IsNaN(value)) return;
+            LeaveMainVoice(Runtime.GetSystem<AudioSystem>());
             _mainPosition = Math.Clamp(value * (double)_mainClip.SampleRate, 0d, _mainClip.SampleCount);
         }
     }
 
     /// <summary>
-    /// Plays <see cref="Clip"/> from its start on the source's own voice, restarting it if it already plays;
-    /// one-shots go on. Does nothing without a clip or while the source is not active and enabled.
+    /// Plays <see cref="Clip"/> from its start on the source's own voice, restarting it if it already plays (the
+    /// voice it replaces fades out over a few milliseconds under the new one); one-shots go on. Does nothing
+    /// without a clip or while the source is not active and enabled.
     /// </summary>
     public void Play()
     {
         if (_clip == null || !IsActiveAndEnabled) return;
         var system = Runtime.GetSystem<AudioSystem>();
         if (!IsPlaying) _gainPrimed = false;
+        if (_mainPlaying) LeaveMainVoice(system);
         _mainClip = _clip;
         _mainPosition = 0d;
+        _mainRamp = EdgeRamp.Unheard;
         if (!_mainPlaying)
         {
             _mainPlaying = true;
@@ -101,7 +105,7 @@ public sealed partial class AudioSource : Behaviour, IVolumeTarget
         Runtime.GetSystem<AudioSystem>().AddOneShot(this, clip, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale));
     }
 
-    /// <summary>Stops every voice of the source at once.</summary>
+    /// <summary>Stops every voice of the source; each fades out over a few milliseconds from where it was.</summary>
     public void Stop()
     {
         if (_mainPlaying) StopMain();
@@ -120,6 +124,7 @@ public sealed partial class AudioSource : Behaviour, IVolumeTarget
 
     private void StopMain()
     {
+        if (Runtime.FindSystem<AudioSystem>() is { } system) LeaveMainVoice(system);
         _mainPlaying = false;
         _mainPosition = 0d;
         _mainClip = null;

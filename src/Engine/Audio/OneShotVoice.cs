@@ -7,4 +7,7 @@ internal struct OneShotVoice
     public AudioClip Clip;
     public double Position;
     public float VolumeScale;
+
+    /// <summary>Samples of the start's ease-in left; <see cref="EdgeRamp.Unheard"/> before the voice is first mixed.</summary>
+    public int Ramp;
 }

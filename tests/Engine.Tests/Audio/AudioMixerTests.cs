@@ -41,9 +41,9 @@ public class AudioMixerTests : AudioTestBase
         Assert.True(_mixer.SetFloat("BGM", db));
         source.Play();
 
-        Mixer.Mix(100);
+        Mixer.Mix(Edge + 100);
 
-        Assert.Equal(expected, Mixer.LastBlock[50], 4);
+        Assert.Equal(expected, Mixer.LastBlock[Edge + 50], 4);
     }
 
     [Fact]
@@ -56,9 +56,9 @@ public class AudioMixerTests : AudioTestBase
         grouped.Play();
         direct.Play();
 
-        Mixer.Mix(100);
+        Mixer.Mix(Edge + 100);
 
-        Assert.Equal(0.5f, Mixer.LastBlock[50], 5);
+        Assert.Equal(0.5f, Mixer.LastBlock[Edge + 50], 5);
     }
 
     [Fact]

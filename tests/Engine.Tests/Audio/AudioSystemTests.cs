@@ -10,6 +10,7 @@ public class AudioSystemTests : AudioTestBase
     {
         MakeSource(Constant(0.25f)).Play();
         MakeSource(Constant(0.5f)).Play();
+        Mixer.Mix(Edge); // past the voices' ease-in
 
         Mixer.Mix(512);
 
@@ -28,9 +29,9 @@ public class AudioSystemTests : AudioTestBase
         source.Mute = mute;
         source.Play();
 
-        Mixer.Mix(256);
+        Mixer.Mix(Edge + 256);
 
-        Assert.Equal(expected, Mixer.LastBlock[100], 5);
+        Assert.Equal(expected, Mixer.LastBlock[Edge + 100], 5);
         Assert.True(source.IsPlaying);
     }
 
@@ -39,7 +40,7 @@ public class AudioSystemTests : AudioTestBase
     {
         var source = MakeSource(Constant(1f));
         source.Play();
-        Mixer.Mix(100);
+        Mixer.Mix(Edge + 100);
         source.Volume = 0f;
 
         Mixer.Mix(100);
@@ -56,14 +57,14 @@ public class AudioSystemTests : AudioTestBase
     public void OneShots_Overlap_AndEachEndsWithItsClip()
     {
         var source = MakeSource(null);
-        var shortClip = Constant(0.25f, 100f / Rate);
+        var shortClip = Constant(0.25f, (Edge + 100f) / Rate);
         source.PlayOneShot(shortClip);
         source.PlayOneShot(shortClip, 2f);
 
-        Mixer.Mix(200);
+        Mixer.Mix(Edge + 200);
 
-        Assert.Equal(0.75f, Mixer.LastBlock[50], 5);
-        Assert.Equal(0f, Mixer.LastBlock[150]);
+        Assert.Equal(0.75f, Mixer.LastBlock[Edge + 50], 5);
+        Assert.Equal(0f, Mixer.LastBlock[Edge + 150]);
         Assert.False(source.IsPlaying);
         Assert.Equal(0, Mixer.VoiceCount);
     }
@@ -206,8 +207,29 @@ public class AudioSystemTests : AudioTestBase
 
         AudioListener.Pause = false;
         AudioListener.Volume = 0.5f;
-        Mixer.Mix(100);
-        Assert.Equal(0.25f, Mixer.LastBlock[50], 5);
+        Mixer.Mix(Edge + 100);
+        Assert.Equal(0.25f, Mixer.LastBlock[Edge + 50], 5);
+    }
+
+    [Fact]
+    public void LoudVoices_ReachTheOutputLimited_WhileTheMixHoldsTheirSum()
+    {
+        var output = new CaptureAudioOutput();
+        Mixer.SetOutput(output);
+        var wave = AudioClip.Create("wave", Rate, Rate, i => 0.8f * MathF.Sin(2f * MathF.PI * 300f * i / Rate));
+        MakeSource(wave).Play();
+        MakeSource(wave).Play();
+        float loudest = 0f;
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Host.Step(1, 1f / 60f);
+            foreach (float s in Mixer.LastBlock) loudest = Math.Max(loudest, Math.Abs(s));
+        }
+
+        Assert.Equal(1.6f, loudest, 2);
+        Assert.True(new Engine.Audio.Metering.TruePeakMeter(output.Samples).TruePeakDecibels <= -1d);
+        Assert.True(Mixer.Limiter.DeepestReductionDecibels > 4f);
     }
 
     [Fact]

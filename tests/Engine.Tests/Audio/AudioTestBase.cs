@@ -21,6 +21,9 @@ public abstract class AudioTestBase : WorldTest
 
     protected static AudioSystem Mixer => Runtime.GetSystem<AudioSystem>();
 
+    /// <summary>The samples over which a voice that starts at an audible sample eases in.</summary>
+    protected static int Edge => Mixer.EdgeSamples;
+
     /// <summary>A clip holding <paramref name="value"/> in every sample.</summary>
     protected static AudioClip Constant(float value, float seconds = 1f, string name = "dc") =>
         AudioClip.Create(name, (int)(seconds * Rate), Rate, _ => value);

@@ -143,8 +143,9 @@ public class AudioManagerPlayTests : AudioRig
         Register();
         Manager.Play("a");
 
-        Mixer.Mix(100);
+        // past the ease-in of a clip that starts at an audible sample
+        Mixer.Mix(Mixer.EdgeSamples + 100);
 
-        Assert.Equal(0.05f, Mixer.LastBlock[50], 5);
+        Assert.Equal(0.05f, Mixer.LastBlock[Mixer.EdgeSamples + 50], 5);
     }
 }

@@ -6,7 +6,8 @@ namespace QBN.Content.Audio;
 
 /// <summary>
 /// Builds the game's persistent audio manager the way an authored scene would wire it: a root object
-/// "[AudioManager]" with the manager, a keep-alive <see cref="DontDestroy"/>, a listener and the mixer, and one child
+/// "[AudioManager]" with the manager, a keep-alive <see cref="DontDestroy"/>, a listener and the mixer (the groups BGM
+/// and SE under a mix bus under Master), and one child
 /// source per sound key (play-on-wake off, an output group set, volume 0.5), then <see cref="DontDestroyManager.InitOnGenerate"/>.
 /// </summary>
 public static class AudioContent
@@ -22,6 +23,16 @@ public static class AudioContent
 
     /// <summary>The authored volume of every source.</summary>
     public const float SourceVolume = 0.5f;
+
+    /// <summary>The bus that the music and effect groups feed, between them and "Master"; no setting reaches it.</summary>
+    public const string MixGroup = "Mix";
+
+    /// <summary>
+    /// The mix bus's level in every snapshot, dB: it makes up the 6 dB that the sources' house volume (0.5) takes
+    /// off, so the mix reaches its loudness; the master limiter keeps the peaks of loud moments under the ceiling.
+    /// The settings' volumes act on "BGM", "SE" and "Master" and keep their decibels.
+    /// </summary>
+    public const float MixMakeUp = 6f;
 
     /// <summary>
     /// Creates and registers the audio manager in the scene being built, or returns the one already registered
@@ -88,13 +99,14 @@ public static class AudioContent
     private static AudioMixer CreateMixer()
     {
         var mixer = Asset.Create<AudioMixer>("GameAudioMixer");
-        var bgm = mixer.AddGroup("BGM");
-        var se = mixer.AddGroup("SE");
+        var mix = mixer.AddGroup(MixGroup);
+        var bgm = mixer.AddGroup("BGM", mix);
+        var se = mixer.AddGroup("SE", mix);
         mixer.ExposeVolume("Master", mixer.Master);
         mixer.ExposeVolume("BGM", bgm);
         mixer.ExposeVolume("SE", se);
-        mixer.AddSnapshot(SnapshotNormal);
-        mixer.AddSnapshot(SnapshotQuiet).SetVolume(bgm, -14f).SetVolume(se, -3f);
+        mixer.AddSnapshot(SnapshotNormal).SetVolume(mix, MixMakeUp);
+        mixer.AddSnapshot(SnapshotQuiet).SetVolume(mix, MixMakeUp).SetVolume(bgm, -14f).SetVolume(se, -3f);
         return mixer;
     }
 }

@@ -2,16 +2,17 @@ namespace QBN.Content.Audio;
 
 public static partial class GeneratedSounds
 {
-    /// <summary>A quick rising bell arpeggio with a sparkle on top.</summary>
+    /// <summary>A quick rising bell arpeggio with a sparkle of high bells on top.</summary>
     internal static float[] FeverJingle()
     {
         var b = Synth.Buffer(1.0f);
         int[] notes = [72, 76, 79, 84, 88];
         for (int i = 0; i < notes.Length; i++)
             Synth.Tone(b, i * 0.07f, 1.0f - i * 0.07f, ToneRecipe.Pluck(Synth.Note(notes[i]), 0.5f, 0.28f, Wave.Bell));
-        Synth.Tone(b, 0.4f, 0.6f, ToneRecipe.Pluck(Synth.Note(91), 0.25f, 0.18f, Wave.Sine));
-        Synth.Tone(b, 0.46f, 0.54f, ToneRecipe.Pluck(Synth.Note(96), 0.2f, 0.2f, Wave.Sine));
-        Synth.Normalize(b, 0.85f);
+        Synth.Tone(b, 0.4f, 0.6f, ToneRecipe.Pluck(Synth.Note(91), 0.25f, 0.18f, Wave.Bell));
+        Synth.Tone(b, 0.46f, 0.54f, ToneRecipe.Pluck(Synth.Note(96), 0.2f, 0.2f, Wave.Bell));
+        Synth.Brighten(b, 4f);
+        Synth.LevelMomentary(b, Level.Event);
         return b;
     }
 
@@ -19,7 +20,8 @@ public static partial class GeneratedSounds
     internal static float[] ClearFanfare()
     {
         var b = Synth.Buffer(2.1f);
-        var call = new ToneRecipe { Amp = 0.45f, Attack = 0.015f, Decay = 0.35f, Release = 0.04f, Wave = Wave.Warm };
+        // the call rings out as loud as the chord it leads to
+        var call = new ToneRecipe { Amp = 0.7f, Attack = 0.015f, Decay = 0.35f, Release = 0.04f, Wave = Wave.Warm };
         (float at, int midi, float len)[] phrase = [(0f, 67, 0.14f), (0.15f, 72, 0.14f), (0.3f, 76, 0.14f), (0.45f, 79, 0.3f), (0.8f, 76, 0.13f)];
         foreach (var (at, midi, len) in phrase)
             Synth.Tone(b, at, len, call with { Freq = Synth.Note(midi), EndFreq = Synth.Note(midi) });
@@ -31,7 +33,9 @@ public static partial class GeneratedSounds
         var drum = new ToneRecipe { Freq = 110f, EndFreq = 70f, Glide = 0.1f, Amp = 0.5f, Attack = 0.003f, Decay = 0.12f, Release = 0.1f, Wave = Wave.Sine };
         Synth.Tone(b, 0f, 0.35f, drum);
         Synth.Tone(b, 0.95f, 0.5f, drum);
-        Synth.Normalize(b, 0.9f);
+        // brass shines: the warm wave's upper harmonics lifted
+        Synth.Brighten(b, 6f);
+        Synth.LevelMomentary(b, Level.Event);
         return b;
     }
 }

@@ -43,8 +43,8 @@ public static partial class GeneratedSounds
         var b = new float[(int)(length * Synth.Rate)];
         int size = (b.Length + stretches - 1) / stretches;
         Parallel.For(0, stretches, s => TuneNotes(b, new SampleWindow(s * size, Math.Min(b.Length, (s + 1) * size))));
-        // the tune plays at full source volume under effects at half volume: keep it well below them
-        Synth.Normalize(b, 0.42f);
+        Synth.Brighten(b, 7f, loop: true);
+        Synth.LevelIntegrated(b, Level.Tune);
         return b;
     }
 
@@ -62,6 +62,8 @@ public static partial class GeneratedSounds
         {
             float at = (bar * 4 + beat) * Beat;
             Synth.Tone(b, at, beats * Beat + 0.25f, ToneRecipe.Pluck(Synth.Note(midi), 0.3f, 0.3f, Wave.Bell), wrap: true, window);
+            // a glockenspiel two octaves up rings on each note's start: the melody's shine on small speakers
+            Synth.Tone(b, at, 0.2f, ToneRecipe.Pluck(Synth.Note(midi + 24), 0.05f, 0.08f, Wave.Sine), wrap: true, window);
         }
     }
 
@@ -91,8 +93,8 @@ public static partial class GeneratedSounds
         {
             float at = t0 + beat * Beat;
             if (beat % 2 == 0) Synth.Tone(b, at, 0.25f, kick, wrap: true, window);
-            else Synth.Noise(b, at, 0.18f, clap, 2600f, 1400f, 101 + seed * 4 + (uint)beat, window);
-            Synth.Hiss(b, at + 0.5f * Beat, 0.06f, 0.1f, 0.018f, 31 + seed * 4 + (uint)beat, wrap: true, window);
+            else Synth.Noise(b, at, 0.18f, clap, 3600f, 1600f, 101 + seed * 4 + (uint)beat, window);
+            Synth.Hiss(b, at + 0.5f * Beat, 0.06f, 0.16f, 0.018f, 31 + seed * 4 + (uint)beat, wrap: true, window);
         }
     }
 }

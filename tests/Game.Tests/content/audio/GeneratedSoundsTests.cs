@@ -1,4 +1,5 @@
 using Assert = Xunit.Assert;
+using Engine.Audio.Metering;
 using QBN.Content.Audio;
 
 namespace Game.Tests.content.audio;
@@ -12,7 +13,7 @@ public class GeneratedSoundsTests
         { SoundKeys.Bomb, 0.6f, 1.6f },
         { SoundKeys.Fever, 0.5f, 1.5f },
         { SoundKeys.Clear, 1.2f, 3f },
-        { SoundKeys.Button, 0.02f, 0.12f },
+        { SoundKeys.Button, 0.05f, 0.25f },
         { SoundKeys.Type, 0.01f, 0.08f },
         { SoundKeys.Bgm, 8f, 40f },
     };
@@ -26,22 +27,40 @@ public class GeneratedSoundsTests
         Assert.InRange(clip.Length, min, max);
     }
 
-    [Theory]
-    [MemberData(nameof(Lengths))]
-    public void EveryClip_IsAudible_NeverClips_AndHasNoBrokenSamples(string key, float min, float max)
+    /// <summary>The authored level of each sound's role, as the clip reads (its loudest 400 ms; the tune's integrated loudness), LUFS.</summary>
+    public static TheoryData<string, float> Levels => new()
     {
-        _ = (min, max);
+        { SoundKeys.Catch, GeneratedSounds.Level.Feedback },
+        { SoundKeys.Land, GeneratedSounds.Level.Feedback },
+        { SoundKeys.Bomb, GeneratedSounds.Level.Event },
+        { SoundKeys.Fever, GeneratedSounds.Level.Event },
+        { SoundKeys.Clear, GeneratedSounds.Level.Event },
+        { SoundKeys.Button, GeneratedSounds.Level.Press },
+        { SoundKeys.Type, GeneratedSounds.Level.Tick },
+        { SoundKeys.Bgm, GeneratedSounds.Level.Tune },
+    };
+
+    /// <summary>
+    /// Every clip reads its role's level, unless reaching it would take its peak past 0.95: then it is as loud as
+    /// that peak allows, and no more than a decibel short.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryClip_ReadsItsRolesLevel_NeverClips_AndHasNoBrokenSamples(string key, float level)
+    {
         var samples = GeneratedSounds.Get(key)!.Samples;
         float peak = 0f;
-        double energy = 0d;
         foreach (float s in samples)
         {
             Assert.True(float.IsFinite(s));
             peak = Math.Max(peak, Math.Abs(s));
-            energy += s * s;
         }
-        Assert.InRange(peak, 0.3f, 0.95f);
-        Assert.True(Math.Sqrt(energy / samples.Length) > 0.01d, "rms");
+        var meter = new LoudnessMeter(samples, Synth.Rate);
+        double reads = key == SoundKeys.Bgm ? meter.Integrated : meter.MaxMomentary();
+
+        Assert.True(peak <= 0.95f + 1e-6f, $"peak {peak}");
+        if (peak < 0.95f - 1e-4f) Assert.Equal(level, reads, 1);
+        else Assert.InRange(reads, level - 1d, level + 0.05);
     }
 
     [Theory]
@@ -68,12 +87,14 @@ public class GeneratedSoundsTests
         for (int i = 1; i < tune.Length; i++) typicalStep = Math.Max(typicalStep, Math.Abs(tune[i] - tune[i - 1]));
         Assert.True(jump <= typicalStep, $"seam {jump} against the largest step inside {typicalStep}");
 
-        float tunePeak = 0f;
-        foreach (float s in tune) tunePeak = Math.Max(tunePeak, Math.Abs(s));
-        float popPeak = 0f;
-        foreach (float s in GeneratedSounds.Get(SoundKeys.Catch)!.Samples) popPeak = Math.Max(popPeak, Math.Abs(s));
-        // the tune plays at full source volume, effects at half: the pop must still stand out
-        Assert.True(popPeak * 0.5f >= tunePeak, $"pop {popPeak * 0.5f} under tune {tunePeak}");
+        // the tune plays at full source volume, effects at half (6 dB less): each must still stand well over the tune
+        // (one typed letter alone does not: the letters come several to 400 ms, and the recorded run measures them so)
+        double tuneLoudness = new LoudnessMeter(tune, Synth.Rate).Integrated;
+        foreach (string key in SoundKeys.All.Where(k => k != SoundKeys.Bgm && k != SoundKeys.Type))
+        {
+            double effect = new LoudnessMeter(GeneratedSounds.Get(key)!.Samples, Synth.Rate).MaxMomentary() - 6.02;
+            Assert.True(effect >= tuneLoudness + 3d, $"{key} reads {effect:0.0} over a tune of {tuneLoudness:0.0} LUFS");
+        }
     }
 
     public static TheoryData<string, Func<float[]>> Recipes => new()
