@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine.Audio.Metering;
 using QBN.Content.Audio;
+using Session;
 
 namespace Bench.Audio;
 

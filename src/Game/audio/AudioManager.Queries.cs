@@ -5,7 +5,7 @@ namespace VK;
 public partial class AudioManager
 {
     /// <summary>The source mapped to <paramref name="name"/>, or null.</summary>
-    internal AudioSource? SourceOf(string name) => GetAudioSource(name);
+    public AudioSource? SourceOf(string name) => GetAudioSource(name);
 
     /// <summary>The block time left for <paramref name="source"/>, or null when it has no cooling entry.</summary>
     internal float? CoolingOf(AudioSource source) =>

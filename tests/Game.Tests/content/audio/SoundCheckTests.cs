@@ -1,5 +1,6 @@
 using Assert = Xunit.Assert;
 using QBN.Content.Audio;
+using Session;
 
 namespace Game.Tests.content.audio;
 

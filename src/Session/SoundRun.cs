@@ -1,11 +1,12 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Services;
+using QBN.Content;
 using QBN.Content.Play;
+using QBN.Content.Audio;
 using VK;
 
-namespace QBN.Content.Audio;
+namespace Session;
 
 /// <summary>
 /// The game's sound as a player hears it, recorded: a seeded run of the autoplay bot (splash, home, then game after
@@ -21,7 +22,7 @@ public static class SoundRun
 
     /// <summary>
     /// Records <paramref name="seconds"/> of the run seeded with <paramref name="seed"/>, in a fresh engine world of
-    /// its own on the calling thread: every sound, or only <paramref name="solo"/> (a key of <see cref="SoundKeys"/>).
+    /// its own on the calling thread (a simulation's play session): every sound, or only <paramref name="solo"/> (a key of <see cref="SoundKeys"/>).
     /// </summary>
     public static float[] Record(int seed, float seconds, string? solo = null) => Record(seed, seconds, solo, out _);
 
@@ -32,17 +33,20 @@ public static class SoundRun
     public static float[] Record(int seed, float seconds, string? solo, out float[] reduction)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(seconds);
-        using var world = new EngineWorld();
-        using var scope = EngineWorld.Enter(world);
-        Log.ConsoleEnabled = false;
+        // games nobody watches, but heard: a simulation's world of its own, silent on the console, with the capture
+        // as its sound device
+        using var session = new PlaySession
+        {
+            Kind = RunKind.Simulation,
+            Seed = seed,
+            FirstScene = GameScenes.SplashScene,
+            BotSkill = AutoplayBot.DefaultSkill,
+            Clock = new ManualClock(1f / FramesPerSecond),
+        };
+        session.Begin();
         var capture = new CaptureAudioOutput(AudioSystem.DefaultSampleRate, seconds + 1f);
         Runtime.GetSystem<AudioSystem>().SetOutput(capture);
-        EngineRandom.InitState(seed);
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.SplashScene);
-        AutoplayBot.Install();
-        GameClock.FollowEngineTime();
-        var host = new HeadlessHost(new ManualClock(1f / FramesPerSecond), world);
+        var host = session.NewHeadlessHost();
         var limiter = Runtime.GetSystem<AudioSystem>().Limiter;
         bool soloed = solo == null;
         int frames = (int)Math.Ceiling(seconds * FramesPerSecond);
