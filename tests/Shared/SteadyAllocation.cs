@@ -1,17 +1,25 @@
+using System.Runtime;
+
 namespace TestSupport;
 
-/// <summary>Measures what a piece of steady work allocates on the calling thread.</summary>
+/// <summary>
+/// Measures what a piece of steady work allocates on the calling thread, by the thread's allocated-bytes count. The
+/// count is exact only while collections block: a background collection empties every thread's allocation area at
+/// the end of its marking without taking the unused rest off the count, so a thread that allocates nothing would read
+/// up to a few kilobytes whenever other tests' garbage sets one off. The test projects run without background
+/// collections (tests/Directory.Build.props) and the meter refuses to measure where they are on.
+/// </summary>
 public static class SteadyAllocation
 {
     /// <summary>
     /// Bytes the calling thread allocates in one run of <paramref name="batch"/>, as the least over up to
-    /// <paramref name="runs"/> runs. On a loaded machine the runtime now and then charges the thread a few
-    /// kilobytes of its own (a hot method recompiled in the middle of a run); that lands in one run only,
-    /// while an allocation made by the code under test lands in every run.
+    /// <paramref name="runs"/> runs, so that what a first run grows to its steady size (a library's lists, a pool
+    /// filling up) is not taken for what every run allocates.
     /// </summary>
     public static long Of(Action batch, int runs = 4)
     {
         ArgumentNullException.ThrowIfNull(batch);
+        RequireAnExactCount();
         long least = long.MaxValue;
         for (int run = 0; run < runs && least > 0; run++)
         {
@@ -30,6 +38,7 @@ public static class SteadyAllocation
     public static long Of(Action<Meter> run, int runs = 3)
     {
         ArgumentNullException.ThrowIfNull(run);
+        RequireAnExactCount();
         long least = long.MaxValue;
         for (int i = 0; i < runs && least > 0; i++)
         {
@@ -38,6 +47,15 @@ public static class SteadyAllocation
             least = Math.Min(least, meter.Bytes);
         }
         return least;
+    }
+
+    private static void RequireAnExactCount()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.Batch)
+            throw new InvalidOperationException(
+                $"Allocations cannot be weighed exactly with background collections on (latency mode {GCSettings.LatencyMode}): "
+                + "run the tests with <ConcurrentGarbageCollection>false</ConcurrentGarbageCollection> (tests/Directory.Build.props) "
+                + "and without DOTNET_gcConcurrent=1.");
     }
 
     /// <summary>Adds up what the calling thread allocates in the parts of a run that count.</summary>

@@ -84,9 +84,8 @@ public sealed class PlayAllocationTests : WorldTest
     public void AGameOfRealPlay_ReusesItsCopies_AndAllocatesNothingBetweenThem(int seed, string end)
     {
         Game game = null!;
-        // a whole game is long enough for the runtime to charge the thread now and then (methods tiering up under load),
-        // at a different moment in each world: the least of five worlds' games is what the game itself allocates
-        long allocated = SteadyAllocation.Of(meter => game = PlaySecondGame(seed, meter), runs: 5);
+        // one game, weighed once: every frame of it counts
+        long allocated = SteadyAllocation.Of(meter => game = PlaySecondGame(seed, meter), runs: 1);
 
         Assert.Equal(end, game.Cleared ? "cleared" : "lost");
         Assert.True(game.Fevers > 0, "the measured game should have a fever");
