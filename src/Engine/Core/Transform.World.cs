@@ -100,6 +100,26 @@ public sealed partial class Transform
         return _rotation;
     }
 
+    /// <summary>
+    /// Back to the place and pose a scene's build gave it, for a scene reloaded in place (see <see cref="SceneSnapshot"/>):
+    /// every world value is stale and counts as changed, and no module watches it until it reads it again, as with a
+    /// new transform (the one that watched it sees a new shape).
+    /// </summary>
+    internal void Revive(Transform? toParent, Transform[] withChildren, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        parent = toParent;
+        children.Clear();
+        children.AddRange(withChildren);
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        _version++;
+        _stale = Stale.All;
+        _worldRevision++;
+        watch?.Touch();
+        watch = null;
+    }
+
     private void PoseChanged()
     {
         _version++;

@@ -22,7 +22,10 @@ public sealed class ParticleBurst : Renderer
     private static readonly WorldLocal<ArrayStock<Particle>> ParticleStock = new(static () => new ArrayStock<Particle>());
     [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
     [NonSerialized] private int _count;
-    [NonSerialized] private Random _random = new(0x5EED);
+    // the burst's own generator (xorshift), a value: every burst of the same settings scatters alike, and a scene reset
+    // in place starts it again from its seed with the rest of the burst's fields
+    [NonSerialized] private uint _randomState = RandomSeed;
+    private const uint RandomSeed = 0x5EED;
     private ParticlePreset _preset = ParticlePreset.Custom;
 
     /// <summary>Setting a preset other than Custom overwrites the look fields with its values.</summary>
@@ -109,7 +112,7 @@ public sealed class ParticleBurst : Renderer
                 Rotation = Next() * 360f,
                 Spin = SpinSpeed * (Next() < 0.5f ? -1f : 1f) * (0.5f + Next()),
                 Size = StartSize * (0.7f + 0.6f * Next()),
-                Color = colors is { Length: > 0 } ? colors[_random.Next(colors.Length)] : Color.White,
+                Color = colors is { Length: > 0 } ? colors[(int)(NextBits() % (uint)colors.Length)] : Color.White,
             };
         }
     }
@@ -234,7 +237,18 @@ public sealed class ParticleBurst : Renderer
         backend.DrawQuads(vertices.AsSpan(0, v), Texture);
     }
 
-    private float Next() => (float)_random.NextDouble();
+    private uint NextBits()
+    {
+        uint x = _randomState;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _randomState = x;
+        return x;
+    }
+
+    /// <summary>A number in [0, 1).</summary>
+    private float Next() => (NextBits() >> 8) * (1f / 16777216f);
 
     private Vector3 RandomUnit()
     {

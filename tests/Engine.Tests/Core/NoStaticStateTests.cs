@@ -14,6 +14,7 @@ public sealed class NoStaticStateTests
         ["Engine.Core.WorldLocalSlots.count"] = "hands out slot numbers; never reset, only grows",
         ["Engine.Core.FieldCopier.Cache"] = "compiled copiers per class: code, not state (concurrent)",
         ["Engine.Core.ComponentFactory.Ctors"] = "compiled constructors per class: code, not state (concurrent)",
+        ["Engine.Core.FieldBlit.Cache"] = "emitted field copiers per class: code, not state (concurrent)",
         ["Engine.Core.BehaviourCallbacks.Known"] = "the update callbacks a class overrides: code, not state (concurrent)",
         ["Engine.Animation.AnimationEventDispatcher.Receivers"] = "methods a class declares: code, not state (concurrent)",
         ["Engine.Animation.AnimationEventDispatcher.buffers"] = "per-thread scratch lists",
