@@ -15,6 +15,8 @@ public sealed class NoStaticStateTests
         ["Engine.Core.FieldCopier.Cache"] = "compiled copiers per class: code, not state (concurrent)",
         ["Engine.Core.ComponentFactory.Ctors"] = "compiled constructors per class: code, not state (concurrent)",
         ["Engine.Core.FieldBlit.Cache"] = "emitted field copiers per class: code, not state (concurrent)",
+        ["Engine.Core.SceneSnapshot.EngineAssembly"] = "the engine's own assembly, a constant",
+        ["Engine.Core.SceneSnapshot.EngineReferences"] = "the names of the assemblies the engine references, constant",
         ["Engine.Core.BehaviourCallbacks.Known"] = "the update callbacks a class overrides: code, not state (concurrent)",
         ["Engine.Animation.AnimationEventDispatcher.Receivers"] = "methods a class declares: code, not state (concurrent)",
         ["Engine.Animation.AnimationEventDispatcher.buffers"] = "per-thread scratch lists",
