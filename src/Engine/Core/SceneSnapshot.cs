@@ -113,6 +113,8 @@ internal sealed class SceneSnapshot
             var contents = s.Contents;
             for (int i = 0; i < contents.Count; i++) contents[i].Restore();
         }
+        foreach (var s in _objects)
+            for (int i = 0; i < s.Components.Length; i++) s.Components[i].OnRevived();
     }
 
     private static bool Belongs(GameObject go, Scene scene)
