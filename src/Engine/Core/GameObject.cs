@@ -10,6 +10,7 @@ public sealed partial class GameObject : EngineObject
     [NonSerialized] internal bool isTemplateRoot;
     [NonSerialized] internal bool activeInHierarchy;
     [NonSerialized] internal bool dying; // its destroy pass has begun: structural changes are refused
+    [NonSerialized] internal int activations; // times it became active in the hierarchy (its behaviours woke or enabled)
     [NonSerialized] private bool _refusalReported;
     [NonSerialized] internal readonly List<Component> components = new(4);
     private bool _activeSelf = true;

@@ -6,6 +6,7 @@ public static partial class Runtime
     internal static void OnBecameActive(GameObject go)
     {
         if (State.wakeSuspended > 0) return;
+        go.activations++;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {

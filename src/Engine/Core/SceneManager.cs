@@ -146,7 +146,13 @@ public static class SceneManager
             s.kept = null;
             return false;
         }
-        UnloadAll();
+        var old = s.loaded[0];
+        s.keptScene = null;
+        kept.TearDown(old);
+        old.roots.Clear();
+        old.IsLoaded = false;
+        s.loaded.Clear();
+        s.active = null;
         Runtime.ForgetDestroyed();
         var scene = new Scene(name);
         s.loaded.Add(scene);

@@ -32,6 +32,9 @@ internal sealed class SceneSnapshot
         public required Vector3 Position, Scale;
         public required Quaternion Rotation;
 
+        // what the object had been through when it was last as the snapshot holds it: a wake and a move both change it
+        public int Activations, Version;
+
         // its components' fields and what they hold (a container or plain object reached from two objects is kept
         // with the first)
         public readonly List<(object live, object kept, FieldBlit blit)> Fields = new();
@@ -41,6 +44,14 @@ internal sealed class SceneSnapshot
     private readonly List<ObjectState> _objects = new();
     private readonly List<GameObject> _roots;
     private readonly Dictionary<object, bool> _seen = new(ReferenceEqualityComparer.Instance);
+
+    // each root's objects, parents first, and the objects of templates; the states to put back at this reload
+    private readonly List<List<ObjectState>> _groups = new();
+    private readonly Dictionary<GameObject, int> _groupOfRoot = new();
+    private readonly List<ObjectState> _templates = new();
+    private readonly List<ObjectState> _toRestore = new();
+    private readonly List<bool> _untouched = new();
+    private readonly List<GameObject> _oldRoots = new();
 
     private SceneSnapshot(Scene scene, List<GameObject> made)
     {
@@ -67,6 +78,87 @@ internal sealed class SceneSnapshot
     {
         _objects.RemoveAll(s => !s.Object.IsDestroyed && !Belongs(s.Object, scene));
         _roots.RemoveAll(r => !r.IsDestroyed && !Belongs(r, scene));
+        var byObject = _objects.ToDictionary(s => s.Object);
+        var grouped = new HashSet<ObjectState>();
+        foreach (var root in _roots)
+        {
+            var group = new List<ObjectState>();
+            if (byObject.TryGetValue(root, out var state)) Collect(state, byObject, group);
+            grouped.UnionWith(group);
+            _groupOfRoot[root] = _groups.Count;
+            _groups.Add(group);
+            _untouched.Add(false);
+        }
+        _templates.AddRange(_objects.Where(s => !grouped.Contains(s)));
+        foreach (var s in _objects) Note(s);
+    }
+
+    private static void Collect(ObjectState state, Dictionary<GameObject, ObjectState> byObject, List<ObjectState> group)
+    {
+        group.Add(state);
+        foreach (var child in state.Children)
+            if (byObject.TryGetValue(child.GameObject, out var c)) Collect(c, byObject, group);
+    }
+
+    private static void Note(ObjectState s)
+    {
+        s.Activations = s.Object.activations;
+        s.Version = s.Object.Transform.Version;
+    }
+
+    /// <summary>
+    /// True when nothing has happened to the object since it was last as the snapshot holds it: it has been inactive
+    /// all along (not once active, none of its behaviours woken), and it did not move or change its place, children,
+    /// components, activity, name or tag, and was not destroyed. Nothing of a game can be in its components: only
+    /// their own code writes them, and it runs once they wake.
+    /// </summary>
+    private static bool Untouched(ObjectState s)
+    {
+        var go = s.Object;
+        var t = go.Transform;
+        if (go.IsDestroyed || go.IsDestroyRequested || go.activeInHierarchy || go.activations != s.Activations
+            || t.Version != s.Version || t.parent != s.Parent || go.ActiveSelf != s.ActiveSelf || go.Name != s.Name
+            || go.Tag != s.Tag || go.RunsWhilePaused != s.RunsWhilePaused || !Same(t.children, s.Children)
+            || !Same(go.components, s.Components))
+            return false;
+        foreach (var c in s.Components)
+            if (c is Behaviour { state: not BehaviourState.New }) return false;
+        return true;
+    }
+
+    private static bool Same<T>(List<T> live, T[] kept) where T : class
+    {
+        if (live.Count != kept.Length) return false;
+        for (int i = 0; i < kept.Length; i++)
+            if (live[i] != kept[i]) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Tears <paramref name="scene"/> down as an unload does, except the roots whose objects are all untouched since
+    /// they were last put back (pool copies never taken, say): they leave the scene as they are, to come back as
+    /// they are, for nothing of them needs putting back. The states of the rest are put back by <see cref="Restore"/>.
+    /// </summary>
+    public void TearDown(Scene scene)
+    {
+        for (int g = 0; g < _groups.Count; g++)
+        {
+            bool untouched = _groups[g].Count > 0 && _groups[g][0].Object.scene == scene;
+            for (int i = 0; untouched && i < _groups[g].Count; i++) untouched = Untouched(_groups[g][i]);
+            _untouched[g] = untouched;
+        }
+        _oldRoots.Clear();
+        _oldRoots.AddRange(scene.roots);
+        foreach (var root in _oldRoots)
+        {
+            if (_groupOfRoot.TryGetValue(root, out int g) && _untouched[g]) scene.roots.Remove(root);
+            else Runtime.DestroyNow(root);
+        }
+        _oldRoots.Clear();
+        _toRestore.Clear();
+        _toRestore.AddRange(_templates);
+        for (int g = 0; g < _groups.Count; g++)
+            if (!_untouched[g]) _toRestore.AddRange(_groups[g]);
     }
 
     /// <summary>
@@ -82,12 +174,15 @@ internal sealed class SceneSnapshot
     }
 
     /// <summary>
-    /// Puts the build's state back into the objects of a scene torn down by an unload, as objects of
+    /// Puts the build's state back into the objects of a scene torn down by <see cref="TearDown"/>, as objects of
     /// <paramref name="scene"/> that have not woken yet.
     /// </summary>
     public void Restore(Scene scene)
     {
-        foreach (var s in _objects)
+        for (int g = 0; g < _groups.Count; g++)
+            if (_untouched[g]) _groups[g][0].Object.SetSceneRecursive(scene, false);
+        var restore = _toRestore;
+        foreach (var s in restore)
         {
             var go = s.Object;
             go.Revive(s.Template ? null : scene, s.Name, s.Tag, s.ActiveSelf, s.RunsWhilePaused, s.Components);
@@ -103,18 +198,21 @@ internal sealed class SceneSnapshot
         }
         scene.roots.Clear();
         scene.roots.AddRange(_roots);
-        foreach (var s in _objects)
+        foreach (var s in restore)
         {
             var fields = s.Fields;
             for (int i = 0; i < fields.Count; i++) fields[i].blit.Copy(fields[i].kept, fields[i].live);
         }
-        foreach (var s in _objects)
+        foreach (var s in restore)
         {
             var contents = s.Contents;
             for (int i = 0; i < contents.Count; i++) contents[i].Restore();
         }
-        foreach (var s in _objects)
+        foreach (var s in restore)
+        {
             for (int i = 0; i < s.Components.Length; i++) s.Components[i].OnRevived();
+            Note(s);
+        }
     }
 
     private static bool Belongs(GameObject go, Scene scene)
