@@ -6,13 +6,14 @@ namespace Bench.Startup;
 
 /// <summary>
 /// The first minute of play against a settled one: the app as its own process (the build <see cref="StartupBenchmark"/>
-/// starts), headless with the bot and seed 3, run for one frame, for one minute of game time (3,601 frames), for 15
-/// and for 16 minutes. The first minute is the second run less the first (the start); a settled minute, the fourth less
-/// the third. What the first minute costs beyond a settled one (the runtime compiling and tiering the game's code) is
-/// the difference of the two Extra columns. Goal: at most 100 ms.
+/// starts), headless with the bot and seed 3, run for one frame, for one minute of game time (3,601 frames), for 6 and
+/// for 16 minutes. The first minute is the second run less the first (the start; first Extra column); ten settled
+/// minutes are the fourth less the third (second Extra column; by six minutes in the runtime has long finished tiering
+/// the game's code up). What the first minute costs beyond a settled one is the first Extra less a tenth of the
+/// second. Goal: at most 100 ms.
 /// </summary>
 [Config(typeof(Config))]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 7)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 9)]
 public class FirstMinuteBenchmark
 {
     private const int MinuteFrames = 3600;
@@ -25,7 +26,7 @@ public class FirstMinuteBenchmark
         public Config()
         {
             AddColumn(new ExtraOverColumn(nameof(FirstMinute), nameof(StartOnly)));
-            AddColumn(new ExtraOverColumn(nameof(SixteenMinutes), nameof(FifteenMinutes)));
+            AddColumn(new ExtraOverColumn(nameof(SixteenMinutes), nameof(SixMinutes)));
         }
     }
 
@@ -42,8 +43,8 @@ public class FirstMinuteBenchmark
     [Benchmark(Description = "start and the first minute")]
     public void FirstMinute() => Play(1 + MinuteFrames);
 
-    [Benchmark(Description = "start and 15 minutes")]
-    public void FifteenMinutes() => Play(1 + 15 * MinuteFrames);
+    [Benchmark(Description = "start and 6 minutes")]
+    public void SixMinutes() => Play(1 + 6 * MinuteFrames);
 
     [Benchmark(Description = "start and 16 minutes")]
     public void SixteenMinutes() => Play(1 + 16 * MinuteFrames);
