@@ -11,6 +11,7 @@ public sealed partial class GameObject : EngineObject
     [NonSerialized] internal bool activeInHierarchy;
     [NonSerialized] internal bool dying; // its destroy pass has begun: structural changes are refused
     [NonSerialized] internal int activations; // times it became active in the hierarchy (its behaviours woke or enabled)
+    [NonSerialized] internal bool keptAside;  // a scene reloaded in place leaves this untouched subtree out of its teardown
     [NonSerialized] private bool _refusalReported;
     [NonSerialized] internal readonly List<Component> components = new(4);
     private bool _activeSelf = true;

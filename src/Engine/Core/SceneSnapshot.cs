@@ -35,6 +35,10 @@ internal sealed class SceneSnapshot
         // what the object had been through when it was last as the snapshot holds it: a wake and a move both change it
         public int Activations, Version;
 
+        // the states of its recorded children, and whether this reload leaves its subtree as it is
+        public ObjectState[] ChildStates = [];
+        public bool Kept;
+
         // its components' fields and what they hold (a container or plain object reached from two objects is kept
         // with the first)
         public readonly List<(object live, object kept, FieldBlit blit)> Fields = new();
@@ -52,6 +56,7 @@ internal sealed class SceneSnapshot
     private readonly List<ObjectState> _toRestore = new();
     private readonly List<bool> _untouched = new();
     private readonly List<GameObject> _oldRoots = new();
+    private readonly List<ObjectState> _keptAside = new();
 
     private SceneSnapshot(Scene scene, List<GameObject> made)
     {
@@ -90,7 +95,41 @@ internal sealed class SceneSnapshot
             _untouched.Add(false);
         }
         _templates.AddRange(_objects.Where(s => !grouped.Contains(s)));
-        foreach (var s in _objects) Note(s);
+        foreach (var s in _objects)
+        {
+            s.ChildStates = s.Children.Select(c => byObject.GetValueOrDefault(c.GameObject)).OfType<ObjectState>().ToArray();
+            Note(s);
+        }
+    }
+
+    /// <summary>True when <paramref name="s"/> and every object below it are untouched (and nothing joined them).</summary>
+    private static bool UntouchedBelow(ObjectState s)
+    {
+        if (!Untouched(s) || s.ChildStates.Length != s.Children.Length) return false;
+        foreach (var c in s.ChildStates)
+            if (!UntouchedBelow(c)) return false;
+        return true;
+    }
+
+    /// <summary>Marks the untouched subtrees below <paramref name="s"/> (itself touched) to be left out of the teardown and the restore.</summary>
+    private void KeepUntouchedBelow(ObjectState s)
+    {
+        foreach (var c in s.ChildStates)
+        {
+            if (UntouchedBelow(c))
+            {
+                c.Kept = true;
+                c.Object.keptAside = true;
+                _keptAside.Add(c);
+            }
+            else KeepUntouchedBelow(c);
+        }
+    }
+
+    private static void AddSubtree(ObjectState s, List<ObjectState> into)
+    {
+        into.Add(s);
+        foreach (var c in s.ChildStates) AddSubtree(c, into);
     }
 
     private static void Collect(ObjectState state, Dictionary<GameObject, ObjectState> byObject, List<ObjectState> group)
@@ -147,6 +186,10 @@ internal sealed class SceneSnapshot
             for (int i = 0; untouched && i < _groups[g].Count; i++) untouched = Untouched(_groups[g][i]);
             _untouched[g] = untouched;
         }
+        // below a touched root, the subtrees that stayed untouched (a hidden panel never shown) are left out too
+        _keptAside.Clear();
+        for (int g = 0; g < _groups.Count; g++)
+            if (!_untouched[g] && _groups[g].Count > 0 && _groups[g][0].Object.scene == scene) KeepUntouchedBelow(_groups[g][0]);
         _oldRoots.Clear();
         _oldRoots.AddRange(scene.roots);
         foreach (var root in _oldRoots)
@@ -158,7 +201,23 @@ internal sealed class SceneSnapshot
         _toRestore.Clear();
         _toRestore.AddRange(_templates);
         for (int g = 0; g < _groups.Count; g++)
-            if (!_untouched[g]) _toRestore.AddRange(_groups[g]);
+            if (!_untouched[g]) AddTouched(_groups[g][0]);
+        foreach (var k in _keptAside) k.Object.keptAside = false;
+    }
+
+    // the states to put back below a touched object: all but the subtrees left aside, unless a destroy callback of
+    // the teardown touched one after all (then it is put back with the rest)
+    private void AddTouched(ObjectState s)
+    {
+        if (s.Kept)
+        {
+            s.Kept = false;
+            if (UntouchedBelow(s) && s.Object.Transform.parent == s.Parent) return;
+            AddSubtree(s, _toRestore);
+            return;
+        }
+        _toRestore.Add(s);
+        foreach (var c in s.ChildStates) AddTouched(c);
     }
 
     /// <summary>
@@ -181,6 +240,11 @@ internal sealed class SceneSnapshot
     {
         for (int g = 0; g < _groups.Count; g++)
             if (_untouched[g]) _groups[g][0].Object.SetSceneRecursive(scene, false);
+        foreach (var k in _keptAside)
+        {
+            k.Object.SetSceneRecursive(scene, false);
+            k.Object.Transform.ForgetWatchBelow();
+        }
         var restore = _toRestore;
         foreach (var s in restore)
         {

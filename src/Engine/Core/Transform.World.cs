@@ -120,6 +120,14 @@ public sealed partial class Transform
         watch = null;
     }
 
+    /// <summary>No module watches this transform or any below it until it reads them again, as with new transforms (a subtree a scene reloaded in place left as it was).</summary>
+    internal void ForgetWatchBelow()
+    {
+        watch?.Touch();
+        watch = null;
+        for (int i = 0; i < children.Count; i++) children[i].ForgetWatchBelow();
+    }
+
     private void PoseChanged()
     {
         _version++;
