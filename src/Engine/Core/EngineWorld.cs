@@ -25,6 +25,9 @@ public sealed class EngineWorld : IDisposable
     /// <summary>The calling thread's world (made on first use).</summary>
     public static EngineWorld Current => current ??= new EngineWorld();
 
+    /// <summary>The calling thread's world if it has one, without making one (for bookkeeping that has nothing to do without a world).</summary>
+    internal static EngineWorld? CurrentIfAny => current;
+
     /// <summary>Makes a fresh world current on this thread and disposes the one it replaces.</summary>
     public static EngineWorld Reset()
     {

@@ -216,8 +216,8 @@ public static class SceneManager
         finally { System.Buffers.ArrayPool<GameObject>.Shared.Return(snapshot, clearArray: true); }
     }
 
-    /// <summary>Notes an object made while a scene that reloads in place is being built.</summary>
-    internal static void NoteMade(GameObject go) => S.made?.Add(go);
+    /// <summary>Notes an object made while a scene that reloads in place is being built (a template made outside any world is not).</summary>
+    internal static void NoteMade(GameObject go) => EngineWorld.CurrentIfAny?.Scenes.made?.Add(go);
 
     private static void Unload(Scene s)
     {
