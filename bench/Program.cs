@@ -8,4 +8,4 @@ Run(args);
 return 0;
 
 // Every benchmark class of this assembly; pick with --filter, e.g. dotnet run -c Release -- --filter '*Physics*'
-static void Run(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+static void Run(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, new Bench.HostConfig());

@@ -11,20 +11,27 @@ using QBN.Content.Play;
 namespace Bench.Rendering;
 
 /// <summary>
-/// One displayed frame of the real play scene in a 540 × 960 window, the autoplay bot playing game after game from
-/// a fixed seed, against the hand-written 300-box frame (<see cref="RawBoxAnchor"/>) in the same window and run.
+/// One displayed frame of the real play scene in a 540 × 960 and a 1080 × 1920 window, the autoplay bot playing game
+/// after game from a fixed seed, against the hand-written 300-box frame (<see cref="RawBoxAnchor"/>) in the same window
+/// and run, and a frame that only clears and shows (what the size costs every frame). The larger window needs a
+/// display that holds it (<c>xvfb-run -a -s "-screen 0 1280x2048x24"</c>).
 /// The window's anti-aliasing is what the machine gets by default (<see cref="MsaaMode.Auto"/>); no vsync. Each
 /// iteration is eight seconds of play, so that every iteration holds the phases of a game (a short tower, a tall one,
 /// the result screen) rather than one of them. Needs a display (run under xvfb-run). Goals: the play frame under
 /// 16.7 ms (60 fps) and MedianRatio at most 1.5.
 /// </summary>
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 20, invocationCount: 480)]
+[GroupBenchmarksBy(BenchmarkDotNet.Configs.BenchmarkLogicalGroupRule.ByParams)]
 public class PlaySceneFrameBenchmark : WindowFrameBenchmark
 {
     private const int Seed = 3;
 
     // ten seconds of play first: the tower has pieces and the lane its traffic
     private const int WarmFrames = 600;
+
+    /// <summary>The window, width × height.</summary>
+    [Params("540x960", "1080x1920")]
+    public string Size { get; set; } = "540x960";
 
     [GlobalSetup]
     public void Setup()
@@ -35,7 +42,8 @@ public class PlaySceneFrameBenchmark : WindowFrameBenchmark
             Kind = RunKind.Simulation, Host = SessionHost.Window, Seed = Seed, FirstScene = PlayScene.Name, BotSkill = AutoplayBot.DefaultSkill,
         };
         session.Begin();
-        Open(WarmFrames, MsaaMode.Auto, session.Bot);
+        var (width, height) = WindowSize.Parse(Size);
+        Open(WarmFrames, MsaaMode.Auto, session.Bot, width, height);
     }
 
     [Benchmark(Description = "play scene (engine frame)")]

@@ -85,6 +85,14 @@ internal sealed class RawBoxAnchor : IDisposable
         EndDrawing();
     }
 
+    /// <summary>Clear and show, nothing drawn.</summary>
+    public static void DrawEmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(new Rl.Color(140, 199, 242, 255));
+        EndDrawing();
+    }
+
     public void Dispose()
     {
         UnloadFont(_font);

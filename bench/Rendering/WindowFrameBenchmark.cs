@@ -22,13 +22,14 @@ public abstract class WindowFrameBenchmark
     protected DesktopWindow Window { get; private set; } = null!;
 
     /// <summary>
-    /// Opens the 540 × 960 window without vsync, with <paramref name="msaa"/> and the pointer and keys of
-    /// <paramref name="input"/> (the desktop's when null), runs <paramref name="warmFrames"/> frames of the world built
-    /// so far, then makes the raw frame.
+    /// Opens the window (540 × 960 unless <paramref name="width"/> and <paramref name="height"/> say otherwise)
+    /// without vsync, with <paramref name="msaa"/> and the pointer and keys of <paramref name="input"/> (the
+    /// desktop's when null), runs <paramref name="warmFrames"/> frames of the world built so far, then makes the raw
+    /// frame.
     /// </summary>
-    protected void Open(int warmFrames, MsaaMode msaa, IInputSource? input = null)
+    protected void Open(int warmFrames, MsaaMode msaa, IInputSource? input = null, int width = 540, int height = 960)
     {
-        Window = DesktopWindow.Open(new DesktopHostOptions { Width = 540, Height = 960, VSync = false, Msaa = msaa, InputSource = input })
+        Window = DesktopWindow.Open(new DesktopHostOptions { Width = width, Height = height, VSync = false, Msaa = msaa, InputSource = input })
             ?? throw new InvalidOperationException("no display: run the benchmark under xvfb-run");
         for (int i = 0; i < warmFrames; i++) Window.RunFrame(FrameSeconds);
         _raw = new RawBoxAnchor();
@@ -37,6 +38,10 @@ public abstract class WindowFrameBenchmark
 
     [Benchmark(Baseline = true, Description = "raw Raylib-cs, 300 boxes")]
     public void RawRaylib() => _raw.DrawFrame();
+
+    /// <summary>A frame that only clears the window and shows it: what every frame pays at this size (the buffer swap, the flush).</summary>
+    [Benchmark(Description = "clear and show only")]
+    public void EmptyFrame() => RawBoxAnchor.DrawEmptyFrame();
 
     [GlobalCleanup]
     public void Cleanup()

@@ -43,7 +43,7 @@ public class StartupBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _app = Environment.GetEnvironmentVariable(AppVariable) is { Length: > 0 } other ? other : FindApp();
+        _app = AppToStart();
         _self = typeof(StartupBenchmark).Assembly.Location;
         _data = Path.Combine(Path.GetTempPath(), "startup-bench-" + Guid.NewGuid().ToString("N"));
     }
@@ -75,7 +75,10 @@ public class StartupBenchmark
         return _data;
     }
 
-    private static void Run(string program, params string[] args)
+    /// <summary>The build <see cref="AppVariable"/> names, else this repository's Release build.</summary>
+    internal static string AppToStart() => Environment.GetEnvironmentVariable(AppVariable) is { Length: > 0 } other ? other : FindApp();
+
+    internal static void Run(string program, params string[] args)
     {
         bool assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         var start = new ProcessStartInfo(assembly ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -64,6 +64,13 @@ internal struct CameraFrustum
         return w <= 1e-4f ? float.PositiveInfinity : radius * _pixelsPerUnit / w;
     }
 
+    /// <summary>
+    /// The clip depth from which a shape counts as the backdrop (beyond 85 % of the way to the far plane: a sky, a
+    /// distant wall): it is drawn after everything nearer, whatever its mesh, so the depth test keeps it from being
+    /// shaded where the world covers it. Infinite for an orthographic camera.
+    /// </summary>
+    public readonly float BackdropDepth => Eye.W == 0f ? float.PositiveInfinity : 0.85f * Vector4.Dot(_far, Eye);
+
     /// <summary>The clip depth w of a point: its distance in front of the camera along the view (1 for orthographic).</summary>
     public readonly float Depth(Vector3 point) => Vector4.Dot(_depth, new Vector4(point, 1f));
     private static Vector4 Normalized(Vector4 plane)

@@ -26,6 +26,7 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
     private readonly Texture2D _star = QuadTextures.Star(64);
     private Rl.Material _material;
     private CameraFrustum _frustum;
+    private float _backdropDepth;
     private bool _inCamera;
     private bool _disposed;
 
@@ -71,6 +72,7 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
         Rlgl.SetMatrixProjection(RaylibConvert.ToRl(camera.Projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRl(camera.View));
         _frustum.Set(camera.View, camera.Projection, camera.Position, Screen.Height);
+        _backdropDepth = _frustum.BackdropDepth;
         _lit.Apply(camera.Position);
         _litInstanced.Apply(camera.Position);
         _inCamera = true;
@@ -176,7 +178,8 @@ public sealed partial class RaylibRenderBackend : RenderBackend, IDisposable
     {
         if (color.A == 255 && Instancing)
         {
-            _batch.Add(mesh, model, color, _frustum.Depth(model.Translation));
+            float depth = _frustum.Depth(model.Translation);
+            _batch.Add(mesh, model, color, depth, depth >= _backdropDepth);
             return;
         }
         FlushShapes();

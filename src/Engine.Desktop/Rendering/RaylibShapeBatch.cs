@@ -10,7 +10,9 @@ namespace Engine.Desktop.Rendering;
 /// instance's model and colour in one vertex buffer uploaded once per flush (a software renderer fetches them for
 /// every vertex, so they are kept small: the shader makes the normal matrix itself). Opaque shapes may
 /// be drawn in any order (the depth buffer sorts them): each mesh's instances go nearest first, so that hidden
-/// pixels fail the depth test before they are shaded. The backend flushes before anything whose order counts.
+/// pixels fail the depth test before they are shaded, and the backdrop (shapes far out, the sky) after every mesh
+/// of the rest, since a sky drawn with the boxes would be shaded where the hills, trees and clouds drawn after it
+/// cover it. The backend flushes before anything whose order counts.
 /// </summary>
 internal sealed class RaylibShapeBatch : IDisposable
 {
@@ -33,8 +35,10 @@ internal sealed class RaylibShapeBatch : IDisposable
     private float[] _pendingDepth = new float[256];
     private Instance[] _sorted = new Instance[256];
     private float[] _sortedDepth = new float[256];
-    private readonly int[] _starts = new int[RaylibMeshes.Count + 1];
-    private readonly int[] _next = new int[RaylibMeshes.Count];
+    // runs by key: the mesh, and the mesh again after RaylibMeshes.Count for the backdrop, drawn after all the rest
+    private static readonly int Keys = 2 * RaylibMeshes.Count;
+    private readonly int[] _starts = new int[Keys + 1];
+    private readonly int[] _next = new int[Keys];
     private int _count;
     private uint _buffer;
     private int _bufferCapacity;
@@ -46,7 +50,8 @@ internal sealed class RaylibShapeBatch : IDisposable
     /// <param name="model">Unit mesh to world, row vectors, mirrored as <see cref="RaylibConvert.MirroredModel"/> does.</param>
     /// <param name="color">The shape's colour.</param>
     /// <param name="depth">Distance in front of the camera, to draw near shapes first.</param>
-    public void Add(int mesh, in Matrix4x4 model, Rl.Color color, float depth)
+    /// <param name="backdrop">Far out (see <see cref="CameraFrustum.BackdropDepth"/>): drawn after all the rest.</param>
+    public void Add(int mesh, in Matrix4x4 model, Rl.Color color, float depth, bool backdrop)
     {
         if (_count == _pending.Length) Grow();
         ref var p = ref _pending[_count];
@@ -54,7 +59,7 @@ internal sealed class RaylibShapeBatch : IDisposable
         p.Y = new Vector4(model.M12, model.M22, model.M32, model.M42);
         p.Z = new Vector4(model.M13, model.M23, model.M33, model.M43);
         p.Color = color;
-        _pendingMesh[_count] = mesh;
+        _pendingMesh[_count] = backdrop ? mesh + RaylibMeshes.Count : mesh;
         _pendingDepth[_count] = depth;
         _count++;
     }
@@ -69,11 +74,11 @@ internal sealed class RaylibShapeBatch : IDisposable
         Rlgl.EnableShader(shader.Shader.Id);
         Rlgl.SetUniformMatrix(shader.ViewProjectionLocation, RaylibConvert.ToRl(viewProjection));
         int draws = 0;
-        for (int mesh = 0; mesh < RaylibMeshes.Count; mesh++)
+        for (int key = 0; key < Keys; key++)
         {
-            int first = _starts[mesh], count = _starts[mesh + 1] - first;
+            int first = _starts[key], count = _starts[key + 1] - first;
             if (count == 0) continue;
-            var m = meshes[mesh];
+            var m = meshes[key % RaylibMeshes.Count];
             Rlgl.EnableVertexArray(m.VaoId);
             Rlgl.EnableVertexBuffer(_buffer);
             PointInstanceAttributes(first * Stride);
@@ -97,12 +102,12 @@ internal sealed class RaylibShapeBatch : IDisposable
         _sortedDepth = new float[size];
     }
 
-    // a counting sort by mesh, then each mesh's run by depth
+    // a counting sort by key (mesh, backdrop after), then each key's run by depth
     private void SortByMeshThenDepth()
     {
         Array.Clear(_starts);
         for (int i = 0; i < _count; i++) _starts[_pendingMesh[i] + 1]++;
-        for (int mesh = 0; mesh < RaylibMeshes.Count; mesh++) _starts[mesh + 1] += _starts[mesh];
+        for (int key = 0; key < Keys; key++) _starts[key + 1] += _starts[key];
         Array.Copy(_starts, _next, _next.Length);
         for (int i = 0; i < _count; i++)
         {
@@ -110,9 +115,9 @@ internal sealed class RaylibShapeBatch : IDisposable
             _sorted[to] = _pending[i];
             _sortedDepth[to] = _pendingDepth[i];
         }
-        for (int mesh = 0; mesh < RaylibMeshes.Count; mesh++)
+        for (int key = 0; key < Keys; key++)
         {
-            int first = _starts[mesh], count = _starts[mesh + 1] - first;
+            int first = _starts[key], count = _starts[key + 1] - first;
             if (count > 1) Array.Sort(_sortedDepth, _sorted, first, count);
         }
     }

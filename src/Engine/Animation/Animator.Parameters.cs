@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Core;
 using Engine.Services;
 
 namespace Engine.Animation;
@@ -15,8 +16,8 @@ public sealed partial class Animator
         public bool Bool;
     }
 
-    [NonSerialized] private ParameterSlot[] _parameters = Array.Empty<ParameterSlot>();
-    [NonSerialized] private Dictionary<int, int>? _parameterIndex;
+    [NonSerialized, KeptOnReload] private ParameterSlot[] _parameters = Array.Empty<ParameterSlot>();
+    [NonSerialized, KeptOnReload] private Dictionary<int, int>? _parameterIndex;
 
     /// <summary>Number of parameters of the played controller.</summary>
     public int ParameterCount => EnsureBound() ? _parameters.Length : 0;

@@ -12,14 +12,14 @@ public sealed partial class Animator : Behaviour
 {
     private RuntimeAnimatorController? _controller;
 
-    [NonSerialized] private AnimatorController? _boundGraph;
-    [NonSerialized] private RuntimeAnimatorController? _boundController;
-    [NonSerialized] private int _boundVersion;
-    [NonSerialized] private LayerRuntime[] _layers = Array.Empty<LayerRuntime>();
-    [NonSerialized] private PoseBinder? _binder;
-    [NonSerialized] private Dictionary<AnimatorState, StateHook[]>? _hooks;
-    [NonSerialized] private Dictionary<AnimatorState, int>? _fullPathHashes;
-    [NonSerialized] private Func<AnimationClip, AnimationClip>? _resolver;
+    [NonSerialized, KeptOnReload] private AnimatorController? _boundGraph;
+    [NonSerialized, KeptOnReload] private RuntimeAnimatorController? _boundController;
+    [NonSerialized, KeptOnReload] private int _boundVersion;
+    [NonSerialized, KeptOnReload] private LayerRuntime[] _layers = Array.Empty<LayerRuntime>();
+    [NonSerialized, KeptOnReload] private PoseBinder? _binder;
+    [NonSerialized, KeptOnReload] private Dictionary<AnimatorState, StateHook[]>? _hooks;
+    [NonSerialized, KeptOnReload] private Dictionary<AnimatorState, int>? _fullPathHashes;
+    [NonSerialized, KeptOnReload] private Func<AnimationClip, AnimationClip>? _resolver;
     [NonSerialized] private bool _registered;
 
     /// <summary>The controller played; an <see cref="AnimatorOverrideController"/> on the same graph keeps the states where they are.</summary>
@@ -84,6 +84,21 @@ public sealed partial class Animator : Behaviour
         if (!_registered) return;
         _registered = false;
         Runtime.FindSystem<AnimationSystem>()?.Unregister(this);
+    }
+
+    /// <summary>
+    /// A scene reloaded in place keeps the binding of the controller (its fields are marked kept): the states and
+    /// parameters go back to their defaults, as a disable leaves them, and the state hooks to their controller's
+    /// values, as a fresh binding copies them.
+    /// </summary>
+    internal override void OnRevived()
+    {
+        if (_boundGraph == null) return;
+        for (int i = 0; i < _layers.Length; i++) _layers[i].ResetToDefault();
+        ResetParameters();
+        if (_hooks == null) return;
+        foreach (var (state, copies) in _hooks)
+            for (int i = 0; i < copies.Length; i++) FieldBlit.For(copies[i].GetType()).Copy(state.Hooks[i], copies[i]);
     }
 
     /// <summary>Binds the controller when it or its overrides changed; false when there is nothing to play.</summary>

@@ -39,6 +39,16 @@ public abstract class Behaviour : Component
 
     internal void SetEnabledSilently(bool v) => _enabled = v;
 
+    /// <summary>Back to a behaviour that was never woken, for a scene reloaded in place (see <see cref="SceneSnapshot"/>).</summary>
+    internal void Revive(bool enabled)
+    {
+        state = BehaviourState.New;
+        enabledIndex = fixedIndex = updateIndex = lateIndex = -1;
+        startQueued = false;
+        routines?.Clear();
+        _enabled = enabled;
+    }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

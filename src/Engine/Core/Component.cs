@@ -34,4 +34,10 @@ public abstract class Component : EngineObject
 
     /// <summary>Called after the component is attached and before it can wake (engine components set up defaults here).</summary>
     internal virtual void OnAttached() { }
+
+    /// <summary>
+    /// Called when a scene reloaded in place has put this component's fields back, before it wakes again: an engine
+    /// component whose kept caches (<see cref="KeptOnReloadAttribute"/>) hold state of their own resets that state here.
+    /// </summary>
+    internal virtual void OnRevived() { }
 }

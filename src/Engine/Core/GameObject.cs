@@ -10,6 +10,8 @@ public sealed partial class GameObject : EngineObject
     [NonSerialized] internal bool isTemplateRoot;
     [NonSerialized] internal bool activeInHierarchy;
     [NonSerialized] internal bool dying; // its destroy pass has begun: structural changes are refused
+    [NonSerialized] internal int activations; // times it became active in the hierarchy (its behaviours woke or enabled)
+    [NonSerialized] internal bool keptAside;  // a scene reloaded in place leaves this untouched subtree out of its teardown
     [NonSerialized] private bool _refusalReported;
     [NonSerialized] internal readonly List<Component> components = new(4);
     private bool _activeSelf = true;
@@ -49,6 +51,7 @@ public sealed partial class GameObject : EngineObject
         Name = name;
         Transform = new Transform { gameObject = this };
         components.Add(Transform);
+        SceneManager.NoteMade(this);
         if (detached) return;
         if (parent != null && parent.GameObject.RefuseWhileDying("a new child"))
         {
@@ -147,6 +150,26 @@ public sealed partial class GameObject : EngineObject
     {
         activeInHierarchy = ComputeActiveInHierarchy();
         foreach (var c in Transform.children) c.GameObject.RecomputeActiveFlags();
+    }
+
+    /// <summary>
+    /// Brings a destroyed object of a scene reloaded in place back as its build left it, not yet woken (see
+    /// <see cref="SceneSnapshot"/>); its components and transform are put back by the snapshot.
+    /// </summary>
+    internal void Revive(Scene? inScene, string name, string tag, bool activeSelf, bool runsWhilePaused, Component[] withComponents)
+    {
+        IsDestroyed = false;
+        IsDestroyRequested = false;
+        dying = false;
+        _refusalReported = false;
+        activeInHierarchy = false;
+        scene = inScene;
+        Name = name;
+        Tag = tag;
+        _activeSelf = activeSelf;
+        RunsWhilePaused = runsWhilePaused;
+        components.Clear();
+        components.AddRange(withComponents);
     }
 
     internal void SetSceneRecursive(Scene? s, bool template)

@@ -27,6 +27,14 @@ public interface IEngineSystem
     /// <summary>After end-of-frame routines have resumed.</summary>
     void EndFrame() { }
 
+    /// <summary>
+    /// A scene is reloaded in place: its objects were just destroyed and will live again as new ones (see
+    /// <see cref="SceneManager.Register(string, Action{Scene}, InPlaceReload)"/>). Drop every reference to a
+    /// destroyed object now, as the system would once it found the object destroyed, so that nothing of the last
+    /// scene reaches the objects when they come back.
+    /// </summary>
+    void ForgetDestroyed() { }
+
     /// <summary>When <see cref="Runtime.Reset"/> drops the system.</summary>
     void OnReset() { }
 }

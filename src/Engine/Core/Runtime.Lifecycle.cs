@@ -6,6 +6,7 @@ public static partial class Runtime
     internal static void OnBecameActive(GameObject go)
     {
         if (State.wakeSuspended > 0) return;
+        go.activations++;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -102,6 +103,20 @@ public static partial class Runtime
             }
             batch.Clear();
         }
+    }
+
+    /// <summary>
+    /// Drops the world's references to destroyed objects (first frames to run, destroys requested, with or without a
+    /// delay) and has every system drop its own, before the objects of a scene reloaded in place live again.
+    /// </summary>
+    internal static void ForgetDestroyed()
+    {
+        var s = State;
+        s.pendingStart.RemoveAll(static b => b.IsDestroyed);
+        s.startBatch.RemoveAll(static b => b.IsDestroyed);
+        s.pendingDestroy.RemoveAll(static o => o.IsDestroyed);
+        s.delayedDestroy.RemoveAll(static d => d.obj.IsDestroyed);
+        foreach (var system in Systems) system.ForgetDestroyed();
     }
 
     internal enum Pass { Fixed, Update, Late }

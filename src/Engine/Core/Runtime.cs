@@ -162,7 +162,8 @@ public static partial class Runtime
     {
         go.dying = true;
         var children = go.Transform.children;
-        for (int i = 0; i < children.Count; i++) MarkDying(children[i].GameObject);
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].GameObject.keptAside) MarkDying(children[i].GameObject);
     }
 
     private static void DisableTree(GameObject go)
@@ -178,7 +179,8 @@ public static partial class Runtime
         var children = Snapshot(go.Transform.children, out int m);
         try
         {
-            for (int i = 0; i < m; i++) DisableTree(children[i].GameObject);
+            for (int i = 0; i < m; i++)
+                if (!children[i].GameObject.keptAside) DisableTree(children[i].GameObject);
         }
         finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
@@ -201,6 +203,7 @@ public static partial class Runtime
         var children = Snapshot(go.Transform.children, out int m);
         for (int i = 0; i < m; i++)
         {
+            if (children[i].GameObject.keptAside) continue;
             try { DestroyTree(children[i].GameObject); }
             catch (Exception e) { Services.Log.Exception(e); }
         }

@@ -17,7 +17,23 @@ public static class SceneManager
     }
 
     /// <summary>Registers (or replaces) the builder of a named scene.</summary>
-    public static void Register(string name, Action<Scene> builder) => S.Builders[name] = builder;
+    public static void Register(string name, Action<Scene> builder)
+    {
+        S.Builders[name] = builder;
+        S.reloads.Remove(name);
+    }
+
+    /// <summary>
+    /// Registers (or replaces) the builder of a named scene that a load of the same scene resets in place rather than
+    /// builds anew, while it is the one loaded scene and its build's objects are all still in it (see
+    /// <see cref="InPlaceReload"/>). The scene's objects, with their components' buffers and containers, are made once.
+    /// </summary>
+    public static void Register(string name, Action<Scene> builder, InPlaceReload reload)
+    {
+        ArgumentNullException.ThrowIfNull(reload);
+        S.Builders[name] = builder;
+        S.reloads[name] = reload;
+    }
 
     public static bool IsRegistered(string name) => S.Builders.ContainsKey(name);
 
@@ -95,12 +111,8 @@ public static class SceneManager
             Services.Log.Error($"Scene '{name}' could not be loaded: no scene of that name is registered");
             return;
         }
-        if (mode == LoadSceneMode.Single)
-        {
-            foreach (var s in S.loaded.ToArray()) Unload(s);
-            S.loaded.Clear();
-            if (S.fallback != null) { Unload(S.fallback); S.fallback = null; }
-        }
+        if (mode == LoadSceneMode.Single && ReloadInPlace(name)) return;
+        if (mode == LoadSceneMode.Single) UnloadAll();
         var scene = new Scene(name);
         S.loaded.Add(scene);
         if (mode == LoadSceneMode.Single || S.active == null) S.active = scene;
@@ -109,13 +121,81 @@ public static class SceneManager
         S.sceneLoaded?.Invoke(scene);
     }
 
-    /// <summary>Builds a scene with waking held back, then wakes the whole scene.</summary>
+    private static void UnloadAll()
+    {
+        foreach (var s in S.loaded.ToArray()) Unload(s);
+        S.loaded.Clear();
+        if (S.fallback != null) { Unload(S.fallback); S.fallback = null; }
+    }
+
+    /// <summary>
+    /// Reloads the one loaded scene in place when it is <paramref name="name"/>, registered for it, and its build's
+    /// snapshot still fits: the unload's teardown, the systems told to forget the destroyed objects, the build's state
+    /// put back into them as a new scene, the scene's own preparation, and the wake of a fresh build.
+    /// </summary>
+    private static bool ReloadInPlace(string name)
+    {
+        var s = S;
+        if (s.kept is not { } kept || s.loaded.Count != 1 || s.loaded[0] != s.keptScene || s.loaded[0].Name != name
+            || !s.reloads.TryGetValue(name, out var reload) || s.fallback != null)
+            return false;
+        string? misfit = kept.Misfit(s.loaded[0]) ?? (reload.Fits() ? null : "its settings changed");
+        if (misfit != null)
+        {
+            Services.Log.Debug($"Scene '{name}' is built anew: {misfit}");
+            s.kept = null;
+            return false;
+        }
+        var old = s.loaded[0];
+        s.keptScene = null;
+        kept.TearDown(old);
+        old.roots.Clear();
+        old.IsLoaded = false;
+        s.loaded.Clear();
+        s.active = null;
+        Runtime.ForgetDestroyed();
+        var scene = new Scene(name);
+        s.loaded.Add(scene);
+        s.active = scene;
+        kept.Restore(scene);
+        s.kept = kept;
+        s.keptScene = scene;
+        Wake(scene, reload.Prepare);
+        Services.Log.Debug($"Scene reset in place: {name}");
+        Services.Log.Debug($"Scene loaded: {name}");
+        s.sceneLoaded?.Invoke(scene);
+        return true;
+    }
+
+    /// <summary>Builds a scene with waking held back, then wakes the whole scene; keeps its snapshot when it reloads in place.</summary>
     private static void Build(Scene scene, Action<Scene> builder)
+    {
+        var s = S;
+        bool keep = s.reloads.ContainsKey(scene.Name);
+        if (keep) { s.kept = null; s.keptScene = null; }
+        var made = keep ? new List<GameObject>(1024) : null;
+        var outerMade = s.made;
+        s.made = made;
+        SceneSnapshot? snapshot = null;
+        Wake(scene, sc =>
+        {
+            try { builder(sc); }
+            finally { s.made = outerMade; }
+            if (made != null) snapshot = SceneSnapshot.Take(sc, made);
+        });
+        if (snapshot == null) return;
+        snapshot.AfterWake(scene);
+        s.kept = snapshot;
+        s.keptScene = scene;
+    }
+
+    /// <summary>Runs <paramref name="build"/> into the scene with waking held back, then wakes the whole scene.</summary>
+    private static void Wake(Scene scene, Action<Scene> build)
     {
         var previous = S.building;
         S.building = scene;
         Runtime.State.wakeSuspended++;
-        try { builder(scene); }
+        try { build(scene); }
         catch (Exception e) { Services.Log.Exception(e); }
         finally
         {
@@ -125,11 +205,23 @@ public static class SceneManager
         scene.IsLoaded = true;
         // activity flags are computed before any wake so that wake-time lookups see a consistent scene
         foreach (var root in scene.roots) root.RecomputeActiveFlags();
-        foreach (var root in scene.roots.ToArray()) Runtime.WakeTree(root);
+        var roots = scene.roots;
+        var snapshot = System.Buffers.ArrayPool<GameObject>.Shared.Rent(Math.Max(roots.Count, 1));
+        int n = roots.Count;
+        roots.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < n; i++) Runtime.WakeTree(snapshot[i]);
+        }
+        finally { System.Buffers.ArrayPool<GameObject>.Shared.Return(snapshot, clearArray: true); }
     }
+
+    /// <summary>Notes an object made while a scene that reloads in place is being built (a template made outside any world is not).</summary>
+    internal static void NoteMade(GameObject go) => EngineWorld.EnteredOrNull?.Scenes.made?.Add(go);
 
     private static void Unload(Scene s)
     {
+        if (s == S.keptScene) { S.keptScene = null; S.kept = null; }
         foreach (var root in s.roots.ToArray()) Runtime.DestroyNow(root);
         s.roots.Clear();
         s.IsLoaded = false;

@@ -13,4 +13,8 @@ internal sealed class SceneState
     internal Scene? building;
     internal Scene? fallback;
     internal Action<Scene>? sceneLoaded;
+    internal readonly Dictionary<string, InPlaceReload> reloads = new();
+    internal List<GameObject>? made;     // the objects the build in progress has made, for its snapshot
+    internal SceneSnapshot? kept;        // the loaded scene as its build left it, while it can be reloaded in place
+    internal Scene? keptScene;
 }

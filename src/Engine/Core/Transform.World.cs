@@ -100,6 +100,34 @@ public sealed partial class Transform
         return _rotation;
     }
 
+    /// <summary>
+    /// Back to the place and pose a scene's build gave it, for a scene reloaded in place (see <see cref="SceneSnapshot"/>):
+    /// every world value is stale and counts as changed, and no module watches it until it reads it again, as with a
+    /// new transform (the one that watched it sees a new shape).
+    /// </summary>
+    internal void Revive(Transform? toParent, Transform[] withChildren, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        parent = toParent;
+        children.Clear();
+        children.AddRange(withChildren);
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        _version++;
+        _stale = Stale.All;
+        _worldRevision++;
+        watch?.Touch();
+        watch = null;
+    }
+
+    /// <summary>No module watches this transform or any below it until it reads them again, as with new transforms (a subtree a scene reloaded in place left as it was).</summary>
+    internal void ForgetWatchBelow()
+    {
+        watch?.Touch();
+        watch = null;
+        for (int i = 0; i < children.Count; i++) children[i].ForgetWatchBelow();
+    }
+
     private void PoseChanged()
     {
         _version++;

@@ -21,10 +21,10 @@ public abstract class Collider : Behaviour
     /// The shape sized in world units, at the body's origin. Kept while the collider is out of the world, so that
     /// coming back (a pooled copy taken again) makes no new shape.
     /// </summary>
-    [NonSerialized] internal RigidBodyShape? baseShape;
+    [NonSerialized, KeptOnReload] internal RigidBodyShape? baseShape;
 
     /// <summary>The last wrapper made to place <see cref="baseShape"/> inside a body, kept for reuse like it.</summary>
-    [NonSerialized] internal TransformedShape? placedShape;
+    [NonSerialized, KeptOnReload] internal TransformedShape? placedShape;
 
     [NonSerialized] internal bool dirty;
 

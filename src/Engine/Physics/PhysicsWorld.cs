@@ -102,6 +102,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>A reset drops the world for good (see <see cref="Dispose"/>).</summary>
     public void OnReset() => Dispose();
 
+    /// <summary>Takes the colliders of destroyed objects out of the world now rather than at the next step.</summary>
+    public void ForgetDestroyed() => Flush();
+
     /// <summary>
     /// Takes every body out and frees the simulation's memory; from then on the world steps nothing and components
     /// still holding it ignore it. <see cref="Runtime.Reset"/> does this for the running world; calling it again does nothing.

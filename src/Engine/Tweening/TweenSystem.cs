@@ -69,6 +69,18 @@ public sealed class TweenSystem : IEngineSystem
         Tweens.RemoveRange(kept, Tweens.Count - kept);
     }
 
+    /// <summary>Tweens bound to a destroyed object stop as they would at their next advance, their kill hook included.</summary>
+    public void ForgetDestroyed()
+    {
+        for (int i = 0; i < Tweens.Count; i++)
+        {
+            var t = Tweens[i];
+            if (t.Killed || t.Parent != null || !t.HasDeadTarget()) continue;
+            t.MarkKilled();
+            Tween.Invoke(t.OnKillAction);
+        }
+    }
+
     /// <inheritdoc />
     public void OnReset()
     {

@@ -55,6 +55,15 @@ public sealed class EventSystem : IEngineSystem
         if (Engine.Input.Input.GetMouseButtonUp(0)) Release(hit);
     }
 
+    /// <summary>A destroyed element under the pointer or pressed by it is forgotten, as the next event would find it.</summary>
+    public void ForgetDestroyed()
+    {
+        if (_hovered is { IsDestroyed: true }) _hovered = null;
+        if (_data.PointerEnter is { IsDestroyed: true }) _data.PointerEnter = null;
+        if (_data.PointerPress is { IsDestroyed: true }) _data.PointerPress = null;
+        if (_data.RawPointerPress is { IsDestroyed: true }) _data.RawPointerPress = null;
+    }
+
     private void Press(GameObject? hit, Vector2 pos)
     {
         _data.PressPosition = pos;

@@ -45,7 +45,9 @@ public partial class AudioManager
         var source = playingBgmAudioSource;
         if (!EngineObject.IsLive(source)) return;
         Tween.Kill(source);
-        source.TweenVolume(0f, fadeTime);
+        // killed by its target alone (the next start of this source), so nothing keeps it: a retry stops the tune as
+        // the old scene goes and starts it again as the new one wakes, in one frame, and the next retry reuses this fade
+        source.TweenVolume(0f, fadeTime).SetRecyclable();
         playingBgmAudioSource = null;
     }
 

@@ -14,15 +14,25 @@ public static partial class PlayScene
     /// <summary>The scene's name.</summary>
     public const string Name = "PlayScene";
 
-    /// <summary>Registers the scene's builder with the scene manager.</summary>
-    public static void Register() => SceneManager.Register(Name, Build);
+    // the tuning the kept scene was built with: a retry resets that scene in place while it is still the world's tuning
+    private static readonly WorldLocal<TuningValues?> BuiltWith = new(static () => null);
+
+    /// <summary>
+    /// Registers the scene's builder with the scene manager. A retry (the play scene loaded again while it is loaded)
+    /// resets the scene in place: its objects, pools, meshes and texts are made once, and each game starts from them
+    /// as the build left them.
+    /// </summary>
+    public static void Register() => SceneManager.Register(Name, Build, new InPlaceReload
+    {
+        Prepare = BeginGame,
+        Fits = static () => ReferenceEquals(BuiltWith.Value, PlaySceneTuning.Current),
+    });
 
     /// <summary>Builds the play scene into <paramref name="scene"/> (the scene manager wakes it afterwards).</summary>
     public static void Build(Scene scene)
     {
-        PlayCensus.BeginGame();
-        AudioContent.CreateAudioManager(scene);
-        ShellScreens.EnsureShell();
+        BuiltWith.Value = PlaySceneTuning.Current;
+        BeginGame(scene);
         AudioContent.AddBgm(new GameObject("BGM"));
         Scenery.Light();
         Scenery.Build();
@@ -65,6 +75,15 @@ public static partial class PlayScene
         ReserveCopies(pool, spawner, baggage, blast, flow.Score);
         BuildShowcase(flow, rig.GetComponentInChildren<Engine.Rendering.Camera>(true));
         Scenery.Sky();
+    }
+
+    /// <summary>What every load of the scene does outside its own objects: the game's tallies, the persistent managers, the light.</summary>
+    private static void BeginGame(Scene scene)
+    {
+        PlayCensus.BeginGame();
+        AudioContent.CreateAudioManager(scene);
+        ShellScreens.EnsureShell();
+        Scenery.Lights();
     }
 
     /// <summary>The clear screen's presentation camera and its confetti (see <see cref="ClearShowcase"/>).</summary>

@@ -144,8 +144,11 @@ public static class PlayTuning
     /// <summary>Bombs on the lane at once: one spawn in seven, so two or three, rarely more.</summary>
     public const int PooledBombs = 6;
 
-    /// <summary>Top buns and fever items on the lane at once: they are rare.</summary>
-    public const int PooledClearItems = 2, PooledFeverItems = 2;
+    /// <summary>
+    /// Top buns and fever items on the lane at once: they are rare, but three fever items rode the lane at once in a
+    /// long game of the bot's (seed 3, the third game).
+    /// </summary>
+    public const int PooledClearItems = 2, PooledFeverItems = 3;
 
     /// <summary>Stacked pieces of each ordinary kind: a tower of two top buns' worth (32 pieces) over eight kinds.</summary>
     public const int PooledStackedPerKind = 8;

@@ -31,6 +31,12 @@ internal static class Scenery
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = Rgb(255, 238, 208);
         light.Intensity = 1.08f;
+        Lights();
+    }
+
+    /// <summary>The ambient and highlight of <see cref="Light"/>, settings of the world rather than of the sun's object.</summary>
+    public static void Lights()
+    {
         Lighting.AmbientSkyColor = Rgb(178, 190, 214);
         Lighting.AmbientGroundColor = Rgb(156, 120, 96);
         Lighting.Highlight = 0.32f;

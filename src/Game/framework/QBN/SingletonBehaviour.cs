@@ -24,7 +24,7 @@ public abstract class SingletonBehaviour<T> : QBN_Behaviour where T : SingletonB
     /// <summary>Registration; derived managers do their wake-time work in <see cref="OnSingletonAwake"/>.</summary>
     protected sealed override void Awake()
     {
-        GameSingletonWake.Wake(this, ref _ins.Ref, OnSingletonAwake);
+        if (GameSingletonWake.Wake(this, ref _ins.Ref)) OnSingletonAwake();
     }
 
     /// <summary>Empties <see cref="Ins"/> when it holds this instance. Overrides do their own work, then call this.</summary>

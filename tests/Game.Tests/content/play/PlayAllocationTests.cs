@@ -96,4 +96,56 @@ public sealed class PlayAllocationTests : WorldTest
         Assert.Equal(0, game.ShapesMadeDuringPlay);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>
+    /// The frame of a retry: the play scene reset in place makes no object (every object of the new game's scene is
+    /// one of the last game's; no tween, physics body or shape is made) and allocates little (the analytics of the
+    /// game's start and the scene's own few). Measured on the retries after the first, the least of three.
+    /// </summary>
+    [Fact]
+    public void ARetry_MakesNothing_AndAllocatesAtMost16KB()
+    {
+        Runtime.Reset();
+        Log.ConsoleEnabled = false;
+        EngineRandom.InitState(1);
+        PlayScene.Register();
+        AutoplayBot.Install();
+        var host = new HeadlessHost();
+        SceneManager.LoadScene(PlayScene.Name);
+        host.Step();
+        var tweens = Runtime.GetSystem<TweenSystem>().Pool;
+        var physics = Runtime.GetSystem<PhysicsWorld>();
+        long least = long.MaxValue;
+        int made = 0, tweensMade = 0, bodies = 0, shapes = 0;
+        // the objects of the scene as each load left it (some go during a game, a trail handed to an effect, and come back)
+        var known = new HashSet<Transform>(GameObject.FindObjectsOfType<Transform>(true));
+        for (int retry = 0; retry < 4; retry++)
+        {
+            var scene = SceneManager.ActiveScene;
+            Assert.True(host.StepUntil(() => GameEndManager.Ins is { hasEnded: true }, 60 * 300), "the game should end");
+            Assert.True(host.StepUntil(() => SceneManager.SceneCount > SceneManager.LoadedSceneCount, 60 * 10), "the bot should retry");
+            int tweensBefore = tweens.MadeNew, bodiesBefore = physics.BodiesMade, shapesBefore = physics.ShapesMade;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.NotSame(scene, SceneManager.ActiveScene);
+            if (retry == 0)
+            {
+                // the first retry is the first of its kind: the runtime compiles its code then
+                known.UnionWith(GameObject.FindObjectsOfType<Transform>(true));
+                continue;
+            }
+            least = Math.Min(least, bytes);
+            made += GameObject.FindObjectsOfType<Transform>(true).Count(t => !known.Contains(t));
+            tweensMade += tweens.MadeNew - tweensBefore;
+            bodies += physics.BodiesMade - bodiesBefore;
+            shapes += physics.ShapesMade - shapesBefore;
+        }
+        Runtime.Reset();
+        Assert.Equal(0, made);
+        Assert.Equal(0, tweensMade);
+        Assert.Equal(0, bodies);
+        Assert.Equal(0, shapes);
+        Assert.True(least <= 16 * 1024, $"a retry allocated {least} bytes");
+    }
 }

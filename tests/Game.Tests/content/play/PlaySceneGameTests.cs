@@ -65,7 +65,7 @@ public sealed class PlaySceneGameTests : FlowTestBase
         Assert.Equal("00:01:23.2500000", AnalyticsSdk.SentEvents.Single(e => e.Name == "GameOverPlayTime").Parameter("GameOverPlayTime"));
 
         Click(GameObject.Find("RetryButton")!);
-        Assert.False(EngineObject.IsLive(firstEnd));
+        Assert.False(folder.ActiveSelf);
         Assert.False(GameEndManager.Ins!.hasEnded);
         Assert.False(GameStartManager.Ins!.hasStarted);
         Assert.Equal(0, ScoreManager.Ins!.GetScore());
