@@ -142,4 +142,59 @@ public class SequenceTests : TweenTestBase
         Assert.Equal(1f, x);
         Assert.Equal(1f, y);
     }
+    public static TheoryData<string, float> LastItems => new()
+    {
+        { "Append", 1f },
+        { "AppendInterval", 1f },
+        { "AppendCallback", 1f },
+        { "Insert", 0.25f },
+        { "InsertCallback", 0.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LastItems))]
+    public void Join_StartsAtTheItemAddedLast_EvenLateInTheSequence(string last, float start)
+    {
+        float a = 0f, b = 0f, joined = 0f;
+        var seq = Tween.Sequence().Append(Tween.To(() => a, v => a = v, 1f, 1f).SetEase(Ease.Linear));
+        switch (last)
+        {
+            case "Append": seq.Append(Tween.To(() => b, v => b = v, 1f, 0.5f)); break;
+            case "AppendInterval": seq.AppendInterval(0.5f); break;
+            case "AppendCallback": seq.AppendCallback(() => { }); break;
+            case "Insert": seq.Insert(0.25f, Tween.To(() => b, v => b = v, 1f, 0.5f)); break;
+            case "InsertCallback": seq.InsertCallback(0.75f, () => { }); break;
+        }
+        seq.Join(Tween.To(() => joined, v => joined = v, 1f, 0.5f).SetEase(Ease.Linear));
+        Assert.Equal(MathF.Max(1f, start + 0.5f), seq.Duration);
+
+        Frames((int)(start / 0.125f));
+        Assert.Equal(0f, joined);
+        Frames(2); // a quarter second later: half way
+        Assert.Equal(0.5f, joined);
+    }
+
+    [Fact]
+    public void InsertCallback_RunsAtItsTime_ClampedToTheStart_AndLengthensTheSequencePastItsEnd()
+    {
+        var log = new List<string>();
+        float x = 0f;
+        var seq = Tween.Sequence()
+            .Append(Tween.To(() => x, v => x = v, 1f, 0.5f))
+            .InsertCallback(1f, () => log.Add("late"))
+            .InsertCallback(-1f, () => log.Add("early"))
+            .InsertCallback(0.25f, () => log.Add("middle"))
+            .OnComplete(() => log.Add("complete"));
+        Assert.Equal(1f, seq.Duration);
+
+        Frames(1);
+        Assert.Equal(new[] { "early" }, log);
+        Frames(1);
+        Assert.Equal(new[] { "early", "middle" }, log);
+        Frames(5); // 0.875 s: the tween is over, the sequence is not
+        Assert.Equal(2, log.Count);
+        Assert.True(seq.IsActive);
+        Frames(1);
+        Assert.Equal(new[] { "early", "middle", "late", "complete" }, log);
+    }
 }
