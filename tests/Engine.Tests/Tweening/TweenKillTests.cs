@@ -175,14 +175,13 @@ public class TweenKillTests : TweenTestBase
     }
 
     [Fact]
-    public void KillByTarget_PassesOverTweensInsideSequences_AndEndedOnes()
+    public void KillByTarget_PassesOverTweensInsideSequences_AndKilledOnes()
     {
-        // a fade that stops a sound: the sequence and the fade inside it share the sound as target
+        // a fade that stops a sound: the sequence and the fade inside it share the sound as target; a second kill
+        // of the sound in the same frame (before the update drops the dead and the nested) meets all of them
         var sound = new object();
-        var ended = Tween.To(() => 0f, _ => { }, 1f, 0.125f).SetTarget(sound);
+        Tween.To(() => 0f, _ => { }, 1f, 1f).SetTarget(sound).Kill();
         var fade = Tween.Sequence().Append(Tween.To(() => 1f, _ => { }, 0f, 1f).SetTarget(sound)).SetTarget(sound);
-        Frames(2);
-        Assert.False(ended.IsActive);
 
         Assert.Equal(1, Tween.Kill(sound));
         Assert.False(fade.IsActive);
