@@ -187,4 +187,18 @@ public class TweenKillTests : TweenTestBase
         Assert.False(fade.IsActive);
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning);
     }
+    [Theory]
+    [InlineData(LoopType.Restart, 1f)]
+    [InlineData(LoopType.Yoyo, 0f)]
+    public void KillWithComplete_OfEndlessLoops_EndsTheLoopBeingPlayed(LoopType loops, float end)
+    {
+        float x = 0f;
+        bool completed = false;
+        var t = Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, loops).OnComplete(() => completed = true);
+        Frames(6); // 0.75 s: half way through the second loop
+        Assert.Equal(0.5f, x);
+        t.Kill(complete: true);
+        Assert.Equal(end, x);
+        Assert.True(completed);
+    }
 }

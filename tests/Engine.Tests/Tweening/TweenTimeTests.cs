@@ -118,4 +118,22 @@ public class TweenTimeTests : TweenTestBase
         Assert.Equal(0, allocated);
         Assert.All(tweens, t => Assert.True(t.IsActive));
     }
+    [Fact]
+    public void Pause_HoldsTheTweenWhereItIs_AndPlayGoesOnFromThere()
+    {
+        float x = 0f;
+        var t = Tween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear);
+        Frames(2);
+        t.Pause();
+        Frames(4);
+        Assert.Equal(0.25f, x);
+        Assert.Equal((true, false), (t.IsActive, t.IsPlaying));
+
+        t.Play();
+        Assert.True(t.IsPlaying);
+        Frames(2);
+        Assert.Equal(0.5f, x);
+        Frames(4);
+        Assert.Equal((true, false, false), (t.IsComplete, t.IsPlaying, t.IsActive));
+    }
 }
