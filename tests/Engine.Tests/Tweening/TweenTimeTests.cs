@@ -136,4 +136,28 @@ public class TweenTimeTests : TweenTestBase
         Frames(4);
         Assert.Equal((true, false, false), (t.IsComplete, t.IsPlaying, t.IsActive));
     }
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(-5, true)]
+    public void SetLoops_NoneOrOnePlaysOnce_AndAnyNegativeCountForever(int loops, bool playsOn)
+    {
+        var t = Tween.To(() => 0f, _ => { }, 1f, 0.5f).SetLoops(loops);
+        Frames(4);
+        Assert.Equal(playsOn, t.IsActive);
+        Frames(12);
+        Assert.Equal(playsOn, t.IsActive);
+    }
+
+    [Fact]
+    public void DelayAndLoops_SetAfterTheStart_AreRefusedWithAWarning()
+    {
+        float x = 0f;
+        var t = Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear);
+        Frames(1);
+        t.SetLoops(3).SetDelay(1f);
+        Assert.Equal(2, Logs.Entries.Count(e => e.Message.Contains("must be set before a tween starts")));
+        Frames(3);
+        Assert.Equal((1f, false), (x, t.IsActive));
+    }
 }
