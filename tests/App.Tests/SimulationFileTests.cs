@@ -145,4 +145,19 @@ public sealed class SimulationFileTests : IDisposable
         Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
         Assert.Equal((1, 1), (SimulationFiles.ReadInfo(path).Shard, SimulationFiles.ReadInfo(path).ShardCount));
     }
+    [Fact]
+    public void TheSummaryOfAShardWithoutGames_HoldsZeros_AndReadsBack()
+    {
+        // simulate 1 --shard 1/2 plays no game
+        string path = Path.Combine(_dir, SimulationFiles.SummaryFile);
+        var run = new SimulationFiles.RunInfo(1, 3, [0.5f], "{}", "build 1", 1, 2);
+        SimulationFiles.WriteSummary(path, run, SimulationSummary.Of([], TuningValues.Authored));
+        using var summary = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        var root = summary.RootElement;
+        Assert.Equal(0, root.GetProperty("games").GetInt32());
+        Assert.Equal(0, root.GetProperty("clearRate").GetDouble());
+        Assert.All(root.GetProperty("catchesPerGame").EnumerateObject(), c => Assert.Equal(0, c.Value.GetDouble()));
+        Assert.Equal(0, root.GetProperty("spawnShares").GetProperty("topBunsPerGame").GetDouble());
+        Assert.Equal((1, 2), (SimulationFiles.ReadInfo(path).Shard, SimulationFiles.ReadInfo(path).ShardCount));
+    }
 }

@@ -20,11 +20,13 @@ public sealed class SimulationStatisticsTests
         Assert.Equal(high, hi, 4);
     }
 
-    [Fact]
-    public void ADifferenceWithAnEmptySide_CountsThatSideAsZero()
+    [Theory]
+    [InlineData(0, 0, 3, 4, 0.75)]
+    [InlineData(3, 4, 0, 0, -0.75)]
+    public void ADifferenceWithAnEmptySide_CountsThatSideAsZero(int sa, int na, int sb, int nb, double d)
     {
-        var (difference, lo, hi) = Statistics.Difference(0, 0, 3, 4);
-        Assert.Equal(0.75, difference, 6);
+        var (difference, lo, hi) = Statistics.Difference(sa, na, sb, nb);
+        Assert.Equal(d, difference, 6);
         Assert.True(lo < difference && difference < hi);
     }
 }
