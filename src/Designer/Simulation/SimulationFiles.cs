@@ -64,7 +64,7 @@ public static class SimulationFiles
         var lines = File.ReadAllLines(path);
         if (lines.Length == 0 || lines[0] != Header)
             throw new InvalidDataException($"{path}: not a games file of this build (its header differs)");
-        int kinds = PlayCensus.KindIds.Count;
+        int kinds = PlayCensus.KindIds.Count, columns = lines[0].Split(',').Length;
         var games = new List<GameRecord>();
         for (int n = 1; n < lines.Length; n++)
         {
@@ -72,6 +72,8 @@ public static class SimulationFiles
             var c = lines[n].Split(',');
             try
             {
+                // a cell too many or too few would shift every figure after it
+                if (c.Length != columns) throw new FormatException($"{c.Length} cells, not {columns}");
                 int at = 6;
                 var caught = new int[kinds];
                 for (int k = 0; k < kinds; k++)
@@ -90,7 +92,7 @@ public static class SimulationFiles
                 games.Add(new GameRecord(int.Parse(c[0], Invariant), int.Parse(c[1], Invariant), float.Parse(c[2], Invariant), result,
                     int.Parse(c[4], Invariant), double.Parse(c[5], Invariant), caught, height, fevers, spawned));
             }
-            catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+            catch (Exception e) when (e is FormatException or OverflowException)
             {
                 throw new InvalidDataException($"{path}, line {n + 1}: {e.Message}");
             }

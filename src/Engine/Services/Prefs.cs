@@ -40,7 +40,8 @@ public static partial class Prefs
     public static void DeleteKey(string key)
     {
         var s = Loaded();
-        if (!s.entries!.Remove(key)) return;
+        // unread, the file may hold the key though memory does not: the deletion waits to be applied to it
+        if (!s.entries!.Remove(key) && s.fileRead) return;
         s.NoteBlindChange(key, null);
         Save();
     }

@@ -111,4 +111,38 @@ public class SceneTests : WorldTest
         Assert.Equal("b", a.GetComponentInChildren<Recorder>()!.Label);
         Assert.Equal("h", a.GetComponentInChildren<Recorder>(includeInactive: true)!.Label);
     }
+    [Fact]
+    public void AnObjectReparented_JoinsItsNewParentsScene_AndKeepsItWhenUnparented()
+    {
+        SceneManager.LoadScene("A");
+        _host.Step();
+        var keeper = new GameObject("keeper");
+        SceneManager.DontDestroyOnLoad(keeper);
+        var moved = new GameObject("moved");
+        var below = new GameObject("below", moved.Transform);
+        var sceneA = moved.Scene!;
+
+        moved.Transform.SetParent(keeper.Transform);
+        Assert.Equal((keeper.Scene, keeper.Scene), (moved.Scene, below.Scene));
+        Assert.DoesNotContain(moved, sceneA.GetRootGameObjects());
+
+        moved.Transform.SetParent(null);
+        Assert.Equal(keeper.Scene, moved.Scene);
+        Assert.Contains(moved, keeper.Scene!.GetRootGameObjects());
+
+        SceneManager.LoadScene("B");
+        _host.Step();
+        Assert.True(EngineObject.IsLive(moved) && EngineObject.IsLive(below));
+    }
+
+    [Fact]
+    public void ATemplateMovedUnderAnotherAndBack_StaysOutsideEveryScene()
+    {
+        var template = GameObject.CreateTemplate("template");
+        var holder = GameObject.CreateTemplate("holder");
+        template.Transform.SetParent(holder.Transform);
+        template.Transform.SetParent(null);
+        Assert.Null(template.Scene);
+        Assert.True(template.IsTemplateHierarchy);
+    }
 }

@@ -103,4 +103,75 @@ public class TransformTests : WorldTest
         x.Transform.SetParent(null);
         Assert.True(x.ActiveInHierarchy);
     }
+    public static TheoryData<string> OwnTree => new() { "itself", "child", "grandchild" };
+
+    [Theory]
+    [MemberData(nameof(OwnTree))]
+    public void ParentingUnderItsOwnTree_IsRefusedWithAnError_AndChangesNothing(string under)
+    {
+        var a = new GameObject("a").Transform;
+        a.Position = new Vector3(1, 2, 3);
+        var child = new GameObject("child", a).Transform;
+        var grandchild = new GameObject("grandchild", child).Transform;
+        var target = under switch { "itself" => a, "child" => child, _ => grandchild };
+        using var sink = new Engine.Services.MemoryLogSink();
+
+        a.SetParent(target);
+
+        Assert.Null(a.Parent);
+        Assert.Equal((child, grandchild), (a.GetChild(0), child.GetChild(0)));
+        Near(new Vector3(1, 2, 3), a.Position);
+        Assert.Contains(target.Name, Assert.Single(sink.Errors).Message);
+    }
+
+    [Fact]
+    public void ReparentingUnderTheSameParent_KeepsTheSiblingOrder()
+    {
+        var p = new GameObject("p").Transform;
+        var a = new GameObject("a", p).Transform;
+        new GameObject("b", p);
+        a.SetParent(p);
+        Assert.Equal(0, a.GetSiblingIndex());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReparentingWithTheWorldPoseKept_KeepsTheWorldScale_UnderAndOutOfScaledParents(bool intoScaled)
+    {
+        var scaled = new GameObject("scaled").Transform;
+        scaled.LocalScale = new Vector3(2, 4, 0.5f);
+        scaled.LocalEulerAngles = new Vector3(0, 0, 30);
+        var t = new GameObject("t", intoScaled ? null : scaled).Transform;
+        t.LocalScale = new Vector3(3, 1, 1);
+        var before = t.LossyScale;
+
+        t.SetParent(intoScaled ? scaled : null);
+
+        Near(before, t.LossyScale);
+        Near(intoScaled ? new Vector3(1.5f, 0.25f, 2) : new Vector3(6, 4, 0.5f), t.LocalScale);
+    }
+
+    [Fact]
+    public void Translate_MovesByTheDeltaInWorldSpace()
+    {
+        var p = new GameObject("p").Transform;
+        p.LocalEulerAngles = new Vector3(0, 90, 0);
+        var t = new GameObject("t", p).Transform;
+        t.Position = new Vector3(1, 2, 3);
+        t.Translate(new Vector3(0, 0, 5));
+        Near(new Vector3(1, 2, 8), t.Position);
+    }
+
+    [Fact]
+    public void LookAt_TurnsTheForwardTowardTheTarget_FromWhereTheTransformStands()
+    {
+        var t = new GameObject("t").Transform;
+        t.Position = new Vector3(4, 1, -2);
+        t.LookAt(new Vector3(4, 1, 8));
+        Near(Vector3.UnitZ, t.Forward);
+        t.LookAt(new Vector3(0, 1, -2));
+        Near(-Vector3.UnitX, t.Forward);
+        Near(Vector3.UnitY, t.Up);
+    }
 }

@@ -141,6 +141,143 @@ public sealed class PrefsFaultTests : WorldTest
         Assert.Equal((false, false, 3), (Prefs.HasKey("a"), Prefs.HasKey("b"), Prefs.GetInt("c")));
     }
 
+    [Fact]
+    public void EveryKeyWrittenWhileTheFileWasUnreadable_JoinsItOnceItReads()
+    {
+        WriteStore("{\"a\":{\"Type\":\"i\",\"Value\":\"1\"}}");
+        bool unreadable = true;
+        FileFaults.Inject = (op, path) => unreadable && op == FileOperation.Read ? new IOException("Input/output error") : null;
+        Prefs.SetInt("b", 10);
+        Prefs.SetInt("c", 20);
+
+        unreadable = false;
+        Assert.True(Prefs.Save());
+        Prefs.Reload();
+        Assert.Equal((1, 10, 20), (Prefs.GetInt("a"), Prefs.GetInt("b"), Prefs.GetInt("c")));
+    }
+
+    [Fact]
+    public void AKeyDeletedWhileTheFileWasUnreadable_StaysDeletedOnceItReads()
+    {
+        WriteStore("{\"a\":{\"Type\":\"i\",\"Value\":\"1\"},\"b\":{\"Type\":\"i\",\"Value\":\"2\"}}");
+        bool unreadable = true;
+        FileFaults.Inject = (op, path) => unreadable && op == FileOperation.Read ? new IOException("Input/output error") : null;
+        Prefs.DeleteKey("a");
+
+        unreadable = false;
+        Assert.True(Prefs.Save());
+        Prefs.Reload();
+        Assert.Equal((false, 2), (Prefs.HasKey("a"), Prefs.GetInt("b")));
+    }
+
+    [Fact]
+    public void AFileThatStopsReadingAfterTheStoreReadIt_IsStillWrittenThrough()
+    {
+        WriteStore("{\"HISCORE\":{\"Type\":\"i\",\"Value\":\"5\"}}");
+        Assert.Equal(5, Prefs.GetInt("HISCORE"));
+        FileFaults.Inject = (op, path) => op == FileOperation.Read ? new IOException("Input/output error") : null;
+
+        Prefs.SetInt("LAST", 1);
+        Assert.True(Prefs.Save());
+
+        FileFaults.Inject = null;
+        Prefs.Reload();
+        Assert.Equal((5, 1), (Prefs.GetInt("HISCORE"), Prefs.GetInt("LAST")));
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void TheReadWarning_ComesBackWhenTheFileStopsReadingAgain_AfterAGoodRead()
+    {
+        WriteStore("{\"HISCORE\":{\"Type\":\"i\",\"Value\":\"5\"}}");
+        bool unreadable = true;
+        FileFaults.Inject = (op, path) => unreadable && op == FileOperation.Read && path == StoreFile ? new IOException("Input/output error") : null;
+        Assert.Equal(0, Prefs.GetInt("HISCORE"));
+        Prefs.Reload();
+        Assert.Equal(0, Prefs.GetInt("HISCORE"));
+        Assert.Single(Warnings);
+
+        unreadable = false;
+        Assert.True(Prefs.Save());
+        Assert.Equal(5, Prefs.GetInt("HISCORE"));
+
+        unreadable = true;
+        Prefs.Reload();
+        Assert.Equal(0, Prefs.GetInt("HISCORE"));
+        Assert.Equal(2, Warnings.Length);
+        Assert.All(Warnings, w => Assert.Contains(StoreFile, w.Message));
+    }
+
+    [Fact]
+    public void ACorruptFileThatCannotBeKeptAside_IsNeverReplaced_UntilItCanBe()
+    {
+        WriteStore("{not json");
+        bool stuck = true;
+        FileFaults.Inject = (op, path) => stuck && op == FileOperation.Write && path.StartsWith(StoreFile + ".corrupt-", StringComparison.Ordinal)
+            ? new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : null;
+
+        Prefs.SetInt("HISCORE", 7);
+        Assert.False(Prefs.Save());
+        Assert.Equal(7, Prefs.GetInt("HISCORE"));
+        Assert.Equal("{not json", File.ReadAllText(StoreFile));
+        Assert.Empty(Directory.GetFiles(_dir, Prefs.FileName + ".corrupt-*"));
+        var warning = Assert.Single(Warnings).Message;
+        Assert.Contains(StoreFile, warning);
+        Assert.Contains("denied", warning);
+
+        stuck = false;
+        Prefs.SetInt("LAST", 8);
+        Prefs.Reload();
+        Assert.Equal((7, 8), (Prefs.GetInt("HISCORE"), Prefs.GetInt("LAST")));
+        Assert.Equal("{not json", File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, Prefs.FileName + ".corrupt-*"))));
+        Assert.Equal(2, Warnings.Length);
+    }
+
+    [Fact]
+    public void AFileOfJsonThatIsNoObject_SaysSoInItsWarning()
+    {
+        WriteStore("[1,2,3]");
+        Assert.Equal(0, Prefs.GetInt("HISCORE"));
+        Assert.Contains("not a JSON object", Assert.Single(Warnings).Message);
+    }
+
+    [Fact]
+    public void EveryEntryWithoutAValidValue_IsNamedInTheOneWarning()
+    {
+        WriteStore("{\"a\":null,\"ok\":{\"Type\":\"i\",\"Value\":\"1\"},\"b\":5}");
+        Assert.Equal(1, Prefs.GetInt("ok"));
+        Assert.Contains("a, b", Assert.Single(Warnings).Message);
+    }
+
+    [Fact]
+    public void ASetThatChangesNothing_AndDeletingAMissingKey_DoNotWrite()
+    {
+        int writes = 0;
+        FileFaults.Inject = (op, path) =>
+        {
+            if (op == FileOperation.Write && path == StoreFile) writes++;
+            return null;
+        };
+        Prefs.SetInt("HISCORE", 5);
+        Prefs.SetInt("HISCORE", 5);
+        Prefs.DeleteKey("missing");
+        Assert.Equal(1, writes);
+    }
+
+    [Theory]
+    [InlineData(WriteFault.TemporaryPathIsAFolder)]
+    [InlineData(WriteFault.DiskFull)]
+    [InlineData(WriteFault.ReadOnly)]
+    public void Save_SaysWhetherTheWriteWentThrough(WriteFault fault)
+    {
+        Prefs.SetInt("HISCORE", 1);
+        Assert.True(Prefs.Save());
+        Break(fault, on: true);
+        Assert.False(Prefs.Save());
+        Break(fault, on: false);
+        Assert.True(Prefs.Save());
+    }
+
     public enum WriteFault { TemporaryPathIsAFolder, DiskFull, ReadOnly }
 
     private void Break(WriteFault fault, bool on)

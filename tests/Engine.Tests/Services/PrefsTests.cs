@@ -58,4 +58,57 @@ public sealed class PrefsTests : WorldTest
         Prefs.Reload();
         Assert.Equal(3, Prefs.GetInt("HISCORE"));
     }
+
+    [Fact]
+    public void DeletingAKey_OrEverything_IsOnDiskAfterAReload()
+    {
+        Prefs.SetInt("a", 1);
+        Prefs.SetInt("b", 2);
+        Prefs.SetString("c", "three");
+        Prefs.DeleteKey("a");
+        Prefs.Reload();
+        Assert.Equal((false, 2, "three"), (Prefs.HasKey("a"), Prefs.GetInt("b"), Prefs.GetString("c")));
+
+        Prefs.DeleteAll();
+        Prefs.Reload();
+        Assert.Equal((false, false), (Prefs.HasKey("b"), Prefs.HasKey("c")));
+        Prefs.SetInt("d", 4);
+        Prefs.Reload();
+        Assert.Equal(4, Prefs.GetInt("d"));
+    }
+
+    [Fact]
+    public void AKeyWrittenAsAnotherKind_TakesThatKind_EvenWithTheSameText()
+    {
+        Prefs.SetInt("k", 1);
+        Prefs.SetString("k", "1");
+        Prefs.Reload();
+        Assert.Equal(("1", 0), (Prefs.GetString("k"), Prefs.GetInt("k")));
+    }
+
+    [Fact]
+    public void AMissingKey_OrOneOfAnotherKind_ReadsTheCallersDefault()
+    {
+        Prefs.SetInt("count", 3);
+        Assert.Equal("none", Prefs.GetString("missing", "none"));
+        Assert.Equal("none", Prefs.GetString("count", "none"));
+        Assert.Equal(2.5f, Prefs.GetFloat("count", 2.5f));
+    }
+
+    [Fact]
+    public void ANullText_IsStoredAsAnEmptyOne()
+    {
+        Prefs.SetString("name", null!);
+        Prefs.Reload();
+        Assert.Equal((true, ""), (Prefs.HasKey("name"), Prefs.GetString("name", "default")));
+    }
+
+    [Fact]
+    public void TheFile_IsUtf8WithoutAByteOrderMark_AndKeepsTextsReadable()
+    {
+        Prefs.SetString("name", "バーガー");
+        byte[] bytes = File.ReadAllBytes(Prefs.FilePath);
+        Assert.Equal((byte)'{', bytes[0]);
+        Assert.Contains("\"バーガー\"", System.Text.Encoding.UTF8.GetString(bytes));
+    }
 }

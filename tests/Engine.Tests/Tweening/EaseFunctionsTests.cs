@@ -77,4 +77,22 @@ public class EaseFunctionsTests
         Assert.Equal(Ease.OutQuad, EaseFunctions.DefaultTweenerEase);
         Assert.Equal(EaseFunctions.Evaluate(Ease.OutQuad, 0.3f), EaseFunctions.Evaluate(Ease.Unset, 0.3f));
     }
+    public static IEnumerable<object[]> InOutEases() =>
+        Enum.GetValues<Ease>().Where(e => e.ToString().StartsWith("InOut", StringComparison.Ordinal)).Select(e => new object[] { e });
+
+    [Theory]
+    [MemberData(nameof(InOutEases))]
+    public void InOutCurve_IsPointSymmetricAboutItsMiddle(Ease ease)
+    {
+        foreach (float t in new[] { 0.1f, 0.25f, 0.4f })
+            Assert.Equal(1f - EaseFunctions.Evaluate(ease, t), EaseFunctions.Evaluate(ease, 1f - t), 4);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.3025f)]
+    [InlineData(0.5f, 0.765625f)]
+    [InlineData(0.8f, 0.94f)]
+    [InlineData(0.95f, 0.98453125f)]
+    public void OutBounce_LandsOnEachOfItsFourArcs(float t, float expected) =>
+        Assert.Equal(expected, EaseFunctions.Evaluate(Ease.OutBounce, t), 5);
 }

@@ -104,4 +104,19 @@ public class LocalPathTests : TweenTestBase
         var turned = Vector3.Transform(axis, q);
         Assert.True(Vector3.Distance(dir, turned) < 1e-5f, $"{turned}");
     }
+    [Theory]
+    [InlineData(20)]
+    [InlineData(40)]
+    public void CatmullRom_BendsAnInnerSegmentByItsNeighbours(int resolution)
+    {
+        // a path symmetric about x = 1.5: half way along it is the middle of the inner segment, where the
+        // curve through (0,0), (1,1), (2,1), (3,0) reaches y = 1.125
+        var path = new LocalPath(new[] { new Vector3(1, 1, 0), new Vector3(2, 1, 0), new Vector3(3, 0, 0) }, PathType.CatmullRom, resolution);
+        path.Build(Vector3.Zero);
+        var middle = path.Evaluate(0.5f);
+        Assert.True(Vector3.Distance(new Vector3(1.5f, 1.125f, 0), middle) < 1e-3f, $"half way is {middle}");
+        var quarter = path.Evaluate(0.25f);
+        var mirrored = path.Evaluate(0.75f);
+        Assert.True(Vector3.Distance(new Vector3(3 - quarter.X, quarter.Y, 0), mirrored) < 1e-3f, $"{quarter} against {mirrored}");
+    }
 }

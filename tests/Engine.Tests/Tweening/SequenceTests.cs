@@ -142,4 +142,128 @@ public class SequenceTests : TweenTestBase
         Assert.Equal(1f, x);
         Assert.Equal(1f, y);
     }
+    public static TheoryData<string, float> LastItems => new()
+    {
+        { "Append", 1f },
+        { "AppendInterval", 1f },
+        { "AppendCallback", 1f },
+        { "Insert", 0.25f },
+        { "InsertCallback", 0.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LastItems))]
+    public void Join_StartsAtTheItemAddedLast_EvenLateInTheSequence(string last, float start)
+    {
+        float a = 0f, b = 0f, joined = 0f;
+        var seq = Tween.Sequence().Append(Tween.To(() => a, v => a = v, 1f, 1f).SetEase(Ease.Linear));
+        switch (last)
+        {
+            case "Append": seq.Append(Tween.To(() => b, v => b = v, 1f, 0.5f)); break;
+            case "AppendInterval": seq.AppendInterval(0.5f); break;
+            case "AppendCallback": seq.AppendCallback(() => { }); break;
+            case "Insert": seq.Insert(0.25f, Tween.To(() => b, v => b = v, 1f, 0.5f)); break;
+            case "InsertCallback": seq.InsertCallback(0.75f, () => { }); break;
+        }
+        seq.Join(Tween.To(() => joined, v => joined = v, 1f, 0.5f).SetEase(Ease.Linear));
+        Assert.Equal(MathF.Max(1f, start + 0.5f), seq.Duration);
+
+        Frames((int)(start / 0.125f));
+        Assert.Equal(0f, joined);
+        Frames(2); // a quarter second later: half way
+        Assert.Equal(0.5f, joined);
+    }
+
+    [Fact]
+    public void InsertCallback_RunsAtItsTime_ClampedToTheStart_AndLengthensTheSequencePastItsEnd()
+    {
+        var log = new List<string>();
+        float x = 0f;
+        var seq = Tween.Sequence()
+            .Append(Tween.To(() => x, v => x = v, 1f, 0.5f))
+            .InsertCallback(1f, () => log.Add("late"))
+            .InsertCallback(-1f, () => log.Add("early"))
+            .InsertCallback(0.25f, () => log.Add("middle"))
+            .OnComplete(() => log.Add("complete"));
+        Assert.Equal(1f, seq.Duration);
+
+        Frames(1);
+        Assert.Equal(new[] { "early" }, log);
+        Frames(1);
+        Assert.Equal(new[] { "early", "middle" }, log);
+        Frames(5); // 0.875 s: the tween is over, the sequence is not
+        Assert.Equal(2, log.Count);
+        Assert.True(seq.IsActive);
+        Frames(1);
+        Assert.Equal(new[] { "early", "middle", "late", "complete" }, log);
+    }
+    [Fact]
+    public void CallbacksPassedInOneFrame_RunInTimeOrder_HoweverTheyWereAdded()
+    {
+        var log = new List<string>();
+        Tween.Sequence()
+            .InsertCallback(0.125f, () => log.Add("c"))
+            .InsertCallback(0.0625f, () => log.Add("b"))
+            .InsertCallback(0.03125f, () => log.Add("a"))
+            .InsertCallback(0.0625f, () => log.Add("b2"));
+        Frames(1); // an eighth of a second passes them all
+        Assert.Equal(new[] { "a", "b", "b2", "c" }, log);
+    }
+
+    [Fact]
+    public void ATweenThatCannotJoin_IsRefusedWithAWarning_AndPlaysOnItsOwn()
+    {
+        float x = 0f, y = 0f, z = 0f;
+        var inOther = Tween.To(() => x, v => x = v, 1f, 0.5f);
+        Tween.Sequence().Append(inOther);
+        var killed = Tween.To(() => y, v => y = v, 1f, 0.5f);
+        killed.Kill();
+        var started = Tween.To(() => z, v => z = v, 1f, 0.5f).SetEase(Ease.Linear);
+        Frames(1);
+
+        var seq = Tween.Sequence();
+        seq.Append(inOther).Join(killed).Insert(0f, started).Append(seq);
+        Assert.Equal(0f, seq.Duration);
+        Assert.Equal(4, Logs.Entries.Count(e => e.Message.Contains("can be added to a sequence")));
+        Frames(1);
+        Assert.Equal(0.5f, z); // still its own tween
+    }
+
+    [Fact]
+    public void ATweenWithEndlessLoops_PlaysOnceInASequence_WithAWarning()
+    {
+        float x = 0f;
+        var seq = Tween.Sequence().Append(Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1));
+        Assert.Equal(0.5f, seq.Duration);
+        Assert.True(Logs.Contains("endless loops"));
+        Frames(8);
+        Assert.Equal(1f, x);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void KillingASequence_KillsTheTweensInIt()
+    {
+        float x = 0f;
+        var inner = Tween.To(() => x, v => x = v, 1f, 1f);
+        var seq = Tween.Sequence().Append(inner);
+        Frames(1);
+        seq.Kill();
+        Assert.Equal((false, false), (seq.IsActive, inner.IsActive));
+    }
+
+    [Fact]
+    public void NullArguments_AreRefusedAtOnce()
+    {
+        var seq = Tween.Sequence();
+        Assert.Throws<ArgumentNullException>(() => seq.Append(null!));
+        Assert.Throws<ArgumentNullException>(() => seq.AppendCallback(null!));
+        Assert.Throws<ArgumentNullException>(() => seq.InsertCallback(1f, null!));
+        Assert.Throws<ArgumentNullException>(() => Tween.Kill(null!));
+        Assert.Throws<ArgumentNullException>(() => Tween.To(null!, _ => { }, 1f, 1f));
+        Assert.Throws<ArgumentNullException>(() => Tween.To(() => 0f, null!, 1f, 1f));
+        Assert.Throws<ArgumentNullException>(() => ((Engine.Core.Transform)null!).TweenLocalPath([], 1f));
+        Assert.Throws<ArgumentNullException>(() => new Engine.Core.GameObject("t").Transform.TweenLocalPath(null!, 1f));
+        Assert.False(Tween.IsTweening(null));
+    }
 }

@@ -138,4 +138,67 @@ public class TweenKillTests : TweenTestBase
         Assert.Equal(1f, x);
         Assert.True(Logs.Contains("boom"));
     }
+    [Fact]
+    public void ATweenWhoseTargetIsDestroyed_RunsItsKillHookOnce_NeitherCompletesNorWritesAgain()
+    {
+        var go = new GameObject("mover");
+        var log = new List<string>();
+        int writes = 0;
+        var single = Tween.To(() => 0f, _ => writes++, 1f, 1f).SetTarget(go)
+            .OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
+        Tween.Sequence().AppendInterval(1f).AppendCallback(() => log.Add("callback")).SetTarget(go)
+            .OnComplete(() => log.Add("sequence complete")).OnKill(() => log.Add("sequence kill"));
+        Frames(2);
+        EngineObject.Destroy(go);
+        Frames(1); // the object goes at the end of this frame, after the tweens' update
+        int before = writes;
+        Assert.Empty(log);
+
+        Frames(10);
+        Assert.Equal(before, writes);
+        Assert.Equal(new[] { "kill", "sequence kill" }, log);
+        Assert.False(single.IsActive);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KillingAnEndedTween_RunsNoHookAgain(bool complete)
+    {
+        var log = new List<string>();
+        float x = 0f;
+        var t = Tween.To(() => x, v => x = v, 1f, 0.25f).OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
+        Frames(4);
+        t.Kill(complete);
+        t.Kill(complete);
+        Assert.Equal(new[] { "complete", "kill" }, log);
+    }
+
+    [Fact]
+    public void KillByTarget_PassesOverTweensInsideSequences_AndKilledOnes()
+    {
+        // a fade that stops a sound: the sequence and the fade inside it share the sound as target; a second kill
+        // of the sound in the same frame (before the update drops the dead and the nested) meets all of them
+        var sound = new object();
+        Tween.To(() => 0f, _ => { }, 1f, 1f).SetTarget(sound).Kill();
+        var fade = Tween.Sequence().Append(Tween.To(() => 1f, _ => { }, 0f, 1f).SetTarget(sound)).SetTarget(sound);
+
+        Assert.Equal(1, Tween.Kill(sound));
+        Assert.False(fade.IsActive);
+        Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning);
+    }
+    [Theory]
+    [InlineData(LoopType.Restart, 1f)]
+    [InlineData(LoopType.Yoyo, 0f)]
+    public void KillWithComplete_OfEndlessLoops_EndsTheLoopBeingPlayed(LoopType loops, float end)
+    {
+        float x = 0f;
+        bool completed = false;
+        var t = Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, loops).OnComplete(() => completed = true);
+        Frames(6); // 0.75 s: half way through the second loop
+        Assert.Equal(0.5f, x);
+        t.Kill(complete: true);
+        Assert.Equal(end, x);
+        Assert.True(completed);
+    }
 }

@@ -118,4 +118,46 @@ public class TweenTimeTests : TweenTestBase
         Assert.Equal(0, allocated);
         Assert.All(tweens, t => Assert.True(t.IsActive));
     }
+    [Fact]
+    public void Pause_HoldsTheTweenWhereItIs_AndPlayGoesOnFromThere()
+    {
+        float x = 0f;
+        var t = Tween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear);
+        Frames(2);
+        t.Pause();
+        Frames(4);
+        Assert.Equal(0.25f, x);
+        Assert.Equal((true, false), (t.IsActive, t.IsPlaying));
+
+        t.Play();
+        Assert.True(t.IsPlaying);
+        Frames(2);
+        Assert.Equal(0.5f, x);
+        Frames(4);
+        Assert.Equal((true, false, false), (t.IsComplete, t.IsPlaying, t.IsActive));
+    }
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(-5, true)]
+    public void SetLoops_NoneOrOnePlaysOnce_AndAnyNegativeCountForever(int loops, bool playsOn)
+    {
+        var t = Tween.To(() => 0f, _ => { }, 1f, 0.5f).SetLoops(loops);
+        Frames(4);
+        Assert.Equal(playsOn, t.IsActive);
+        Frames(12);
+        Assert.Equal(playsOn, t.IsActive);
+    }
+
+    [Fact]
+    public void DelayAndLoops_SetAfterTheStart_AreRefusedWithAWarning()
+    {
+        float x = 0f;
+        var t = Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear);
+        Frames(1);
+        t.SetLoops(3).SetDelay(1f);
+        Assert.Equal(2, Logs.Entries.Count(e => e.Message.Contains("must be set before a tween starts")));
+        Frames(3);
+        Assert.Equal((1f, false), (x, t.IsActive));
+    }
 }

@@ -110,6 +110,15 @@ public sealed class DeferredCallTests : EngineTestBase
     }
 
     [Fact]
+    public void WaitUntil_WithAPerFrameActionButNoCondition_RunsAtOnce_WithoutThePerFrameAction()
+    {
+        int frames = 0;
+        UtilSceneObject.WaitUntil(host, () => frames++, null, Count);
+        Host.Step(2, Dt);
+        Assert.Equal((1, 0), (calls, frames));
+    }
+
+    [Fact]
     public void WaitUntil_AlreadyTrue_RunsAtTheFirstEvaluation()
     {
         UtilSceneObject.WaitUntil(host, () => true, Count);

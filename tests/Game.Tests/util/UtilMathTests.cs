@@ -98,4 +98,81 @@ public class UtilMathTests : EngineTestBase
         Assert.False(UtilMath.IsWithin(1f, 0f, 1f));
         Assert.Equal(11f, UtilMath.InnerProduct(new(1f, 2f), new(3f, 4f)));
     }
+    [Theory]
+    [InlineData(3f, 3f)]
+    [InlineData(-3f, 3f)]
+    [InlineData(0.25f, 0.25f)]
+    public void Abs_OfEitherSign(float v, float expected)
+    {
+        Assert.Equal(expected, UtilMath.Abs(v));
+        Assert.Equal((int)expected, UtilMath.Abs((int)v));
+    }
+
+    [Theory]
+    [InlineData(2f, false, 2f, true)]
+    [InlineData(2f, true, -2f, true)]
+    [InlineData(-0.5f, false, -0.5f, false)]
+    [InlineData(-0.5f, true, 0.5f, false)]
+    public void FlipAndSign_OfEitherSign(float v, bool flip, float flipped, bool plus)
+    {
+        var sign = plus ? Sign.Plus : Sign.Minus;
+        Assert.Equal(flipped, UtilMath.Flip(v, flip));
+        Assert.Equal((int)(v * 2) * (flip ? -1 : 1), UtilMath.Flip((int)(v * 2), flip));
+        Assert.Equal(sign, UtilMath.AsSign(v));
+        Assert.Equal(sign, UtilMath.AsSign(v >= 0f));
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, 3f, 0f)]
+    [InlineData(2f, 0f, 3f, 2f)]
+    [InlineData(5f, 0f, 3f, 3f)]
+    [InlineData(0.5f, -1f, -0.5f, -0.5f)]
+    public void Clamp_Float_BelowInsideAndAbove(float v, float min, float max, float expected) =>
+        Assert.Equal(expected, UtilMath.Clamp(v, min, max));
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(2f, 1f)]
+    public void Clamp01_BelowInsideAndAbove(float v, float expected) => Assert.Equal(expected, UtilMath.Clamp01(v, -5f, 5f));
+
+    [Theory]
+    [InlineData(1, 2, true)]
+    [InlineData(-1, -2, true)]
+    [InlineData(1, -1, false)]
+    [InlineData(-1, 1, false)]
+    [InlineData(0, 1, false)]
+    [InlineData(1, 0, false)]
+    [InlineData(-1, 0, false)]
+    [InlineData(0, -1, false)]
+    public void IsSameSign_BothAboveOrBothBelowZero(int a, int b, bool expected)
+    {
+        Assert.Equal(expected, UtilMath.IsSameSign(a, b));
+        Assert.Equal(expected, UtilMath.IsSameSign(a * 0.5f, b * 0.5f));
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void IsWithin_HalfOpen(int v, bool expected)
+    {
+        Assert.Equal(expected, UtilMath.IsWithin(v, 0, 2));
+        Assert.Equal(expected, UtilMath.IsWithin((float)v, 0f, 2f));
+    }
+
+    [Theory]
+    [InlineData(350f, true)]
+    [InlineData(20f, true)]
+    [InlineData(0f, true)]
+    [InlineData(349f, false)]
+    [InlineData(21f, false)]
+    public void IsWithin_deg_AcrossZero_CountsBothEnds(float v, bool expected)
+    {
+        Assert.Equal(expected, UtilMath.IsWithin_deg(v, -10f, 20f));
+        Assert.Equal(expected, UtilMath.IsWithin_deg((int)v, -10, 20));
+        Assert.Empty(ErrorMessages);
+    }
 }

@@ -175,4 +175,12 @@ public sealed class UtilSceneObjectTests : EngineTestBase
         Assert.Equal(UtilSceneObject.RotateTo(v, front), QBN.EX_Vector.RotateTo(v, front));
         Assert.Equal(new Vector3(1f, 0f, 0f), UtilSceneObject.RotateTo(new Vector3(0f, 0f, 1f), new Vector3(1f, 0f, 0f)));
     }
+    [Fact]
+    public void ChangeLocalY_KeepsLocalXAndZ()
+    {
+        var t = new GameObject("t").Transform;
+        t.LocalPosition = new Vector3(1f, 2f, 3f);
+        UtilVectorAndAngle.ChangeLocalY(t, 9f);
+        Assert.Equal(new Vector3(1f, 9f, 3f), t.LocalPosition);
+    }
 }

@@ -76,4 +76,38 @@ public class UtilVectorAndAngleTests
         Assert.Equal(1.5f, UtilVectorAndAngle.Averate(new Vector2(1f, 2f)));
         Near(new Vector2(0f, 1f), UtilVectorAndAngle.Rotate(new Vector2(1f, 0f), 90f));
     }
+    [Theory]
+    [InlineData(1f, 2f, 90f, -2f, 1f)]
+    [InlineData(3f, -1f, 180f, -3f, 1f)]
+    [InlineData(0f, 1f, -90f, 1f, 0f)]
+    [InlineData(2f, 2f, 45f, 0f, 2.8284271f)]
+    [InlineData(-1f, 3f, 360f, -1f, 3f)]
+    public void Rotate_TurnsCounterClockwise_WhateverTheVector(float x, float y, float degree, float ex, float ey) =>
+        Near(new Vector2(ex, ey), UtilVectorAndAngle.Rotate(new Vector2(x, y), degree));
+
+    [Theory]
+    [InlineData(190f, 0f, 0f, -170f, 0f, 0f)]
+    [InlineData(0f, 190f, 0f, 0f, -170f, 0f)]
+    [InlineData(0f, 0f, 350f, 0f, 0f, -10f)]
+    [InlineData(359f, 270f, 181f, -1f, -90f, -179f)]
+    [InlineData(180f, 180f, 180f, 180f, 180f, 180f)]
+    [InlineData(-190f, 90f, -360f, -190f, 90f, -360f)]
+    public void Clamp180_180_TakesAFullTurnOffEachComponentAbove180(float x, float y, float z, float ex, float ey, float ez) =>
+        Assert.Equal(new Vector3(ex, ey, ez), UtilVectorAndAngle.Clamp180_180(new Vector3(x, y, z)));
+    [Fact]
+    public void ComponentHelpers_TouchTheirOwnComponentOnly()
+    {
+        Assert.Equal(new Vector3(0.5f, -0.25f, 4f), UtilVectorAndAngle.Inverse(new Vector3(2f, -4f, 0.25f)));
+        Assert.False(UtilVectorAndAngle.EqualsXZ(new Vector3(1f, 5f, 2f), new Vector3(1f, 5f, 3f)));
+        Assert.False(UtilVectorAndAngle.EqualsXZ(new Vector3(1f, 5f, 2f), new Vector3(0f, 5f, 2f)));
+        Assert.Equal(new Vector3(3f, 2f, 3f), UtilVectorAndAngle.AddX(new Vector3(1f, 2f, 3f), 2f));
+        Assert.Equal(new Vector3(1f, 4f, 3f), UtilVectorAndAngle.AddY(new Vector3(1f, 2f, 3f), 2f));
+    }
+
+    [Theory]
+    [InlineData(1f, -10f, 0.2f, -2f)]
+    [InlineData(-1f, -10f, -0.2f, -2f)]
+    [InlineData(-10f, 1f, -2f, 0.2f)]
+    public void CrossPosition_BelowAndLeftOfTheCentre(float tx, float ty, float ex, float ey) =>
+        Near(new Vector2(ex, ey), UtilVectorAndAngle.CrossPosition(new Vector2(tx, ty), Vector2.Zero, new Vector2(4f, 4f)));
 }
