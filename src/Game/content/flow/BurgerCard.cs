@@ -1,0 +1,64 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Rendering;
+using QBN.Content.Play;
+
+namespace QBN.Content.Flow;
+
+/// <summary>
+/// The pictures of a burger: the book's small picture of the tower, and the card to share (1080 × 1350: the
+/// burger in 3D in the middle, its name as the title above it, the score and the date below, the game's name at the
+/// foot). Both are drawn apart from the screen (<see cref="BurgerStudio"/>); headless they are null.
+/// </summary>
+internal static class BurgerCard
+{
+    private static readonly Color Paper = new(1f, 0.93f, 0.78f);
+
+    /// <summary>The book's picture of the burger of <paramref name="ids"/>, within the book's bounds.</summary>
+    public static Texture2D? Picture(IReadOnlyList<string> ids) =>
+        BurgerStudio.Shoot(ids, BurgerBookFile.PictureWidth, BurgerBookFile.PictureHeight, Paper);
+
+    /// <summary>The card of <paramref name="burger"/>.</summary>
+    public static Texture2D? Draw(BurgerBookEntry burger)
+    {
+        FontAtlas.Require(burger.Name);
+        const int w = BurgerCardSaver.CardWidth, h = BurgerCardSaver.CardHeight;
+        return BurgerStudio.Shoot(burger.Ingredients, w, h, Paper, bottom: 0.2f, top: 0.7f, overlay: backend => Overlay(backend, burger, w, h));
+    }
+
+    // pixels of the card, origin bottom left
+    private static void Overlay(RenderBackend backend, BurgerBookEntry burger, float w, float h)
+    {
+        const float margin = 36f;
+        // a frame round the picture, in the game's warm outline
+        backend.DrawRect(new Rect(0f, 0f, w, margin * 0.5f), HudColors.Orange);
+        backend.DrawRect(new Rect(0f, h - margin * 0.5f, w, margin * 0.5f), HudColors.Orange);
+        backend.DrawRect(new Rect(0f, 0f, margin * 0.5f, h), HudColors.Orange);
+        backend.DrawRect(new Rect(w - margin * 0.5f, 0f, margin * 0.5f, h), HudColors.Orange);
+
+        var title = Style(88f, HudColors.Patty, TextAnchor.MiddleCenter, outline: 0f);
+        title.Wrap = true;
+        title.MinShrink = 0.4f;
+        backend.DrawRect(new Rect(margin * 2f, h * 0.72f, w - margin * 4f, h * 0.28f - margin * 1.6f), HudColors.Yellow.A(0.45f), 48f);
+        TextDrawer.Draw(backend, burger.Name, new Rect(margin * 3f, h * 0.72f + 12f, w - margin * 6f, h * 0.28f - margin * 1.6f - 24f), title);
+
+        backend.DrawRect(new Rect(margin * 2f, margin * 1.5f, w - margin * 4f, h * 0.18f), HudColors.Cream, 40f);
+        TextDrawer.Draw(backend, "SCORE", new Rect(margin * 3f, h * 0.12f, w * 0.5f, 60f), Style(44f, HudColors.Orange, TextAnchor.MiddleLeft, 0f));
+        TextDrawer.Draw(backend, burger.Score.ToString(CultureInfo.InvariantCulture), new Rect(margin * 3f, margin * 2.2f, w * 0.55f, 140f),
+            Style(120f, HudColors.White, TextAnchor.MiddleLeft, 8f));
+        TextDrawer.Draw(backend, burger.ClearedAt.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), new Rect(w * 0.5f, h * 0.12f, w * 0.5f - margin * 3f, 60f),
+            Style(44f, HudColors.Brown, TextAnchor.MiddleRight, 0f));
+        TextDrawer.Draw(backend, "BURGER STACK", new Rect(w * 0.5f, margin * 2.2f, w * 0.5f - margin * 3f, 100f),
+            Style(56f, HudColors.Yellow, TextAnchor.MiddleRight, 5f));
+    }
+
+    private static TextStyle Style(float size, Color color, TextAnchor alignment, float outline) => new()
+    {
+        Size = size,
+        Color = color,
+        Alignment = alignment,
+        OutlineColor = HudColors.Outline,
+        OutlineWidth = outline,
+        LineSpacing = 1f,
+    };
+}
