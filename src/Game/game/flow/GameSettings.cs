@@ -8,7 +8,7 @@ namespace QBN;
 
 /// <summary>
 /// The player's settings: music and sound volume (whole percents, 0 to 100), mute, full screen, the interface
-/// language, reduced motion and the interface's size (100, 125 or 150 %). Each lives in the key-value store under a key of its own (the hi-score's "HISCORE" is never touched) and
+/// language, reduced motion and the bomb's colour-free mark. Each lives in the key-value store under a key of its own (the hi-score's "HISCORE" is never touched) and
 /// is read on first use (and again if the store moves to another data folder); a stored value that is not of its kind or not in its range gives the default, with one
 /// warning per bad key. A change is stored at once and applied: the volumes and the mute to the audio manager's
 /// mixer (the "BGM", "SE" and "Master" parameters, on the mixer's logarithmic scale, so 10 % is -40 dB and mute is
@@ -20,10 +20,7 @@ public static class GameSettings
     /// <summary>Keys of the key-value store.</summary>
     public const string MusicVolumeKey = "Settings.MusicVolume", SoundVolumeKey = "Settings.SoundVolume",
         MuteKey = "Settings.Mute", FullScreenKey = "Settings.FullScreen", LanguageKey = "Settings.Language",
-        ReducedMotionKey = "Settings.ReducedMotion", InterfaceSizeKey = "Settings.InterfaceSize";
-
-    /// <summary>The interface sizes offered, percent of the authored size.</summary>
-    public static readonly IReadOnlyList<int> InterfaceSizes = [100, 125, 150];
+        ReducedMotionKey = "Settings.ReducedMotion", BombMarkKey = "Settings.BombMark";
 
     /// <summary>The volumes a first launch plays at: full, as the sounds are authored.</summary>
     public const int DefaultVolume = 100;
@@ -37,8 +34,7 @@ public static class GameSettings
         internal int music = DefaultVolume, sound = DefaultVolume;
         internal bool muted, fullScreen;
         internal string language = Localization.DefaultLanguage;
-        internal bool reducedMotion;
-        internal int interfaceSize = 100;
+        internal bool reducedMotion, bombMark;
     }
 
     private sealed class State
@@ -155,21 +151,18 @@ public static class GameSettings
         }
     }
 
-    /// <summary>The interface's size, percent: one of <see cref="InterfaceSizes"/>; another value is ignored.</summary>
-    public static int InterfaceSize
+    /// <summary>The bomb wears a mark that reads without colour (white rings and crosses); from the next game built.</summary>
+    public static bool BombMark
     {
-        get => Current.interfaceSize;
+        get => Current.bombMark;
         set
         {
-            if (value == Current.interfaceSize || !InterfaceSizes.Contains(value)) return;
-            Current.interfaceSize = value;
-            Prefs.SetInt(InterfaceSizeKey, value);
+            if (value == Current.bombMark) return;
+            Current.bombMark = value;
+            Prefs.SetInt(BombMarkKey, value ? 1 : 0);
             Notify();
         }
     }
-
-    /// <summary>The interface's size as a factor of the authored layout (1, 1.25 or 1.5).</summary>
-    public static float InterfaceScale => Current.interfaceSize / 100f;
 
     /// <summary>Applies every setting: the audio ones to the registered audio manager (if any), full screen, the language.</summary>
     public static void ApplyAll()
@@ -211,16 +204,8 @@ public static class GameSettings
         fullScreen = ReadInt(FullScreenKey, 0, 0, 1) == 1,
         language = ReadLanguage(),
         reducedMotion = ReadInt(ReducedMotionKey, 0, 0, 1) == 1,
-        interfaceSize = ReadInterfaceSize(),
+        bombMark = ReadInt(BombMarkKey, 0, 0, 1) == 1,
     };
-
-    private static int ReadInterfaceSize()
-    {
-        int v = ReadInt(InterfaceSizeKey, 100, InterfaceSizes[0], InterfaceSizes[^1]);
-        if (InterfaceSizes.Contains(v)) return v;
-        WarnBad(InterfaceSizeKey, "100");
-        return 100;
-    }
 
     // An absent key is the default without a word; a present one that is not an int of the range is warned about.
     private static int ReadInt(string key, int fallback, int min, int max)
