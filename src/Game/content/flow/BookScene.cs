@@ -103,7 +103,7 @@ internal static class BookScene
         shrink.maxFontSize = 72;
         shrink.minFontSize = 30;
         screen.pageName = name;
-        screen.pageNew = NewPill(panel, new Vector2(-360f, -46f), UiKit.Top);
+        screen.pageNew = NewPill(panel, new Vector2(-110f, 10f), UiKit.TopRight);
         screen.pageFigures = UiKit.Label(panel, "Figures", "", 52, HudColors.Brown, UiKit.Top, new Vector2(0f, -370f), new Vector2(820f, 150f));
 
         var card = page.GameObject.AddComponent<BurgerCardSaver>();

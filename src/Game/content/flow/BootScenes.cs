@@ -96,7 +96,8 @@ public static class BootScenes
         var book = UiKit.TermButton(homeCanvas.Transform, BookScene.BookButtonName, "Home/Book", UiKit.TopLeft, new Vector2(180f, -90f),
             new Vector2(300f, 120f), HudColors.Cream, 52, () => SceneManager.LoadScene(BookScene.Name), repeatable: false);
         var nav = homeCanvas.AddComponent<KeyNavigation>();
-        nav.controls = [start, book, open];
+        // Tab from the start reaches the settings first, as it did before the book
+        nav.controls = [start, open, book];
         nav.onCancel = quit.Open;
     }
 

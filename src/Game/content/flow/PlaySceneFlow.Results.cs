@@ -112,7 +112,7 @@ public static partial class PlaySceneFlow
     /// <summary>The name of the clear screen's NEW BEST stamp, NEW mark and Save picture button.</summary>
     internal const string NewBestName = "NewBestStamp", NewNameMarkName = "NewNameMark", SaveCardButtonName = "SaveCardButton";
 
-    // the book's keeper of the clear: the NEW mark on the name card's corner, the NEW BEST stamp with its burst over
+    // the book's keeper of the clear: the NEW mark at the end of the line above the name card (clear of the name), the NEW BEST stamp with its burst over
     // the panel's top edge (under the tower), and the card saver the Save picture button and the C key use
     private static ClearKeepsake Keepsake(GameObject screen, Transform panel)
     {
@@ -120,7 +120,7 @@ public static partial class PlaySceneFlow
         keepsake.drawPicture = BurgerCard.Picture;
         keepsake.newBestSound = SoundKeys.NewBest;
 
-        var mark = UiKit.Node(panel, NewNameMarkName, UiKit.Top, new Vector2(-360f, -268f), new Vector2(150f, 70f));
+        var mark = UiKit.Node(panel, NewNameMarkName, UiKit.Top, new Vector2(350f, -190f), new Vector2(150f, 70f));
         UiKit.Box(mark.Transform, "Pill", UiKit.Center, Vector2.Zero, new Vector2(150f, 70f), HudColors.Tomato, 35f);
         UiKit.Term(mark.Transform, "Text", "Clear/NewName", 42, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(150f, 66f), TextAnchor.MiddleCenter, 3f);
         mark.GameObject.AddComponent<StampIn>().fromScale = 1.8f;
