@@ -68,14 +68,18 @@ internal static class BookScene
         {
             int cell = i;
             var at = new Vector2((i % Columns - (Columns - 1) * 0.5f) * (CellSize.X + 30f), -440f - i / Columns * (CellSize.Y + 30f));
-            var look = new ButtonLook(HudColors.White, HudColors.Brown, CellSize, 34);
+            var look = new ButtonLook(HudColors.White, HudColors.Brown, CellSize, 34, Corner: 40f);
             var button = UiButtons.Create(panel, "", () => screen.Open(cell), look, "Cell" + i, repeatable: true).At(UiKit.Top, at);
             var face = UiButtons.Part(button, ButtonAnimator.FacePath) ?? button.Transform;
-            screen.pictures[i] = UiKit.Box(face, "Picture", UiKit.Center, new Vector2(0f, 40f), new Vector2(240f, 300f), HudColors.White, 24f);
-            var name = UiKit.Label(face, "Name", "", 34, HudColors.Patty, UiKit.Bottom, new Vector2(0f, -170f), new Vector2(410f, 76f));
-            name.GameObject.AddComponent<TextAutoShrink>().text = name;
+            screen.pictures[i] = UiKit.Box(face, "Picture", UiKit.Center, new Vector2(0f, 50f), new Vector2(224f, 280f), HudColors.White, 24f);
+            // a long name shrinks into the cell's foot
+            var name = UiKit.Label(face, "Name", "", 30, HudColors.Patty, UiKit.Center, new Vector2(0f, -150f), new Vector2(410f, 100f));
+            var shrink = name.GameObject.AddComponent<TextAutoShrink>();
+            shrink.text = name;
+            shrink.maxFontSize = 30;
+            shrink.minFontSize = 12;
             screen.names[i] = name;
-            screen.newMarks[i] = NewPill(face, new Vector2(-150f, 170f));
+            screen.newMarks[i] = NewPill(face, new Vector2(-150f, 175f));
             screen.cells[i] = button;
         }
 
@@ -89,6 +93,7 @@ internal static class BookScene
         var nav = grid.GameObject.AddComponent<KeyNavigation>();
         nav.controls = [.. screen.cells, previous, back, next];
         nav.onCancel = screen.Back;
+        screen.gridKeys = nav;
     }
 
     private static void BuildPage(Transform canvas, BurgerBookScreen screen)
@@ -104,7 +109,7 @@ internal static class BookScene
         shrink.minFontSize = 30;
         screen.pageName = name;
         screen.pageNew = NewPill(panel, new Vector2(-110f, 10f), UiKit.TopRight);
-        screen.pageFigures = UiKit.Label(panel, "Figures", "", 52, HudColors.Brown, UiKit.Top, new Vector2(0f, -370f), new Vector2(820f, 150f));
+        screen.pageFigures = UiKit.Label(panel, "Figures", "", 52, HudColors.Brown, UiKit.Top, new Vector2(0f, -300f), new Vector2(820f, 150f));
 
         var card = page.GameObject.AddComponent<BurgerCardSaver>();
         card.draw = BurgerCard.Draw;
@@ -143,7 +148,7 @@ internal static class BookScene
         float height = BurgerModel.Build(holder.Transform, burger.Ingredients);
         float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 0.5625f;
         // the page's panel takes the lower 40 % of the reference canvas
-        BandFraming.Place(Vector3.Zero, height, 1.4f, 0.42f, 0.96f, camera.FieldOfView, aspect, 12f, 0f, 0.9f, 2f, out var position, out var rotation);
+        BandFraming.Place(Vector3.Zero, height + 0.3f, 1.4f, 0.42f, 0.95f, camera.FieldOfView, aspect, 12f, 0f, 0.85f, 2f, out var position, out var rotation);
         camera.Transform.Position = position;
         camera.Transform.Rotation = rotation;
     }

@@ -23,7 +23,7 @@ internal static class BurgerCard
     {
         FontAtlas.Require(burger.Name);
         const int w = BurgerCardSaver.CardWidth, h = BurgerCardSaver.CardHeight;
-        return BurgerStudio.Shoot(burger.Ingredients, w, h, Paper, bottom: 0.2f, top: 0.7f, overlay: backend => Overlay(backend, burger, w, h));
+        return BurgerStudio.Shoot(burger.Ingredients, w, h, Paper, bottom: 0.25f, top: 0.7f, overlay: backend => Overlay(backend, burger, w, h));
     }
 
     // pixels of the card, origin bottom left
@@ -36,11 +36,12 @@ internal static class BurgerCard
         backend.DrawRect(new Rect(0f, 0f, margin * 0.5f, h), HudColors.Orange);
         backend.DrawRect(new Rect(w - margin * 0.5f, 0f, margin * 0.5f, h), HudColors.Orange);
 
-        var title = Style(88f, HudColors.Patty, TextAnchor.MiddleCenter, outline: 0f);
-        title.Wrap = true;
-        title.MinShrink = 0.4f;
+        var titleBox = new Rect(margin * 3f, h * 0.72f + 12f, w - margin * 6f, h * 0.28f - margin * 1.6f - 24f);
         backend.DrawRect(new Rect(margin * 2f, h * 0.72f, w - margin * 4f, h * 0.28f - margin * 1.6f), HudColors.Yellow.A(0.45f), 48f);
-        TextDrawer.Draw(backend, burger.Name, new Rect(margin * 3f, h * 0.72f + 12f, w - margin * 6f, h * 0.28f - margin * 1.6f - 24f), title);
+        var breaks = IngredientStarts(burger);
+        var title = Style(FittingSize(backend, burger.Name, titleBox, breaks), HudColors.Patty, TextAnchor.MiddleCenter, outline: 0f);
+        title.Wrap = true;
+        TextDrawer.Draw(backend, burger.Name, titleBox, title, breaks);
 
         backend.DrawRect(new Rect(margin * 2f, margin * 1.5f, w - margin * 4f, h * 0.18f), HudColors.Cream, 40f);
         TextDrawer.Draw(backend, "SCORE", new Rect(margin * 3f, h * 0.12f, w * 0.5f, 60f), Style(44f, HudColors.Orange, TextAnchor.MiddleLeft, 0f));
@@ -50,6 +51,28 @@ internal static class BurgerCard
             Style(44f, HudColors.Brown, TextAnchor.MiddleRight, 0f));
         TextDrawer.Draw(backend, "BURGER STACK", new Rect(w * 0.5f, margin * 2.2f, w * 0.5f - margin * 3f, 100f),
             Style(56f, HudColors.Yellow, TextAnchor.MiddleRight, 5f));
+    }
+
+    /// <summary>The largest size, from 96 pixels down by tenths, at which the wrapped name fits its box.</summary>
+    private static float FittingSize(RenderBackend backend, string text, Rect box, int[] breaks)
+    {
+        float size = 96f;
+        while (size > 24f && TextDrawer.Measure(backend, text, size, 1f, box.Width, breaks).Y > box.Height) size *= 0.9f;
+        return size;
+    }
+
+    /// <summary>Where each ingredient's name starts in the burger's name, so that the title wraps between ingredients.</summary>
+    private static int[] IngredientStarts(BurgerBookEntry burger)
+    {
+        var starts = new List<int>();
+        int at = 0;
+        foreach (var id in burger.Ingredients)
+        {
+            if (BurgerModel.Kind(id) is not { } kind || string.CompareOrdinal(burger.Name, at, kind.NameJp, 0, kind.NameJp.Length) != 0) return [];
+            if (at > 0) starts.Add(at);
+            at += kind.NameJp.Length;
+        }
+        return at == burger.Name.Length ? [.. starts] : [];
     }
 
     private static TextStyle Style(float size, Color color, TextAnchor alignment, float outline) => new()

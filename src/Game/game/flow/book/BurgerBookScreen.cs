@@ -37,6 +37,9 @@ public sealed class BurgerBookScreen : Behaviour
     /// <summary>The page's card saver. Authored.</summary>
     public BurgerCardSaver? card;
 
+    /// <summary>The grid's key navigation: a closed page gives the choice back to the burger it showed. Authored.</summary>
+    public KeyNavigation? gridKeys;
+
     /// <summary>Where Back goes. Authored.</summary>
     public string homeScene = "";
 
@@ -107,6 +110,7 @@ public sealed class BurgerBookScreen : Behaviour
         if (cell < 0 || cell >= cells.Length || at >= newestFirst.Count) return;
         var burger = newestFirst[at];
         Opened = burger;
+        if (gridKeys != null) gridKeys.firstChosen = cell;
         if (grid != null) grid.SetActive(false);
         if (page != null) page.SetActive(true);
         if (pageName != null) pageName.Value = burger.Name;
