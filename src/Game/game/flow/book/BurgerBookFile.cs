@@ -74,7 +74,12 @@ public static class BurgerBookFile
             int index = 0;
             foreach (var item in list.EnumerateArray())
             {
-                if (!TryReadBurger(item, out var burger, out string why)) return Refuse($"burger {index}: {why}", out problem);
+                if (!TryReadBurger(item, out var burger, out string why))
+                {
+                    // a book is read whole or not at all
+                    burgers.Clear();
+                    return Refuse($"burger {index}: {why}", out problem);
+                }
                 burgers.Add(burger);
                 index++;
             }
