@@ -67,6 +67,25 @@ public sealed class GameSettingsTests : FlowTestBase
     }
 
     [Fact]
+    public void ReducedMotionAndTheBombsMark_AreOffAtFirst_StoredUnderTheirKeys_AndReadBackByTheNextLaunch()
+    {
+        Assert.Equal((false, false), (GameSettings.ReducedMotion, GameSettings.BombMark));
+        int changes = 0;
+        GameSettings.Changed += () => changes++;
+        GameSettings.ReducedMotion = true;
+        GameSettings.BombMark = true;
+        Assert.Equal(2, changes);
+
+        Relaunch();
+        Assert.Equal((true, true), (GameSettings.ReducedMotion, GameSettings.BombMark));
+        Assert.Equal((1, 1), (Prefs.GetInt(GameSettings.ReducedMotionKey), Prefs.GetInt(GameSettings.BombMarkKey)));
+        GameSettings.ReducedMotion = false;
+        Relaunch();
+        Assert.Equal((false, true), (GameSettings.ReducedMotion, GameSettings.BombMark));
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
     public void AFirstLaunch_PlaysAtFullVolume_InJapanese_InAWindow()
     {
         Assert.Equal((100, 100, false, false, "ja"),
