@@ -112,8 +112,9 @@ public static partial class PlaySceneFlow
     /// <summary>The name of the clear screen's NEW BEST stamp, NEW mark and Save picture button.</summary>
     internal const string NewBestName = "NewBestStamp", NewNameMarkName = "NewNameMark", SaveCardButtonName = "SaveCardButton";
 
-    // the book's keeper of the clear: the NEW mark at the end of the line above the name card (clear of the name), the NEW BEST stamp with its burst over
-    // the panel's top edge (under the tower), and the card saver the Save picture button and the C key use
+    // the book's keeper of the clear: the NEW mark at the end of the line above the name card (clear of the name),
+    // the NEW BEST stamp with its burst above the panel and its ribbons (at the tower's foot), and the card saver
+    // that the Save picture button and the C key use
     private static ClearKeepsake Keepsake(GameObject screen, Transform panel)
     {
         var keepsake = screen.AddComponent<ClearKeepsake>();
@@ -127,7 +128,7 @@ public static partial class PlaySceneFlow
         mark.GameObject.SetActive(false);
         keepsake.newNameMark = mark.GameObject;
 
-        var stamp = UiKit.Node(panel, NewBestName, UiKit.Top, new Vector2(0f, 80f), new Vector2(600f, 140f));
+        var stamp = UiKit.Node(panel, NewBestName, UiKit.Top, new Vector2(0f, 185f), new Vector2(600f, 140f));
         var burst = UiKit.Node(stamp.Transform, "Burst", UiKit.Center, Vector2.Zero, new Vector2(10f, 10f));
         var bits = new Image[14];
         for (int i = 0; i < bits.Length; i++)
