@@ -34,7 +34,6 @@ public static class GameSettings
 
     private sealed class Values
     {
-        internal string from = "";
         internal int music = DefaultVolume, sound = DefaultVolume;
         internal bool muted, fullScreen;
         internal string language = Localization.DefaultLanguage;
@@ -48,19 +47,16 @@ public static class GameSettings
         internal Action? changed;
     }
 
-    private static readonly WorldLocal<State> S = new(static () => new State());
-
-    // read again when the store is another file (the data folder was chosen after a first read)
-    private static Values Current
+    private static readonly WorldLocal<State> S = new(static () =>
     {
-        get
-        {
-            var s = S.Value;
-            string file = Prefs.FilePath;
-            if (s.values == null || s.values.from != file) s.values = Load(file);
-            return s.values;
-        }
-    }
+        var state = new State();
+        // another data folder holds another store: read again at the next use
+        AppPaths.Changed += () => state.values = null;
+        return state;
+    });
+
+    // read once per store, so that a setting read every frame (reduced motion) costs nothing
+    private static Values Current => S.Value.values ??= Load();
 
     /// <summary>Called after any setting has changed (screens that show them follow).</summary>
     public static event Action? Changed
@@ -218,9 +214,8 @@ public static class GameSettings
     /// <summary>Forgets the values read, so the next use reads the store again (tests, a changed data folder).</summary>
     internal static void Reload() => S.Value.values = null;
 
-    private static Values Load(string file) => new()
+    private static Values Load() => new()
     {
-        from = file,
         music = ReadInt(MusicVolumeKey, DefaultVolume, 0, MaxVolume),
         sound = ReadInt(SoundVolumeKey, DefaultVolume, 0, MaxVolume),
         muted = ReadInt(MuteKey, 0, 0, 1) == 1,

@@ -13,8 +13,16 @@ namespace Game.Tests.game.flow.book;
 /// time, NEW BEST is stamped exactly when the clear raised the stored hi-score, and Save picture (or C) writes a
 /// 1080 × 1350 card with the name on it into the capture folder.
 /// </summary>
+[Collection(Game.Tests.content.flow.CaptureFolderCollection.Name)]
 public sealed class ClearKeepsakeTests : FlowTestBase
 {
+    public override void Dispose()
+    {
+        // the capture folder is the test process's, beside the app
+        if (Directory.Exists(CaptureTool.Folder)) Directory.Delete(CaptureTool.Folder, true);
+        base.Dispose();
+    }
+
     private PlayFlowObjects _flow = null!;
     private BaggageManager _stack = null!;
 
