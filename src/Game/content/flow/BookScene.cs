@@ -23,7 +23,7 @@ internal static class BookScene
     public const string BookButtonName = "BookButton";
 
     private const int Columns = 2, Rows = 3;
-    private static readonly Vector2 CellSize = new(440f, 420f);
+    private static readonly Vector2 CellSize = new(440f, 400f);
 
     /// <summary>Registers the builder.</summary>
     public static void Register() => SceneManager.Register(Name, Build);
@@ -67,7 +67,7 @@ internal static class BookScene
         for (int i = 0; i < n; i++)
         {
             int cell = i;
-            var at = new Vector2((i % Columns - (Columns - 1) * 0.5f) * (CellSize.X + 30f), -440f - i / Columns * (CellSize.Y + 30f));
+            var at = new Vector2((i % Columns - (Columns - 1) * 0.5f) * (CellSize.X + 30f), -430f - i / Columns * (CellSize.Y + 20f));
             var look = new ButtonLook(HudColors.White, HudColors.Brown, CellSize, 34, Corner: 40f);
             var button = UiButtons.Create(panel, "", () => screen.Open(cell), look, "Cell" + i, repeatable: true).At(UiKit.Top, at);
             var face = UiButtons.Part(button, ButtonAnimator.FacePath) ?? button.Transform;
@@ -79,7 +79,7 @@ internal static class BookScene
             shrink.maxFontSize = 30;
             shrink.minFontSize = 12;
             screen.names[i] = name;
-            screen.newMarks[i] = NewPill(face, new Vector2(-150f, 175f));
+            screen.newMarks[i] = NewPill(face, new Vector2(-150f, 160f));
             screen.cells[i] = button;
         }
 

@@ -44,9 +44,9 @@ internal static class BurgerCard
         TextDrawer.Draw(backend, burger.Name, titleBox, title, breaks);
 
         backend.DrawRect(new Rect(margin * 2f, margin * 1.5f, w - margin * 4f, h * 0.18f), HudColors.Cream, 40f);
-        TextDrawer.Draw(backend, "SCORE", new Rect(margin * 3f, h * 0.12f, w * 0.5f, 60f), Style(44f, HudColors.Orange, TextAnchor.MiddleLeft, 0f));
-        TextDrawer.Draw(backend, burger.Score.ToString(CultureInfo.InvariantCulture), new Rect(margin * 3f, margin * 2.2f, w * 0.55f, 140f),
-            Style(120f, HudColors.White, TextAnchor.MiddleLeft, 8f));
+        TextDrawer.Draw(backend, "SCORE", new Rect(margin * 3f, h * 0.155f, w * 0.5f, 60f), Style(44f, HudColors.Orange, TextAnchor.MiddleLeft, 0f));
+        TextDrawer.Draw(backend, burger.Score.ToString(CultureInfo.InvariantCulture), new Rect(margin * 3f, margin * 1.6f, w * 0.55f, 130f),
+            Style(112f, HudColors.White, TextAnchor.MiddleLeft, 8f));
         TextDrawer.Draw(backend, burger.ClearedAt.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), new Rect(w * 0.5f, h * 0.12f, w * 0.5f - margin * 3f, 60f),
             Style(44f, HudColors.Brown, TextAnchor.MiddleRight, 0f));
         TextDrawer.Draw(backend, "BURGER STACK", new Rect(w * 0.5f, margin * 2.2f, w * 0.5f - margin * 3f, 100f),
