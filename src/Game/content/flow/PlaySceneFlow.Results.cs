@@ -113,7 +113,7 @@ public static partial class PlaySceneFlow
     /// <summary>The name of the clear screen's NEW BEST stamp, NEW mark and Save picture button.</summary>
     internal const string NewBestName = "NewBestStamp", NewNameMarkName = "NewNameMark", SaveCardButtonName = "SaveCardButton";
 
-    // the book's keeper of the clear: the NEW mark at the end of the line above the name card (clear of the name),
+    // the book's keeper of the clear: the NEW mark at the end of the line above the name card (clear of the name card),
     // the NEW BEST stamp with its burst above the panel and its ribbons (at the tower's foot), and the card saver
     // that the Save picture button and the C key use
     private static ClearKeepsake Keepsake(GameObject screen, Transform panel)
@@ -122,9 +122,9 @@ public static partial class PlaySceneFlow
         keepsake.drawPicture = BurgerCard.Picture;
         keepsake.newBestSound = SoundKeys.NewBest;
 
-        var mark = UiKit.Node(panel, NewNameMarkName, UiKit.Top, new Vector2(350f, -190f), new Vector2(150f, 70f));
-        UiKit.Box(mark.Transform, "Pill", UiKit.Center, Vector2.Zero, new Vector2(150f, 70f), HudColors.Tomato, 35f);
-        UiKit.Term(mark.Transform, "Text", "Clear/NewName", 42, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(150f, 66f), TextAnchor.MiddleCenter, 3f);
+        var mark = UiKit.Node(panel, NewNameMarkName, UiKit.Top, new Vector2(345f, -164f), new Vector2(150f, 60f));
+        UiKit.Box(mark.Transform, "Pill", UiKit.Center, Vector2.Zero, new Vector2(150f, 60f), HudColors.Tomato, 30f);
+        UiKit.Term(mark.Transform, "Text", "Clear/NewName", 44, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(150f, 56f), TextAnchor.MiddleCenter, 3f);
         mark.GameObject.AddComponent<StampIn>().fromScale = 1.8f;
         mark.GameObject.SetActive(false);
         keepsake.newNameMark = mark.GameObject;
@@ -148,9 +148,10 @@ public static partial class PlaySceneFlow
         return keepsake;
     }
 
-    // the Save picture button at the panel's top left, across from the hi-score ribbon
+    // the Save picture button on the panel's top left corner, across from the hi-score ribbon and, like it, reaching
+    // past the panel's edge, so that it keeps clear of the title between them
     private static ODButton SaveCardButton(Transform panel, BurgerCardSaver card) =>
-        UiKit.TermButton(panel, SaveCardButtonName, "Card/Save", UiKit.TopLeft, new Vector2(190f, -30f), new Vector2(340f, 96f), HudColors.Cream, 40,
+        UiKit.TermButton(panel, SaveCardButtonName, "Card/Save", UiKit.TopLeft, new Vector2(120f, -30f), new Vector2(340f, 96f), HudColors.Cream, 44,
             card.Save, repeatable: true);
 
     /// <summary>
