@@ -52,7 +52,7 @@ public static partial class GeneratedSounds
             Synth.Tone(b, 0.04f + i * 0.08f, 1.1f - i * 0.08f, ToneRecipe.Pluck(Synth.Note(notes[i]), 0.45f, 0.32f, Wave.Bell));
         Synth.Tone(b, 0.3f, 0.9f, ToneRecipe.Pluck(Synth.Note(96), 0.3f, 0.45f, Wave.Sine) with { Vibrato = 0.01f });
         Synth.Tone(b, 0.3f, 0.9f, ToneRecipe.Pluck(Synth.Note(103), 0.12f, 0.35f, Wave.Sine));
-        Synth.Normalize(b, 0.9f);
+        Synth.LevelMomentary(b, Level.Event);
         return b;
     }
 }
