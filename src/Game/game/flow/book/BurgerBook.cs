@@ -9,7 +9,8 @@ namespace QBN;
 /// once through the store's atomic write. A file that cannot be understood is kept aside (as the key-value store
 /// does) and the book starts empty; one that cannot be read now, or that is kept by a later version of the game, or
 /// that cannot be kept aside, is never written over: the book then holds this session's burgers in memory only, and
-/// the game plays on. Each trouble is one warning.
+/// the game plays on. A data folder that is gone
+/// or is a file is told by the folder's own warning; the book then keeps its burgers in memory. Each trouble is one warning.
 /// </summary>
 public static class BurgerBook
 {
@@ -82,7 +83,8 @@ public static class BurgerBook
     {
         var s = S.Value;
         string path = FilePath ?? "";
-        if (s.burgers != null && s.from == path) return s;
+        // without a data folder (its one warning said why) the book keeps what it holds in memory
+        if (s.burgers != null && (s.from == path || path.Length == 0)) return s;
         s.from = path;
         s.burgers = new List<BurgerBookEntry>();
         s.writable = false;
@@ -133,7 +135,8 @@ public static class BurgerBook
 
     private static void Save(State s)
     {
-        if (!s.writable || s.from.Length == 0) return;
+        // a data folder that is gone (or is now a file) is the folder's fault, told once by the folder's warning
+        if (!s.writable || s.from.Length == 0 || !HasFolder(s)) return;
         try
         {
             AtomicFile.WriteAllText(s.from, BurgerBookFile.Serialize(s.burgers!));
@@ -141,7 +144,10 @@ public static class BurgerBook
         }
         catch (Exception e) when (DataFiles.IsFileFault(e))
         {
-            s.warnings.Warn(WriteFault, s.from, $"The burger book could not be written to {s.from} ({e.Message}); the previous file is kept and this session's burgers stay in memory");
+            // the folder may have gone while the file was being replaced
+            if (HasFolder(s)) s.warnings.Warn(WriteFault, s.from, $"The burger book could not be written to {s.from} ({e.Message}); the previous file is kept and this session's burgers stay in memory");
         }
     }
+
+    private static bool HasFolder(State s) => FilePath == s.from;
 }

@@ -117,6 +117,29 @@ public sealed class BurgerBookTests : FlowTestBase
     }
 
     [Fact]
+    public void TheFolderReplacedByAFileAsTheBookIsWritten_IsTheFoldersOneWarning_AndTheBurgersStayInMemory()
+    {
+        var first = Add("A");
+        string folder = Path.GetDirectoryName(File_)!;
+        // the folder turns into a file just as the next clear replaces the book
+        FileFaults.Inject = (op, path) =>
+        {
+            if (op == FileOperation.Write && path == Path.Combine(folder, BurgerBookFile.FileName) && Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+                File.WriteAllText(folder, "not a folder");
+            }
+            return null;
+        };
+        var second = Add("B");
+        var third = Add("C");
+
+        Assert.Equal(new[] { first, second, third }, BurgerBook.Burgers);
+        var warning = Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains($"{folder} is a file", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ThePictures_StayWithinTheirBounds_TheOldestDroppedFirst_TheirNamesAndFiguresKept()
     {
         int n = BurgerBookFile.MaxPictures + 5;
