@@ -136,7 +136,16 @@ public sealed class DataFolderFaultTests : WorldTest
             while (!File.Exists(Path.Combine(data, Prefs.FileName)) && DateTime.UtcNow < until) Thread.Sleep(50);
             Assert.True(File.Exists(Path.Combine(data, Prefs.FileName)), "no game ended in time");
 
-            Directory.Delete(data, recursive: true);
+            // the game may be replacing a file in it (a clear writes the hi-score, then the burger book) right now
+            for (int attempt = 0; ; attempt++)
+            {
+                try
+                {
+                    Directory.Delete(data, recursive: true);
+                    break;
+                }
+                catch (IOException) when (attempt < 50) { Thread.Sleep(20); }
+            }
             File.WriteAllText(data, "not a folder");
             loadsAtTheSwap = PlayLoads();
             until = DateTime.UtcNow.AddSeconds(20);

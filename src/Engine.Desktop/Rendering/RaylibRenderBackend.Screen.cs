@@ -81,4 +81,43 @@ public sealed partial class RaylibRenderBackend
         }
         finally { UnloadImage(image); }
     }
+
+    private Rl.RenderTexture2D _offscreen;
+    private bool _inOffscreen;
+
+    public override bool BeginOffscreen(int width, int height)
+    {
+        if (_inOffscreen || width <= 0 || height <= 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        _offscreen = LoadRenderTexture(width, height);
+        if (_offscreen.Id == 0) return false;
+        BeginTextureMode(_offscreen);
+        ClearBackground(new Rl.Color(0, 0, 0, 0));
+        _inOffscreen = true;
+        return true;
+    }
+
+    public override unsafe void EndOffscreen(Span<Color32> pixels)
+    {
+        if (!_inOffscreen) return;
+        _inOffscreen = false;
+        Rlgl.DrawRenderBatchActive();
+        EndTextureMode();
+        var image = LoadImageFromTexture(_offscreen.Texture);
+        try
+        {
+            pixels.Clear();
+            if (image.Data == null || image.Format != Rl.PixelFormat.UncompressedR8G8B8A8) return;
+            // a render texture's first row is the bottom of what was drawn, as ours are
+            var src = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height);
+            int n = Math.Min(pixels.Length, src.Length);
+            src[..n].CopyTo(pixels);
+        }
+        finally
+        {
+            UnloadImage(image);
+            UnloadRenderTexture(_offscreen);
+            _offscreen = default;
+        }
+    }
 }

@@ -69,4 +69,14 @@ public class RenderBackend
     /// <paramref name="height"/> from the bottom-left corner). Returns false when there is no screen to read.
     /// </summary>
     public virtual bool ReadScreen(Span<Color32> pixels, int width, int height) => false;
+
+    /// <summary>
+    /// Sends the draws that follow into an image of <paramref name="width"/> × <paramref name="height"/> pixels, cleared
+    /// to transparent, instead of the screen, until <see cref="EndOffscreen"/>. False when the backend has no such
+    /// image (then nothing is redirected and <see cref="EndOffscreen"/> must not be called).
+    /// </summary>
+    public virtual bool BeginOffscreen(int width, int height) => false;
+
+    /// <summary>Ends the offscreen drawing and copies the image into <paramref name="pixels"/> (rows bottom to top).</summary>
+    public virtual void EndOffscreen(Span<Color32> pixels) { }
 }

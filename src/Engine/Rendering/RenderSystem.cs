@@ -105,20 +105,63 @@ public sealed class RenderSystem : IEngineSystem
         {
             var cam = _sorted[c];
             if (!EngineObject.IsLive(cam)) continue;
-            backend.BeginCamera(new CameraState(cam.WorldToCameraMatrix, cam.ProjectionMatrix, cam.Transform.Position,
-                cam.ClearFlags, cam.BackgroundColor));
-            DrawPass(backend, cam, transparent: false);
-            DrawPass(backend, cam, transparent: true);
-            backend.EndCamera();
-            if (_overlayCount > 0)
+            DrawCamera(backend, cam);
+        }
+    }
+
+    private void DrawCamera(RenderBackend backend, Camera cam)
+    {
+        backend.BeginCamera(new CameraState(cam.WorldToCameraMatrix, cam.ProjectionMatrix, cam.Transform.Position,
+            cam.ClearFlags, cam.BackgroundColor));
+        DrawPass(backend, cam, transparent: false);
+        DrawPass(backend, cam, transparent: true);
+        backend.EndCamera();
+        if (_overlayCount > 0)
+        {
+            for (int i = 0; i < _renderers.Count; i++)
             {
-                for (int i = 0; i < _renderers.Count; i++)
-                {
-                    var r = _renderers[i];
-                    if (r.HasOverlay) Draw(r, backend, cam, overlay: true);
-                }
+                var r = _renderers[i];
+                if (r.HasOverlay) Draw(r, backend, cam, overlay: true);
             }
         }
+    }
+
+    /// <summary>
+    /// Draws what <paramref name="camera"/> sees (enabled or not: a camera kept for pictures is left disabled so that it
+    /// never draws on screen) into <paramref name="target"/>, at the target's size, then
+    /// <paramref name="overlay"/>'s screen-space draws over it (pixels of the target, origin bottom left), and applies
+    /// the texture. While it draws, <see cref="Screen"/> is the target's size, so the camera's aspect and every
+    /// screen-space draw follow the image; the screen's size is back when it returns. Call it from an end-of-frame
+    /// routine. False, with the target untouched, when the backend cannot draw offscreen (headless).
+    /// </summary>
+    public static bool RenderOffscreen(Camera camera, Texture2D target, Action<RenderBackend>? overlay = null)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(target);
+        var backend = Graphics.Backend;
+        if (!backend.Draws || FindInstance() is not { } system) return false;
+        int w = Screen.Width, h = Screen.Height;
+        Screen.SetSize(target.Width, target.Height);
+        try
+        {
+            Lighting.Refresh();
+            if (!backend.BeginOffscreen(target.Width, target.Height)) return false;
+            try
+            {
+                system.DrawCamera(backend, camera);
+                overlay?.Invoke(backend);
+            }
+            finally
+            {
+                backend.EndOffscreen(target.Pixels);
+            }
+        }
+        finally
+        {
+            Screen.SetSize(w, h);
+        }
+        target.Apply();
+        return true;
     }
 
     private void DrawPass(RenderBackend backend, Camera cam, bool transparent)

@@ -6,9 +6,9 @@ namespace Engine.Rendering;
 /// <summary>
 /// Lays text out in lines (explicit breaks, optional wrapping by <see cref="LineBreaker"/>'s rules, shrinking a text
 /// a little rather than breaking a word) and draws it glyph by glyph through a backend, outline first. Shared by UI
-/// text and world text; allocates nothing.
+/// text, world text and pictures drawn apart from the screen; allocates nothing.
 /// </summary>
-internal static class TextDrawer
+public static class TextDrawer
 {
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineHeightFactor = 1.2f;

@@ -18,6 +18,28 @@ public sealed class Text : Graphic, ITextDisplay
     // characters given by SetValue: shown from here, turned into _value only when Value is read (copied with a clone)
     private char[]? _chars;
     private int _charCount = -1;
+    // what the grown size was worked out for: the text's changes, its size, the growth and its rectangle
+    private int _changes, _grownChanges = -1;
+    private float _grownBase, _grownBy, _grownW, _grownH, _grownSize;
+
+    private sealed class Growth
+    {
+        internal float by = 1f;
+    }
+
+    private static readonly WorldLocal<Growth> Grow = new(static () => new Growth());
+
+    /// <summary>
+    /// How much larger than their <see cref="FontSize"/> the texts of this world are drawn (an interface size a player
+    /// chooses: 1.25 for 125 %), from 1 to 2. A text grows only as far as it still fits its rectangle at the grown size
+    /// (wrapped as it is drawn), so a text in a tight box keeps its size and none leaves its box; 1 draws every text as
+    /// authored.
+    /// </summary>
+    public static float SizeScale
+    {
+        get => Grow.Value.by;
+        set => Grow.Value.by = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
+    }
 
     /// <summary>The shown string; never null.</summary>
     public string Value
@@ -35,6 +57,7 @@ public sealed class Text : Graphic, ITextDisplay
         {
             _value = value ?? "";
             _charCount = -1;
+            _changes++;
             FontAtlas.Require(_value);
         }
     }
@@ -50,6 +73,7 @@ public sealed class Text : Graphic, ITextDisplay
         if (chars.SequenceEqual(Shown)) return;
         chars.CopyTo(_chars);
         _charCount = chars.Length;
+        _changes++;
         FontAtlas.Require(chars);
     }
 
@@ -119,9 +143,12 @@ public sealed class Text : Graphic, ITextDisplay
         var color = Color;
         color.A *= ctx.Alpha;
         if (color.A <= 0f) return;
+        float size = FontSize * ctx.Scale;
+        float grow = SizeScale;
+        if (grow > 1f) size = GrownSize(backend, shown, size, grow, ctx.Rect);
         var style = new TextStyle
         {
-            Size = FontSize * ctx.Scale,
+            Size = size,
             Color = color,
             Alignment = Alignment,
             OutlineColor = OutlineColor,
@@ -131,5 +158,21 @@ public sealed class Text : Graphic, ITextDisplay
             MinShrink = MinShrink,
         };
         TextDrawer.Draw(backend, shown, ctx.Rect, style, CollectionsMarshal.AsSpan(_preferredBreaks));
+    }
+
+    /// <summary>The largest size up to <paramref name="size"/> × <paramref name="grow"/> at which the text fits <paramref name="box"/>; worked out again only when something it depends on changed.</summary>
+    private float GrownSize(RenderBackend backend, ReadOnlySpan<char> shown, float size, float grow, Rect box)
+    {
+        if (_grownChanges == _changes && _grownBase == size && _grownBy == grow && _grownW == box.Width && _grownH == box.Height) return _grownSize;
+        (_grownChanges, _grownBase, _grownBy, _grownW, _grownH) = (_changes, size, grow, box.Width, box.Height);
+        float target = size * grow;
+        var breaks = CollectionsMarshal.AsSpan(_preferredBreaks);
+        while (target > size)
+        {
+            var need = TextDrawer.Measure(backend, shown, target, LineSpacing, Wrap ? box.Width : float.PositiveInfinity, breaks);
+            if (need.X <= box.Width + 0.5f && need.Y <= box.Height + 0.5f) break;
+            target = MathF.Max(size, target * 0.94f);
+        }
+        return _grownSize = target;
     }
 }

@@ -108,6 +108,35 @@ public class UiDrawTests : WorldTest
         Assert.All(_backend.GlyphColors, c => Assert.Equal(0.5f, c.A, 3));
     }
 
+    [Theory]
+    // a box with room: the text grows by the whole share
+    [InlineData(1f, 600f, 100f, 40f)]
+    [InlineData(1.25f, 600f, 100f, 50f)]
+    [InlineData(1.5f, 600f, 100f, 60f)]
+    // a box without room: it grows only as far as it still fits, never below its own size
+    [InlineData(1.5f, 140f, 100f, 49.8f)]
+    [InlineData(1.5f, 100f, 30f, 40f)]
+    public void TheTextSizeScale_GrowsATextAsFarAsItsBoxHasRoom(float scale, float width, float height, float drawn)
+    {
+        Text.SizeScale = scale;
+        var canvas = UiFixture.Canvas();
+        var go = new GameObject("label", canvas.Transform);
+        var text = go.AddComponent<Text>();
+        text.RectTransform.SizeDelta = new Vector2(width, height);
+        text.Wrap = false;
+        text.Value = "SCORE";
+        _host.Step();
+        Assert.All(_backend.Glyphs, g => Assert.Equal(drawn, g.Size, 1));
+        Assert.Equal(5, _backend.Glyphs.Count);
+        if (drawn > 40f) Assert.True(text.PreferredSize.X * drawn / 40f <= width + 0.5f, "the grown text leaves its box");
+
+        // a longer text in the same box is worked out again
+        _backend.Glyphs.Clear();
+        text.Value = "SCORE SCORE SCORE";
+        _host.Step();
+        Assert.True(_backend.Glyphs.Max(g => g.Size) <= drawn + 0.01f);
+    }
+
     private sealed class FanProbe : RenderBackend
     {
         public readonly List<string> Calls = new();

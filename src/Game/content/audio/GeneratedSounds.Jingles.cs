@@ -38,4 +38,21 @@ public static partial class GeneratedSounds
         Synth.LevelMomentary(b, Level.Event);
         return b;
     }
+
+    /// <summary>
+    /// The stamp of a new best: a thump as it lands, three quick rising bell notes and a high shimmer that rings out,
+    /// at the fanfare's level so that it reads over it.
+    /// </summary>
+    internal static float[] NewBestStamp()
+    {
+        var b = Synth.Buffer(1.3f);
+        Synth.Tone(b, 0f, 0.3f, new ToneRecipe { Freq = 150f, EndFreq = 60f, Glide = 0.1f, Amp = 0.7f, Attack = 0.002f, Decay = 0.09f, Release = 0.08f, Wave = Wave.Sine });
+        int[] notes = [84, 88, 91];
+        for (int i = 0; i < notes.Length; i++)
+            Synth.Tone(b, 0.04f + i * 0.08f, 1.1f - i * 0.08f, ToneRecipe.Pluck(Synth.Note(notes[i]), 0.45f, 0.32f, Wave.Bell));
+        Synth.Tone(b, 0.3f, 0.9f, ToneRecipe.Pluck(Synth.Note(96), 0.3f, 0.45f, Wave.Sine) with { Vibrato = 0.01f });
+        Synth.Tone(b, 0.3f, 0.9f, ToneRecipe.Pluck(Synth.Note(103), 0.12f, 0.35f, Wave.Sine));
+        Synth.LevelMomentary(b, Level.Event);
+        return b;
+    }
 }

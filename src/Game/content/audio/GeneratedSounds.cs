@@ -24,6 +24,7 @@ public static partial class GeneratedSounds
         Add(SoundKeys.Bomb, Explosion);
         Add(SoundKeys.Fever, FeverJingle);
         Add(SoundKeys.Clear, ClearFanfare);
+        Add(SoundKeys.NewBest, NewBestStamp);
         Add(SoundKeys.Button, Click);
         Add(SoundKeys.Type, TypeTick);
         Add(SoundKeys.Bgm, BackgroundTune);

@@ -21,6 +21,9 @@ public static class SoundKeys
     /// <summary>The fanfare of a cleared burger.</summary>
     public const string Clear = "se_clear";
 
+    /// <summary>A bright stamp of chimes: a clear raised the hi-score (NEW BEST).</summary>
+    public const string NewBest = "se_new_best";
+
     /// <summary>A button is pressed.</summary>
     public const string Button = "se_button";
 
@@ -31,5 +34,5 @@ public static class SoundKeys
     public const string Bgm = "bgm_main";
 
     /// <summary>Every key, effects first, the tune last.</summary>
-    public static readonly IReadOnlyList<string> All = [Catch, Land, Bomb, Fever, Clear, Button, Type, Bgm];
+    public static readonly IReadOnlyList<string> All = [Catch, Land, Bomb, Fever, Clear, NewBest, Button, Type, Bgm];
 }

@@ -33,6 +33,7 @@ public static class BootScenes
     {
         SceneManager.Register(SplashSceneName, BuildSplash);
         SceneManager.Register(HomeSceneName, BuildHome);
+        BookScene.Register();
     }
 
     /// <summary>The splash: a warm screen with the logo while the home scene loads.</summary>
@@ -83,7 +84,8 @@ public static class BootScenes
         BuildHomeMenus(canvas, start);
     }
 
-    // the settings button in the top right corner (clear of the tap-anywhere centre), the settings screen and the quit question
+    // the book button in the top left corner and the settings button in the top right (clear of the tap-anywhere
+    // centre), the settings screen and the quit question
     private static void BuildHomeMenus(GameObject homeCanvas, ODButton start)
     {
         var menus = ShellScreens.MenuCanvas("HomeMenuCanvas").Transform;
@@ -91,8 +93,11 @@ public static class BootScenes
         var quit = ShellScreens.Quit(menus);
         var open = UiKit.TermButton(homeCanvas.Transform, SettingsButtonName, "Home/Settings", UiKit.TopRight, new Vector2(-180f, -90f),
             new Vector2(300f, 120f), HudColors.Cream, 52, settings.Open, repeatable: true);
+        var book = UiKit.TermButton(homeCanvas.Transform, BookScene.BookButtonName, "Home/Book", UiKit.TopLeft, new Vector2(180f, -90f),
+            new Vector2(300f, 120f), HudColors.Cream, 52, () => SceneManager.LoadScene(BookScene.Name), repeatable: false);
         var nav = homeCanvas.AddComponent<KeyNavigation>();
-        nav.controls = [start, open];
+        // Tab from the start reaches the settings first, as it did before the book
+        nav.controls = [start, open, book];
         nav.onCancel = quit.Open;
     }
 

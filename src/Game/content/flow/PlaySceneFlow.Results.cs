@@ -84,7 +84,8 @@ public static partial class PlaySceneFlow
         pulse.scaleAmount = 0.07f;
         holder.possibilityToHideObject = mark.GameObject;
 
-        (o.ClearRetryButton, o.ClearHomeButton) = ResultControls(folder.GameObject, p, "Clear/Retry", HudColors.Lettuce);
+        holder.keepsake = Keepsake(folder.GameObject, p);
+        (o.ClearRetryButton, o.ClearHomeButton) = ResultControls(folder.GameObject, p, "Clear/Retry", HudColors.Lettuce, SaveCardButton(p, holder.keepsake.card!));
         // the fanfare plays when the screen is shown
         folder.GameObject.AddComponent<OrvaneSE01>().audioSourceKey = new CustomAudioSource(SoundKeys.Clear);
         folder.GameObject.SetActive(false);
@@ -94,7 +95,7 @@ public static partial class PlaySceneFlow
     /// A result panel's foot: the retry control, bound to the retry manager, and beside it the way home; the keys
     /// choose between them (retry first) once the screen is up, and the back keys (Esc, the pad's B) go home.
     /// </summary>
-    private static (GameObject retry, GameObject home) ResultControls(GameObject screen, Transform panel, string retryTerm, Color color)
+    private static (GameObject retry, GameObject home) ResultControls(GameObject screen, Transform panel, string retryTerm, Color color, ODButton? extra = null)
     {
         RetryButton? binding = null;
         var size = new Vector2(400f, 150f);
@@ -104,10 +105,54 @@ public static partial class PlaySceneFlow
         var home = UiKit.TermButton(panel, HomeButtonName, "Result/Home", UiKit.Bottom, new Vector2(215f, 118f), size, HudColors.Yellow, 70,
             GoHome, repeatable: false);
         var nav = screen.AddComponent<KeyNavigation>();
-        nav.controls = [retry, home];
+        nav.controls = extra != null ? [retry, home, extra] : [retry, home];
         nav.onCancel = GoHome;
         return (retry.GameObject, home.GameObject);
     }
+
+    /// <summary>The name of the clear screen's NEW BEST stamp, NEW mark and Save picture button.</summary>
+    internal const string NewBestName = "NewBestStamp", NewNameMarkName = "NewNameMark", SaveCardButtonName = "SaveCardButton";
+
+    // the book's keeper of the clear: the NEW mark at the end of the line above the name card (clear of the name card),
+    // the NEW BEST stamp with its burst above the panel and its ribbons (at the tower's foot), and the card saver
+    // that the Save picture button and the C key use
+    private static ClearKeepsake Keepsake(GameObject screen, Transform panel)
+    {
+        var keepsake = screen.AddComponent<ClearKeepsake>();
+        keepsake.drawPicture = BurgerCard.Picture;
+        keepsake.newBestSound = SoundKeys.NewBest;
+
+        var mark = UiKit.Node(panel, NewNameMarkName, UiKit.Top, new Vector2(345f, -164f), new Vector2(150f, 60f));
+        UiKit.Box(mark.Transform, "Pill", UiKit.Center, Vector2.Zero, new Vector2(150f, 60f), HudColors.Tomato, 30f);
+        UiKit.Term(mark.Transform, "Text", "Clear/NewName", 44, HudColors.White, UiKit.Center, new Vector2(0f, 2f), new Vector2(150f, 56f), TextAnchor.MiddleCenter, 3f);
+        mark.GameObject.AddComponent<StampIn>().fromScale = 1.8f;
+        mark.GameObject.SetActive(false);
+        keepsake.newNameMark = mark.GameObject;
+
+        var stamp = UiKit.Node(panel, NewBestName, UiKit.Top, new Vector2(0f, 185f), new Vector2(600f, 140f));
+        var burst = UiKit.Node(stamp.Transform, "Burst", UiKit.Center, Vector2.Zero, new Vector2(10f, 10f));
+        var bits = new Image[14];
+        for (int i = 0; i < bits.Length; i++)
+            bits[i] = UiKit.Box(burst.Transform, "Bit" + i, UiKit.Center, Vector2.Zero, new Vector2(34f, 34f), i % 2 == 0 ? HudColors.Yellow : HudColors.White, 17f);
+        burst.GameObject.AddComponent<UiBurst>().bits = bits;
+        UiKit.Card(stamp.Transform, "Ribbon", UiKit.Center, Vector2.Zero, new Vector2(600f, 140f), HudColors.DeepOrange, 70f, 10f);
+        var text = UiKit.Term(stamp.Transform, "Text", "Clear/NewBest", 92, HudColors.Yellow, UiKit.Center, new Vector2(0f, 4f), new Vector2(600f, 130f), TextAnchor.MiddleCenter, 8f);
+        text.OutlineColor = HudColors.Outline;
+        stamp.GameObject.AddComponent<StampIn>();
+        stamp.GameObject.SetActive(false);
+        keepsake.newBestStamp = stamp.GameObject;
+
+        var card = screen.AddComponent<BurgerCardSaver>();
+        card.draw = BurgerCard.Draw;
+        keepsake.card = card;
+        return keepsake;
+    }
+
+    // the Save picture button on the panel's top left corner, across from the hi-score ribbon and, like it, reaching
+    // past the panel's edge, so that it keeps clear of the title between them
+    private static ODButton SaveCardButton(Transform panel, BurgerCardSaver card) =>
+        UiKit.TermButton(panel, SaveCardButtonName, "Card/Save", UiKit.TopLeft, new Vector2(120f, -30f), new Vector2(340f, 96f), HudColors.Cream, 44,
+            card.Save, repeatable: true);
 
     /// <summary>
     /// "SCORE" and "HI-SCORE" rows of a result panel, from <paramref name="top"/> down; the score stands at

@@ -80,27 +80,37 @@ internal static class ShellScreens
         return canvas;
     }
 
-    /// <summary>The settings screen under <paramref name="canvas"/>: volumes, mute, full screen, language, and Back.</summary>
+    /// <summary>The settings screen under <paramref name="canvas"/>: volumes, mute, full screen, reduced motion, the bomb's mark, language, interface size, and Back.</summary>
     public static SettingsScreen Settings(Transform canvas)
     {
-        var (screen, p) = Modal<SettingsScreen>(canvas, "SettingsScreen", new Vector2(920f, 1480f));
+        var (screen, p) = Modal<SettingsScreen>(canvas, "SettingsScreen", new Vector2(920f, 1740f));
         var title = UiKit.Term(p, "Title", "Settings/Title", 104, HudColors.Orange, UiKit.Top, new Vector2(0f, -60f), new Vector2(860f, 140f), TextAnchor.MiddleCenter, 9f);
         title.OutlineColor = HudColors.Outline;
 
         (screen.music, screen.musicValue) = VolumeRow(p, "Music", "Settings/Music", -230f);
         (screen.sound, screen.soundValue) = VolumeRow(p, "Sound", "Settings/Sound", -460f);
-        screen.mute = UiKit.CheckRow(p, "Mute", "Settings/Mute", UiKit.Top, new Vector2(0f, -720f), new Vector2(760f, 120f));
-        screen.fullScreen = UiKit.CheckRow(p, "FullScreen", "Settings/FullScreen", UiKit.Top, new Vector2(0f, -875f), new Vector2(760f, 120f));
-        UiKit.Term(p, "LanguageLabel", "Settings/Language", 52, HudColors.Brown, UiKit.Top, new Vector2(-200f, -980f), new Vector2(420f, 70f), TextAnchor.MiddleLeft);
+        screen.mute = UiKit.CheckRow(p, "Mute", "Settings/Mute", UiKit.Top, new Vector2(0f, -710f), new Vector2(760f, 120f));
+        screen.fullScreen = UiKit.CheckRow(p, "FullScreen", "Settings/FullScreen", UiKit.Top, new Vector2(0f, -845f), new Vector2(760f, 120f));
+        screen.reducedMotion = UiKit.CheckRow(p, "ReducedMotion", "Settings/ReducedMotion", UiKit.Top, new Vector2(0f, -980f), new Vector2(760f, 120f));
+        screen.bombMark = UiKit.CheckRow(p, "BombMark", "Settings/BombMark", UiKit.Top, new Vector2(0f, -1115f), new Vector2(760f, 120f));
+        UiKit.Term(p, "LanguageLabel", "Settings/Language", 52, HudColors.Brown, UiKit.Top, new Vector2(-200f, -1220f), new Vector2(420f, 70f), TextAnchor.MiddleLeft);
         var group = p.GameObject.AddComponent<ToggleGroup>();
         // each language is named in the interface's language, so that an English screen shows no Japanese glyph
-        screen.japanese = UiKit.ChoicePill(p, "Japanese", "Settings/Japanese", UiKit.Top, new Vector2(-195f, -1110f), new Vector2(350f, 110f), group);
-        screen.english = UiKit.ChoicePill(p, "English", "Settings/English", UiKit.Top, new Vector2(195f, -1110f), new Vector2(350f, 110f), group);
+        screen.japanese = UiKit.ChoicePill(p, "Japanese", "Settings/Japanese", UiKit.Top, new Vector2(-195f, -1350f), new Vector2(350f, 110f), group);
+        screen.english = UiKit.ChoicePill(p, "English", "Settings/English", UiKit.Top, new Vector2(195f, -1350f), new Vector2(350f, 110f), group);
+        UiKit.Term(p, "SizeLabel", "Settings/UiSize", 52, HudColors.Brown, UiKit.Top, new Vector2(-235f, -1445f), new Vector2(420f, 70f), TextAnchor.MiddleLeft);
+        var sizes = p.GameObject.AddComponent<ToggleGroup>();
+        screen.sizes = new Toggle[GameSettings.InterfaceSizes.Count];
+        for (int i = 0; i < screen.sizes.Length; i++)
+        {
+            int percent = GameSettings.InterfaceSizes[i];
+            screen.sizes[i] = UiKit.ChoicePill(p, "Size" + percent, "Settings/Size" + percent, UiKit.Top, new Vector2(75f + 150f * i, -1480f), new Vector2(140f, 100f), sizes);
+        }
         var back = UiKit.TermButton(p, "BackButton", "Settings/Back", UiKit.Bottom, new Vector2(0f, 120f), new Vector2(520f, 140f), HudColors.Lettuce, 64,
             screen.Close, repeatable: true);
 
         var nav = screen.GameObject.AddComponent<KeyNavigation>();
-        nav.controls = [screen.music, screen.sound, screen.mute, screen.fullScreen, screen.japanese, screen.english, back];
+        nav.controls = [screen.music, screen.sound, screen.mute, screen.fullScreen, screen.reducedMotion, screen.bombMark, screen.japanese, screen.english, .. screen.sizes, back];
         nav.onCancel = screen.Close;
         return screen;
     }

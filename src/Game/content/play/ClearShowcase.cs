@@ -41,6 +41,9 @@ public sealed class ClearShowcase : Behaviour
     /// <summary>Half the swing round the tower, degrees (the hero's face stays in view).</summary>
     public float swing = 32f;
 
+    /// <summary>The share of <see cref="swing"/> kept with reduced motion: a slow quarter of the sweep.</summary>
+    public float reducedSwingShare = 0.25f;
+
     /// <summary>Seconds of one swing there and back.</summary>
     public float swingPeriod = 9f;
 
@@ -154,7 +157,8 @@ public sealed class ClearShowcase : Behaviour
         float bottom = 0.02f, upper = 1f - topMargin;
         if (EngineObject.IsLive(panel) && Screen.Height > 0) bottom = Math.Clamp(panel.ScreenRect.YMax / Screen.Height, 0f, 0.8f);
         float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 0.5625f;
-        float yaw = swing * MathF.Sin(t * MathF.Tau / swingPeriod);
+        float sweep = GameSettings.ReducedMotion ? swing * reducedSwingShare : swing;
+        float yaw = sweep * MathF.Sin(t * MathF.Tau / swingPeriod);
         BandFraming.Place(new Vector3(x, 0f, 0f), top + 0.2f, 2.6f, bottom, upper, fieldOfView, aspect, elevation, yaw, fill, 4.5f,
             out position, out rotation);
     }

@@ -48,15 +48,7 @@ internal static class HomeStage
 
         var burger = Child(hero.Transform, "Burger", new Vector3(0f, HeroBuilder.BodyHeight + 0.08f, 0f));
         burger.AddComponent<AutoRotate>().speed = new Vector3(0f, turnDegreesPerSecond, 0f);
-        var bun = Child(burger.Transform, "BottomBun", new Vector3(0f, HeroBuilder.BunThickness * 0.5f, 0f));
-        IngredientLooks.BottomBun(bun);
-        float y = HeroBuilder.BunThickness;
-        foreach (var layer in Layers)
-        {
-            var piece = Child(burger.Transform, layer.Id, new Vector3(0f, y + layer.Thickness * 0.5f, 0f));
-            layer.Build(piece);
-            y += layer.Thickness;
-        }
+        float y = BurgerModel.Build(burger.Transform, Layers);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();

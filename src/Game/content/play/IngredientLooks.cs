@@ -97,7 +97,32 @@ internal static class IngredientLooks
         Add(go, Shape.Sphere, new Vector3(0.11f, 0.11f, 0.11f), Rgb(255, 240, 150), new Vector3(0.1f, 0.7f, 0f));
         // a red warning band so it cannot be mistaken for food at a glance
         Add(go, Shape.Cylinder, new Vector3(0.83f, 0.1f, 0.83f), Rgb(230, 40, 40));
+        BombMark(go);
     });
+
+    /// <summary>The name of the bomb's colour-free mark.</summary>
+    public const string BombMarkName = "ColourFreeMark";
+
+    /// <summary>
+    /// The bomb's mark that reads without colour: white rings above and below the warning band and a white cross on
+    /// the front and the back, the brightest parts of the darkest piece, so that at greyscale it is the one piece of
+    /// black and white stripes. Shown while the setting asks for it (<see cref="GameSettings.BombMark"/>).
+    /// </summary>
+    private static void BombMark(GameObject bomb)
+    {
+        var mark = Child(bomb.Transform, BombMarkName);
+        Add(mark, Shape.Cylinder, new Vector3(0.8f, 0.05f, 0.8f), BombMarkWhite, new Vector3(0f, 0.09f, 0f));
+        Add(mark, Shape.Cylinder, new Vector3(0.8f, 0.05f, 0.8f), BombMarkWhite, new Vector3(0f, -0.09f, 0f));
+        foreach (float z in new[] { -0.4f, 0.4f })
+        {
+            Add(mark, Shape.Box, new Vector3(0.42f, 0.09f, 0.04f), BombMarkWhite, new Vector3(0f, 0.22f, z * 0.86f), new Vector3(0f, 0f, 45f));
+            Add(mark, Shape.Box, new Vector3(0.42f, 0.09f, 0.04f), BombMarkWhite, new Vector3(0f, 0.22f, z * 0.86f), new Vector3(0f, 0f, -45f));
+        }
+        mark.SetActive(GameSettings.BombMark);
+    }
+
+    /// <summary>The mark's white.</summary>
+    public static readonly Color BombMarkWhite = Rgb(250, 250, 250);
 
     public static readonly IngredientKind Fever = new("Fever", "フィーバー", 0.9f, 0.9f, go =>
     {

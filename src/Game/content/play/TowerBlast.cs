@@ -6,7 +6,8 @@ namespace QBN.Content.Play;
 /// <summary>
 /// Presentation of the tower's break: when the hero's base link breaks (a bomb on top) it sets off the blast effect at
 /// the top of the tower, holds the game almost still for a blink (a hit-stop through the time-scale manager, so the
-/// manager decides and restores the scale, and leaving the scene always ends it) and shakes the camera rig.
+/// manager decides and restores the scale, and leaving the scene always ends it) and shakes the camera rig; with
+/// reduced motion (<see cref="GameSettings.ReducedMotion"/>) only the blast shows.
 /// </summary>
 public sealed class TowerBlast : Behaviour
 {
@@ -60,11 +61,13 @@ public sealed class TowerBlast : Behaviour
         else if (Hero.Ins is { } hero) lastTop = hero.Transform.Position + new Vector3(0f, 1.5f, 0f);
     }
 
+    // with reduced motion the blast still goes off, but the screen neither shakes nor stops
     private void Fire()
     {
         fired = true;
-        shakeLeft = shakeSeconds;
+        bool calm = GameSettings.ReducedMotion;
+        shakeLeft = calm ? 0f : shakeSeconds;
         if (pfBlast != null) PiecePool.Take(pfBlast, lastTop);
-        if (hitStopSeconds > 0f) VK.TimeScaleManager.Ins?.Set(hitStopScale, hitStopSeconds);
+        if (hitStopSeconds > 0f && !calm) VK.TimeScaleManager.Ins?.Set(hitStopScale, hitStopSeconds);
     }
 }

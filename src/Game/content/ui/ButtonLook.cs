@@ -8,8 +8,12 @@ namespace QBN.Content.Ui;
 /// <param name="Label">Colour of the label text.</param>
 /// <param name="Size">Size in canvas units (the pointer's hit area as well).</param>
 /// <param name="FontSize">Font size of the label.</param>
-public readonly record struct ButtonLook(Color Face, Color Label, Vector2 Size, int FontSize)
+/// <param name="Corner">Radius of the face's corners; 0 or less rounds the ends into a pill.</param>
+public readonly record struct ButtonLook(Color Face, Color Label, Vector2 Size, int FontSize, float Corner = 0f)
 {
+    /// <summary>The face's corner radius: <see cref="Corner"/>, or half the height for a pill.</summary>
+    public float Radius => Corner > 0f ? Corner : Size.Y * 0.5f;
+
     /// <summary>Dark brown of outlines, the base and the chosen ring.</summary>
     public static readonly Color Outline = new(0.29f, 0.145f, 0.067f);
 

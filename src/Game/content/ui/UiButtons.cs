@@ -45,7 +45,7 @@ public static class UiButtons
         rect.SizeDelta = look.Size;
         var hit = root.AddComponent<Image>();
         hit.Color = new Color(1f, 1f, 1f, 0f);
-        hit.CornerRadius = look.Size.Y * 0.5f;
+        hit.CornerRadius = look.Radius;
         BuildVisual(root.Transform, label, look);
 
         var holder = root.AddComponent<ButtonInfoHolder>();
@@ -127,7 +127,7 @@ public static class UiButtons
 
     private static void BuildVisual(Transform root, string label, ButtonLook look)
     {
-        float radius = look.Size.Y * 0.5f;
+        float radius = look.Radius;
         var body = Stretch(root, "Body");
         body.GameObject.AddComponent<CanvasGroup>();
         body.Transform.LocalScale = Vector3.Zero;

@@ -39,8 +39,21 @@ public sealed class CaptureTool : Behaviour
         var texture = new Texture2D(Screen.Width, Screen.Height);
         texture.ReadPixels(new Rect(0, 0, Screen.Width, Screen.Height), 0, 0);
         texture.Apply();
-        byte[] png = texture.EncodeToPNG();
+        Save(texture.EncodeToPNG(), PathFor(GameClock.Now));
+    }
+
+    /// <summary>
+    /// Saves <paramref name="image"/> (a picture the game drew, not the screen) in the capture folder as a capture is
+    /// saved, its name the capture's with "-<paramref name="suffix"/>", and tells <see cref="Finished"/>.
+    /// </summary>
+    public CaptureResult SaveImage(Texture2D image, string suffix)
+    {
         string path = PathFor(GameClock.Now);
+        return Save(image.EncodeToPNG(), path[..^4] + "-" + suffix + ".png");
+    }
+
+    private CaptureResult Save(byte[] png, string path)
+    {
         string? error = null;
         try
         {
@@ -53,7 +66,9 @@ public sealed class CaptureTool : Behaviour
             error = e.Message;
             Log.Error($"Capture could not be written to {path}: {e.Message}");
         }
-        Finished?.Invoke(new CaptureResult(Path.GetFullPath(path), error));
+        var result = new CaptureResult(Path.GetFullPath(path), error);
+        Finished?.Invoke(result);
+        return result;
     }
 }
 

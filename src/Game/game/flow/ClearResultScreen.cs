@@ -28,5 +28,6 @@ public sealed class ClearResultScreen : SingletonOwnerBehaviour<ClearResultScree
         bool reached = ScoreManager.Ins is { } score && score.IsCheckHiScore();
         if (!reached && EngineObject.IsLive(holder.possibilityToHideObject)) holder.possibilityToHideObject.SetActive(false);
         if (EngineObject.IsLive(holder.burgerNameGenerator)) holder.burgerNameGenerator.Do();
+        if (EngineObject.IsLive(holder.keepsake)) holder.keepsake.Keep();
     }
 }

@@ -15,6 +15,9 @@ public sealed class ClearResultScreen_AHolder : AssistantHolder
     /// <summary>The assistant that types the name.</summary>
     public ClearResultScreen_BurgerNameGenerator? burgerNameGenerator;
 
+    /// <summary>Keeps the burger in the book and shows the NEW and NEW BEST marks.</summary>
+    public ClearKeepsake? keepsake;
+
     /// <summary>A part of the screen that stays visible only when the score reached the hi-score.</summary>
     public GameObject? possibilityToHideObject;
 }

@@ -7,8 +7,8 @@ using VK;
 namespace QBN;
 
 /// <summary>
-/// The player's settings: music and sound volume (whole percents, 0 to 100), mute, full screen and the interface
-/// language. Each lives in the key-value store under a key of its own (the hi-score's "HISCORE" is never touched) and
+/// The player's settings: music and sound volume (whole percents, 0 to 100), mute, full screen, the interface
+/// language, reduced motion, the bomb's colour-free mark and the interface size (100, 125 or 150 %). Each lives in the key-value store under a key of its own (the hi-score's "HISCORE" is never touched) and
 /// is read on first use (and again if the store moves to another data folder); a stored value that is not of its kind or not in its range gives the default, with one
 /// warning per bad key. A change is stored at once and applied: the volumes and the mute to the audio manager's
 /// mixer (the "BGM", "SE" and "Master" parameters, on the mixer's logarithmic scale, so 10 % is -40 dB and mute is
@@ -19,7 +19,12 @@ public static class GameSettings
 {
     /// <summary>Keys of the key-value store.</summary>
     public const string MusicVolumeKey = "Settings.MusicVolume", SoundVolumeKey = "Settings.SoundVolume",
-        MuteKey = "Settings.Mute", FullScreenKey = "Settings.FullScreen", LanguageKey = "Settings.Language";
+        MuteKey = "Settings.Mute", FullScreenKey = "Settings.FullScreen", LanguageKey = "Settings.Language",
+        ReducedMotionKey = "Settings.ReducedMotion", BombMarkKey = "Settings.BombMark",
+        InterfaceSizeKey = "Settings.InterfaceSize";
+
+    /// <summary>The interface sizes offered, percent of the authored text sizes.</summary>
+    public static readonly IReadOnlyList<int> InterfaceSizes = [100, 125, 150];
 
     /// <summary>The volumes a first launch plays at: full, as the sounds are authored.</summary>
     public const int DefaultVolume = 100;
@@ -29,10 +34,11 @@ public static class GameSettings
 
     private sealed class Values
     {
-        internal string from = "";
         internal int music = DefaultVolume, sound = DefaultVolume;
         internal bool muted, fullScreen;
         internal string language = Localization.DefaultLanguage;
+        internal bool reducedMotion, bombMark;
+        internal int interfaceSize = 100;
     }
 
     private sealed class State
@@ -41,19 +47,16 @@ public static class GameSettings
         internal Action? changed;
     }
 
-    private static readonly WorldLocal<State> S = new(static () => new State());
-
-    // read again when the store is another file (the data folder was chosen after a first read)
-    private static Values Current
+    private static readonly WorldLocal<State> S = new(static () =>
     {
-        get
-        {
-            var s = S.Value;
-            string file = Prefs.FilePath;
-            if (s.values == null || s.values.from != file) s.values = Load(file);
-            return s.values;
-        }
-    }
+        var state = new State();
+        // another data folder holds another store: read again at the next use
+        AppPaths.Changed += () => state.values = null;
+        return state;
+    });
+
+    // read once per store, so that a setting read every frame (reduced motion) costs nothing
+    private static Values Current => S.Value.values ??= Load();
 
     /// <summary>Called after any setting has changed (screens that show them follow).</summary>
     public static event Action? Changed
@@ -136,12 +139,56 @@ public static class GameSettings
         }
     }
 
+    /// <summary>Less motion: no camera shake, no hit-stop, a calmer swing round the finished burger, stamps without a bounce.</summary>
+    public static bool ReducedMotion
+    {
+        get => Current.reducedMotion;
+        set
+        {
+            if (value == Current.reducedMotion) return;
+            Current.reducedMotion = value;
+            Prefs.SetInt(ReducedMotionKey, value ? 1 : 0);
+            Notify();
+        }
+    }
+
+    /// <summary>The bomb wears a mark that reads without colour (white rings and crosses); from the next game built.</summary>
+    public static bool BombMark
+    {
+        get => Current.bombMark;
+        set
+        {
+            if (value == Current.bombMark) return;
+            Current.bombMark = value;
+            Prefs.SetInt(BombMarkKey, value ? 1 : 0);
+            Notify();
+        }
+    }
+
+    /// <summary>
+    /// The interface's size, percent, one of <see cref="InterfaceSizes"/> (another value is ignored): every text of the
+    /// interface grows by it as far as its box has room (<see cref="Engine.UI.Text.SizeScale"/>).
+    /// </summary>
+    public static int InterfaceSize
+    {
+        get => Current.interfaceSize;
+        set
+        {
+            if (value == Current.interfaceSize || !InterfaceSizes.Contains(value)) return;
+            Current.interfaceSize = value;
+            Prefs.SetInt(InterfaceSizeKey, value);
+            Engine.UI.Text.SizeScale = value / 100f;
+            Notify();
+        }
+    }
+
     /// <summary>Applies every setting: the audio ones to the registered audio manager (if any), full screen, the language.</summary>
     public static void ApplyAll()
     {
         ApplyAudio();
         Screen.FullScreen = Current.fullScreen;
         Localization.CurrentLanguage = Current.language;
+        Engine.UI.Text.SizeScale = Current.interfaceSize / 100f;
     }
 
     /// <summary>
@@ -167,15 +214,25 @@ public static class GameSettings
     /// <summary>Forgets the values read, so the next use reads the store again (tests, a changed data folder).</summary>
     internal static void Reload() => S.Value.values = null;
 
-    private static Values Load(string file) => new()
+    private static Values Load() => new()
     {
-        from = file,
         music = ReadInt(MusicVolumeKey, DefaultVolume, 0, MaxVolume),
         sound = ReadInt(SoundVolumeKey, DefaultVolume, 0, MaxVolume),
         muted = ReadInt(MuteKey, 0, 0, 1) == 1,
         fullScreen = ReadInt(FullScreenKey, 0, 0, 1) == 1,
         language = ReadLanguage(),
+        reducedMotion = ReadInt(ReducedMotionKey, 0, 0, 1) == 1,
+        bombMark = ReadInt(BombMarkKey, 0, 0, 1) == 1,
+        interfaceSize = ReadInterfaceSize(),
     };
+
+    private static int ReadInterfaceSize()
+    {
+        int v = ReadInt(InterfaceSizeKey, 100, InterfaceSizes[0], InterfaceSizes[^1]);
+        if (InterfaceSizes.Contains(v)) return v;
+        WarnBad(InterfaceSizeKey, "100");
+        return 100;
+    }
 
     // An absent key is the default without a word; a present one that is not an int of the range is warned about.
     private static int ReadInt(string key, int fallback, int min, int max)

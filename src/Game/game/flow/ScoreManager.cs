@@ -118,11 +118,15 @@ public sealed partial class ScoreManager : SingletonBehaviour<ScoreManager>
         realScore = (int)MathF.Floor(realScore * ClearBonusRate);
     }
 
+    /// <summary>True once this game's score has been stored as a new hi-score (the clear screen's NEW BEST).</summary>
+    public bool RaisedHiScore { get; private set; }
+
     /// <summary>Stores the score as the new hi-score when it beats the old one. Ignored once the game has ended.</summary>
     public void RefreshHiScore()
     {
         if (HasEnded || realScore <= realHiScore) return;
         realHiScore = realScore;
+        RaisedHiScore = true;
         Prefs.SetInt(Const_StrHiScore, realHiScore);
     }
 

@@ -6,7 +6,8 @@ using VK;
 namespace QBN;
 
 /// <summary>
-/// The settings screen: two volume sliders with their percent readouts, mute, full screen and the two languages.
+/// The settings screen: two volume sliders with their percent readouts, mute, full screen, reduced motion, the bomb's
+/// mark, the two languages and the interface sizes.
 /// Its controls show <see cref="GameSettings"/> whenever it is open (changes made meanwhile by the M or F11 key
 /// included: it follows <see cref="GameSettings.Changed"/>), and a change made with them goes straight to
 /// <see cref="GameSettings"/>.
@@ -16,7 +17,10 @@ public sealed class SettingsScreen : QBN_Behaviour
     /// <summary>The controls and readouts. Authored.</summary>
     public Slider? music, sound;
     public Text? musicValue, soundValue;
-    public Toggle? mute, fullScreen, japanese, english;
+    public Toggle? mute, fullScreen, reducedMotion, bombMark, japanese, english;
+
+    /// <summary>The interface sizes' choices, in the order of <see cref="GameSettings.InterfaceSizes"/>. Authored.</summary>
+    public Toggle[] sizes = [];
 
     [NonSerialized] private int shownMusic = -1, shownSound = -1;
     [NonSerialized] private Action? show;
@@ -37,6 +41,13 @@ public sealed class SettingsScreen : QBN_Behaviour
         if (sound != null) sound.ValueChanged += static v => GameSettings.SoundVolume = (int)v;
         if (mute != null) mute.ValueChanged += static on => GameSettings.Muted = on;
         if (fullScreen != null) fullScreen.ValueChanged += static on => GameSettings.FullScreen = on;
+        if (reducedMotion != null) reducedMotion.ValueChanged += static on => GameSettings.ReducedMotion = on;
+        if (bombMark != null) bombMark.ValueChanged += static on => GameSettings.BombMark = on;
+        for (int i = 0; i < sizes.Length && i < GameSettings.InterfaceSizes.Count; i++)
+        {
+            int percent = GameSettings.InterfaceSizes[i];
+            sizes[i].ValueChanged += on => { if (on) GameSettings.InterfaceSize = percent; };
+        }
         if (japanese != null) japanese.ValueChanged += static on => { if (on) GameSettings.Language = Localization.DefaultLanguage; };
         if (english != null) english.ValueChanged += static on => { if (on) GameSettings.Language = Localization.English; };
     }
@@ -60,6 +71,10 @@ public sealed class SettingsScreen : QBN_Behaviour
         sound?.SetValueWithoutNotify(GameSettings.SoundVolume);
         mute?.SetIsOnWithoutNotify(GameSettings.Muted);
         fullScreen?.SetIsOnWithoutNotify(GameSettings.FullScreen);
+        reducedMotion?.SetIsOnWithoutNotify(GameSettings.ReducedMotion);
+        bombMark?.SetIsOnWithoutNotify(GameSettings.BombMark);
+        for (int i = 0; i < sizes.Length && i < GameSettings.InterfaceSizes.Count; i++)
+            if (GameSettings.InterfaceSizes[i] == GameSettings.InterfaceSize) sizes[i].SetIsOnWithoutNotify(true);
         bool english = GameSettings.Language == Localization.English;
         (english ? this.english : japanese)?.SetIsOnWithoutNotify(true);
         Readout(musicValue, GameSettings.MusicVolume, ref shownMusic);

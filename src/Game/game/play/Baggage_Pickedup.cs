@@ -48,6 +48,11 @@ public sealed partial class Baggage_Pickedup : QBN_Behaviour
         settleInFolder = SettleInFolder;
     }
 
+    /// <summary>The ingredient's id ("Patty", "TopBun"): its label term without the table's prefix.</summary>
+    public string IngredientId => labelTerm.StartsWith(IngredientTermPrefix, StringComparison.Ordinal) ? labelTerm[IngredientTermPrefix.Length..] : materialName_JP;
+
+    private const string IngredientTermPrefix = "Ingredient/";
+
     /// <summary>The ingredient's display name.</summary>
     public string MaterialName => materialName_JP;
 

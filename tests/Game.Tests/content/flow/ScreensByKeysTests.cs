@@ -73,8 +73,8 @@ public sealed class ScreensByKeysTests : FlowTestBase
         var settings = GameObject.FindObjectOfType<SettingsScreen>()!;
         Assert.True(settings.GameObject.ActiveInHierarchy);
 
-        // music down by two steps, sound off with the mute box, English
-        Tap(Key.LeftArrow, Key.LeftArrow, Key.DownArrow, Key.DownArrow, Key.Space, Key.DownArrow, Key.DownArrow, Key.DownArrow, Key.Return);
+        // music down by two steps, sound off with the mute box, past full screen, reduced motion and the bomb's mark to English
+        Tap(Key.LeftArrow, Key.LeftArrow, Key.DownArrow, Key.DownArrow, Key.Space, Key.DownArrow, Key.DownArrow, Key.DownArrow, Key.DownArrow, Key.DownArrow, Key.Return);
         Assert.Equal((80, true, "en"), (GameSettings.MusicVolume, GameSettings.Muted, GameSettings.Language));
         Assert.Equal("Home", UiButtons.LabelOf(Find(PlaySceneFlow.HomeButtonName).GetComponent<ODButton>()!)!.Value);
         Tap(Key.Escape);

@@ -123,6 +123,22 @@ public sealed class BlastFeelTests : PlayTestBase
         Steps(1);
     }
 
+    [Fact]
+    public void WithReducedMotion_TheBlastNeitherShakesNorStops()
+    {
+        GameSettings.ReducedMotion = true;
+        StackAndBlow(2);
+        var rig = LastCameraPosition.Ins!.Transform;
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.Equal(0f, rig.LocalPosition.X);
+            Assert.Equal(0f, rig.LocalEulerAngles.Z);
+            Steps(1);
+        }
+        Assert.Empty(Errors);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(7)]

@@ -67,6 +67,49 @@ public sealed class GameSettingsTests : FlowTestBase
     }
 
     [Fact]
+    public void ReducedMotionAndTheBombsMark_AreOffAtFirst_StoredUnderTheirKeys_AndReadBackByTheNextLaunch()
+    {
+        Assert.Equal((false, false), (GameSettings.ReducedMotion, GameSettings.BombMark));
+        int changes = 0;
+        GameSettings.Changed += () => changes++;
+        GameSettings.ReducedMotion = true;
+        GameSettings.BombMark = true;
+        Assert.Equal(2, changes);
+
+        Relaunch();
+        Assert.Equal((true, true), (GameSettings.ReducedMotion, GameSettings.BombMark));
+        Assert.Equal((1, 1), (Prefs.GetInt(GameSettings.ReducedMotionKey), Prefs.GetInt(GameSettings.BombMarkKey)));
+        GameSettings.ReducedMotion = false;
+        Relaunch();
+        Assert.Equal((false, true), (GameSettings.ReducedMotion, GameSettings.BombMark));
+        Assert.Empty(Warnings);
+    }
+
+    [Theory]
+    [InlineData(125, 125, 1.25f)]
+    [InlineData(150, 150, 1.5f)]
+    [InlineData(140, 100, 1f)] // not one of the sizes offered: ignored
+    public void TheInterfaceSize_IsStored_ReadBack_AndGrowsTheTexts(int chosen, int kept, float scale)
+    {
+        Assert.Equal(100, GameSettings.InterfaceSize);
+        GameSettings.InterfaceSize = chosen;
+        Assert.Equal(scale, Engine.UI.Text.SizeScale);
+        Relaunch();
+        Engine.UI.Text.SizeScale = 1f;
+        GameSettings.ApplyAll();
+        Assert.Equal((kept, scale), (GameSettings.InterfaceSize, Engine.UI.Text.SizeScale));
+    }
+
+    [Fact]
+    public void AStoredInterfaceSizeThatIsNotOffered_ReadsAs100_WithAWarning()
+    {
+        Prefs.SetInt(GameSettings.InterfaceSizeKey, 130);
+        Relaunch();
+        Assert.Equal(100, GameSettings.InterfaceSize);
+        Assert.Contains(Warnings, w => w.Contains(GameSettings.InterfaceSizeKey, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AFirstLaunch_PlaysAtFullVolume_InJapanese_InAWindow()
     {
         Assert.Equal((100, 100, false, false, "ja"),
