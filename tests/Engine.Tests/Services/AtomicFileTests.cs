@@ -3,15 +3,17 @@ using Engine.Services;
 
 namespace Engine.Tests.Services;
 
-public sealed class AtomicFileTests : IDisposable
+// file faults are a world's (tests make them through FileFaults), so every write here runs in a world
+public sealed class AtomicFileTests : WorldTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "atomic-file-" + Guid.NewGuid().ToString("N"));
 
     public AtomicFileTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose()
+    public override void Dispose()
     {
         try { Directory.Delete(_dir, true); } catch (IOException) { }
+        base.Dispose();
     }
 
     [Fact]

@@ -22,6 +22,8 @@ internal static class SceneDigest
     {
         "Transform._version", "Transform._worldRevision", "HierarchyWatch.<Revision>k__BackingField",
         "PhysicsBody._revision",
+        // a text's count of writes, read only against the count its size was last fitted at
+        "Text._changes",
         // which of the physics world's spare bodies a rigid body was given, and that body's own bookkeeping: spares
         // are the world's, handed out last in, first out, so a scene reset in place (which lets its static bodies go
         // before it wakes rather than at the next step) gets the same bodies in another order
