@@ -1,9 +1,7 @@
-using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.Services;
-using QBN.Content;
 using QBN.Content.Play;
+using Session;
 
 namespace Bench.Game;
 
@@ -18,15 +16,10 @@ internal static class AutoplayRig
     /// </summary>
     public static HeadlessHost Start(RenderBackend? backend, int warmFrames)
     {
-        Runtime.Reset();
-        Log.ConsoleEnabled = false;
-        EngineRandom.InitState(Seed);
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.SplashScene);
-        AutoplayBot.Install();
-        QBN.GameClock.FollowEngineTime();
+        var session = new PlaySession { Kind = RunKind.Simulation, Seed = Seed, BotSkill = AutoplayBot.DefaultSkill };
+        session.Begin();
         if (backend != null) Graphics.Backend = backend;
-        var host = new HeadlessHost(new ManualClock(1f / 60f));
+        var host = session.NewHeadlessHost();
         host.Step(warmFrames);
         return host;
     }

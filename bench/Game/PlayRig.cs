@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Session;
 using Engine.Hosting;
 using Engine.Services;
 using QBN;
@@ -18,15 +19,16 @@ internal sealed class PlayRig
     /// <summary>Frames after which every arrival flight has landed (the longest takes well under a second).</summary>
     public const int LandingFrames = 60;
 
-    public readonly HeadlessHost Host = new(new ManualClock(FrameSeconds));
+    public readonly HeadlessHost Host;
 
     public PlayRig(int seed)
     {
-        Runtime.Reset();
-        Log.ConsoleEnabled = false;
-        EngineRandom.InitState(seed);
-        QBN.Content.Play.PlayScene.Register();
-        SceneManager.LoadScene(QBN.Content.Play.PlayScene.Name);
+        var session = new PlaySession
+        {
+            Kind = RunKind.Simulation, Seed = seed, FirstScene = QBN.Content.Play.PlayScene.Name, Clock = new ManualClock(FrameSeconds),
+        };
+        session.Begin();
+        Host = session.NewHeadlessHost();
         Host.Step();
         GameStartManager.Ins!.TryStart();
         BaggageSpawner.Ins!.Stop();

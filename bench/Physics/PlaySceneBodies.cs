@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Session;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
@@ -28,12 +29,7 @@ internal sealed class PlaySceneBodies
 
     public PlaySceneBodies()
     {
-        Runtime.Reset();
-        Log.ConsoleEnabled = false;
-        EngineRandom.InitState(1234);
-        Input.Source = new VirtualInput();
-        QBN.Content.Play.PlayScene.Register();
-        SceneManager.LoadScene(QBN.Content.Play.PlayScene.Name);
+        new PlaySession { Kind = RunKind.Simulation, Seed = 1234, FirstScene = QBN.Content.Play.PlayScene.Name, Input = new VirtualInput() }.Begin();
         _host.Step();
 
         // each piece is put on the lane just before the hero, which catches it at the next step

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Engine.Core;
+using Session;
 using Engine.Desktop.Hosting;
 using Engine.Services;
 using QBN;
@@ -28,15 +29,13 @@ public class PlaySceneFrameBenchmark : WindowFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Runtime.Reset();
-        Log.ConsoleEnabled = false;
-        GameScenes.RegisterAll();
-        EngineRandom.InitState(Seed);
-        SceneManager.LoadScene(PlayScene.Name);
-        var bot = AutoplayBot.Install();
-        // frames run on a fixed clock here, as in a headless run
-        GameClock.FollowEngineTime();
-        Open(WarmFrames, MsaaMode.Auto, bot);
+        // frames run on a fixed clock here, as in a headless run: the session's game clock follows them
+        var session = new PlaySession
+        {
+            Kind = RunKind.Simulation, Host = SessionHost.Window, Seed = Seed, FirstScene = PlayScene.Name, BotSkill = AutoplayBot.DefaultSkill,
+        };
+        session.Begin();
+        Open(WarmFrames, MsaaMode.Auto, session.Bot);
     }
 
     [Benchmark(Description = "play scene (engine frame)")]

@@ -1,14 +1,11 @@
-using System.CommandLine;
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Desktop.Hosting;
-using Engine.Services;
 using Engine.Input;
+using Engine.Services;
 using QBN.Content;
 using QBN.Content.Flow;
 using QBN.Content.Play;
-using App.Replay;
-using VK;
+using Session;
 
 namespace App;
 
@@ -16,36 +13,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (ServerCollector.WantedHere(args)) return ServerCollector.RunAgain(args);
         StartupProfile.Start(args);
         return Run(args, Console.Out, Console.Error);
     }
 
     /// <summary>Runs the app with the given arguments; returns the process exit code: 2 for a wrong command line, 1 for a run that failed.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
-    {
-        // the engine world of this thread is told who the app is; its scenes are known before --scene is read
-        Application.ProductName = Product.Name;
-        AppPaths.SetIdentity(Product.DataFolder, Product.DataDirVariable);
-        GameScenes.RegisterAll();
-
-        bool terminal = ReferenceEquals(stdout, Console.Out) && !Console.IsOutputRedirected;
-        var designer = new DesignerActions(
-            Simulate: options => Simulation.SimulateCommand.Run(options, stdout, stderr, terminal),
-            Merge: options => Simulation.SimulateCommand.Merge(options, stdout, stderr),
-            Report: options => Reports.ReportCommand.Run(options, stdout, stderr),
-            Replay: options => ReplayCommand.Run(options, stdout, stderr));
-        var commands = new CommandLine(SceneManager.RegisteredNames, options => Play(options, stdout, stderr), designer);
-        var result = commands.Parse(args);
-        if (result.Errors.Count > 0)
-        {
-            foreach (var message in CommandLine.ErrorMessages(result)) stderr.WriteLine($"error: {message}");
-            stderr.WriteLine("Run with --help to see the options.");
-            return 2;
-        }
-        // a crash stays a crash: the library's handler would turn it into exit code 1
-        return result.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr, EnableDefaultExceptionHandler = false });
-    }
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) =>
+        new CommandLine(PlaySession.SceneNames, options => Play(options, stdout, stderr)).Run(args, stdout, stderr);
 
     /// <summary>
     /// Plays as <paramref name="options"/> say. A test may hand in the <paramref name="input"/> the game reads
@@ -54,79 +28,44 @@ public static class Program
     /// </summary>
     internal static int Play(PlayOptions options, TextWriter stdout, TextWriter stderr, IInputSource? input = null, Action<int>? beforeFrame = null)
     {
-        if (options.DataDir != null) AppPaths.Configure(options.DataDir);
-        // a recorded game is always seeded, so that its replay can be
-        int? seed = options.Seed ?? (options.RecordPath != null ? Random.Shared.Next() : null);
-        if (seed is int s) EngineRandom.InitState(s);
-        PlaySceneTuning.Use(options.Tuning);
-
-        // a player's console: the start line, then warnings and errors; the log file gets every line
-        Log.SetConsole(stdout, stderr);
-        Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
-        using var logFile = new DiagnosticsLogFileSink();
-        string startLine = StartLine.ForThisBuild(AppPaths.PersistentDataPath);
-        stdout.WriteLine(startLine);
-        SDebug.LoggingToFile(startLine);
-
-        SceneManager.LoadScene(options.Scene ?? GameScenes.SplashScene);
-        var bot = options.Autoplay ? AutoplayBot.Install() : null;
-        IInputSource? source = input ?? bot;
-        if (input != null) Input.Source = input;
-        var recorder = options.RecordPath != null && (options.Headless || source != null) ? new InputRecorder(source ?? NullInputSource.Instance) : null;
-        // frames run faster than the wall clock headless, and a recording's replay must stamp the same play times:
-        // both follow the engine's clock
-        if (options.Headless || options.RecordPath != null) QBN.GameClock.FollowEngineTime();
-
-        int code;
-        if (options.Headless)
+        using var session = new PlaySession
         {
-            if (recorder != null) Input.Source = recorder;
-            code = RunHeadless(options, beforeFrame);
-        }
-        else
-        {
-            Action? wrapWindowInput = null;
-            if (options.RecordPath != null && recorder == null)
-                wrapWindowInput = () =>
-                {
-                    recorder ??= new InputRecorder(Input.Source);
-                    if (!ReferenceEquals(Input.Source, recorder)) Input.Source = recorder;
-                };
-            code = RunWindowed(options, recorder ?? source, wrapWindowInput, stderr);
-        }
-        if (recorder != null && options.RecordPath != null && !SaveRecording(options, seed!.Value, recorder, stderr)) code = 1;
-        recorder?.Dispose();
+            Kind = RunKind.Play,
+            Host = options.Headless ? SessionHost.Headless : SessionHost.Window,
+            Seed = options.Seed,
+            Tuning = options.Tuning,
+            FirstScene = options.Scene ?? GameScenes.SplashScene,
+            BotSkill = options.Autoplay ? AutoplayBot.DefaultSkill : null,
+            Input = input,
+            Record = options.RecordPath != null,
+            DataDir = options.DataDir,
+            Console = new PlayerConsole(stdout, stderr, options.Verbose),
+        };
+        session.Begin();
+        int code = options.Headless ? RunHeadless(session, options, beforeFrame) : RunWindowed(session, options, stderr);
+        if (options.RecordPath != null && session.Recorder != null && !SaveRecording(session, options.RecordPath, stderr)) code = 1;
         return code;
     }
 
-    private static bool SaveRecording(PlayOptions options, int seed, InputRecorder recorder, TextWriter stderr)
+    private static bool SaveRecording(PlaySession session, string path, TextWriter stderr)
     {
         try
         {
-            new ReplayFile
-            {
-                Build = BuildIdentity.Current,
-                Seed = seed,
-                Scene = options.Scene,
-                Tuning = TuningFile.Write(PlaySceneTuning.Current, documented: false),
-                Autoplay = options.Autoplay,
-                BotSkill = AutoplayBot.DefaultSkill,
-                FrameCount = recorder.FrameCount,
-                Frames = recorder.Frames(),
-            }.Save(options.RecordPath!);
-            Log.Info($"Recorded {recorder.FrameCount} frames to {options.RecordPath}");
+            var recording = session.Recording();
+            recording.Save(path);
+            Log.Info($"Recorded {recording.FrameCount} frames to {path}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"error: the recording could not be written to {options.RecordPath}: {e.Message}");
+            stderr.WriteLine($"error: the recording could not be written to {path}: {e.Message}");
             return false;
         }
     }
 
-    private static int RunHeadless(PlayOptions options, Action<int>? beforeFrame)
+    private static int RunHeadless(PlaySession session, PlayOptions options, Action<int>? beforeFrame)
     {
-        var host = new HeadlessHost(new ManualClock(1f / 60f));
+        var host = session.NewHeadlessHost();
         while (!Application.IsQuitRequested && (options.Frames is not int n || host.FramesRun < n))
         {
             beforeFrame?.Invoke(host.FramesRun);
@@ -136,7 +75,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindowed(PlayOptions options, IInputSource? input, Action? beforeFrame, TextWriter stderr)
+    private static int RunWindowed(PlaySession session, PlayOptions options, TextWriter stderr)
     {
         if (!DesktopHost.HasDisplay)
         {
@@ -157,10 +96,10 @@ public static class Program
             Title = Product.WindowTitle,
             Icon = WindowIcon.Paint(),
             ScreenshotPath = options.ScreenshotPath,
-            InputSource = input,
-            BeforeFrame = beforeFrame == null ? firstFrameNote : () =>
+            InputSource = session.GameInput,
+            BeforeFrame = () =>
             {
-                beforeFrame();
+                session.BeforeWindowFrame();
                 firstFrameNote();
             },
         });

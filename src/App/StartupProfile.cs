@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime;
+using Session;
 
 namespace App;
 
@@ -8,7 +9,8 @@ namespace App;
 /// the next run of the same program compiles them on other cores ahead of the main thread, which then finds them
 /// ready. One profile per program folder and host (a window's start runs more code than a headless one), in the
 /// temporary folder. A missing, stale (the runtime skips modules whose code changed) or unwritable profile costs only
-/// the head start; the subcommands keep none, so that a simulation never replaces a play's profile with its own.
+/// the head start; a command line that is not a play keeps none (the designer's program, whose simulations would
+/// replace a play's profile with their own, never starts one).
 /// </summary>
 internal static class StartupProfile
 {
@@ -29,7 +31,7 @@ internal static class StartupProfile
         ProfileOptimization.StartProfile(name);
     }
 
-    /// <summary>The profile of a run with <paramref name="args"/> of the program in <paramref name="programFolder"/>; null for a subcommand.</summary>
+    /// <summary>The profile of a run with <paramref name="args"/> of the program in <paramref name="programFolder"/>; null when the first word is not an option (no play).</summary>
     public static string? FileName(IReadOnlyList<string> args, string programFolder)
     {
         if (args.Count > 0 && !args[0].StartsWith('-')) return null;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace App.Tests;
 
-/// <summary>Starts the app as a child process, as a person would run it, optionally as an unprivileged user.</summary>
+/// <summary>Starts a program of ours (the players' App by default) as a child process, as a person would run it, optionally as an unprivileged user.</summary>
 internal static class AppChild
 {
     private const string SetPriv = "/usr/bin/setpriv";
@@ -14,10 +14,11 @@ internal static class AppChild
     /// <summary>Whether a child can be run without root's rights (as nobody through setpriv when the tests run as root).</summary>
     public static bool CanRunUnprivileged => OperatingSystem.IsLinux() && (!IsRoot || File.Exists(SetPriv));
 
-    public static ProcessStartInfo Info(IEnumerable<string> args, bool unprivileged = false, IDictionary<string, string?>? environment = null, string? appFolder = null)
+    public static ProcessStartInfo Info(IEnumerable<string> args, bool unprivileged = false, IDictionary<string, string?>? environment = null, string? appFolder = null,
+        string program = "App")
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        string app = Path.Combine(appFolder ?? AppContext.BaseDirectory, "App.dll");
+        string app = Path.Combine(appFolder ?? AppContext.BaseDirectory, program + ".dll");
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (unprivileged && IsRoot)
         {

@@ -4,6 +4,8 @@ using App;
 using Engine.Core;
 using Engine.Services;
 
+using Session;
+
 namespace App.Tests;
 
 /// <summary>Marks a test that needs a child process without root's rights (a file root may read is no unreadable file).</summary>

@@ -2,6 +2,8 @@ using App;
 using Engine.Core;
 using Engine.Services;
 
+using Session;
+
 namespace App.Tests;
 
 /// <summary>A player's console shows the start line, then warnings and errors only; the log file and --verbose have the rest.</summary>

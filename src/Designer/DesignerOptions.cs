@@ -1,0 +1,39 @@
+using QBN.Content.Play;
+
+namespace Designer;
+
+/// <summary>What <c>simulate N</c> asked for, checked.</summary>
+public sealed record SimulateOptions
+{
+    public int Games { get; init; }
+    public string? TuningPath { get; init; }
+    public TuningValues? Tuning { get; init; }
+    public int Seed { get; init; }
+    public int? Jobs { get; init; }
+    public int Shard { get; init; } = 1;
+    public int ShardCount { get; init; } = 1;
+    public IReadOnlyList<float> Skills { get; init; } = [AutoplayBot.DefaultSkill];
+    public string OutDir { get; init; } = DefaultOutDir;
+
+    public const string DefaultOutDir = "simulation";
+}
+
+/// <summary>What <c>simulate merge DIR…</c> asked for.</summary>
+public sealed record MergeOptions(IReadOnlyList<string> Dirs, string OutDir);
+
+/// <summary>What <c>report DIR [DIR2]</c> asked for: one set of games, or two side by side.</summary>
+public sealed record ReportOptions(string Dir, string? Dir2, string? OutPath);
+
+/// <summary>What <c>replay FILE</c> asked for.</summary>
+public sealed record ReplayOptions(string File, bool Window, string? DataDir);
+
+/// <summary>The actions of the designer's commands; each returns the exit code.</summary>
+public sealed record DesignerActions(
+    Func<SimulateOptions, int> Simulate,
+    Func<MergeOptions, int> Merge,
+    Func<ReportOptions, int> Report,
+    Func<ReplayOptions, int> Replay)
+{
+    /// <summary>Actions that only parse (for a command tree built to be inspected).</summary>
+    public static readonly DesignerActions None = new(_ => 0, _ => 0, _ => 0, _ => 0);
+}

@@ -1,0 +1,29 @@
+using QBN.Content.Play;
+
+namespace Designer.Simulation;
+
+/// <summary>
+/// What a simulation plays: <see cref="Games"/> games seeded from <see cref="Seed"/>, the bot taking the skills of
+/// <see cref="Skills"/> in turn (game i plays with skill i mod their count), with one tuning, on <see cref="Jobs"/>
+/// threads; a shard plays only its slice of the game numbers.
+/// </summary>
+public sealed record SimulationSettings
+{
+    public int Games { get; init; } = 100;
+    public int Seed { get; init; }
+    public TuningValues Tuning { get; init; } = TuningValues.Authored;
+    public IReadOnlyList<float> Skills { get; init; } = [AutoplayBot.DefaultSkill];
+    public int Jobs { get; init; } = Environment.ProcessorCount;
+
+    /// <summary>This run's slice, 1-based, of <see cref="ShardCount"/> slices.</summary>
+    public int Shard { get; init; } = 1;
+
+    public int ShardCount { get; init; } = 1;
+
+    /// <summary>The numbers of the games this run plays: the <see cref="Shard"/>-th of <see cref="ShardCount"/> runs of consecutive numbers.</summary>
+    public (int First, int End) GameRange =>
+        ((int)((long)Games * (Shard - 1) / ShardCount), (int)((long)Games * Shard / ShardCount));
+
+    /// <summary>The bot's skill in game <paramref name="game"/>.</summary>
+    public float SkillOf(int game) => Skills[game % Skills.Count];
+}
