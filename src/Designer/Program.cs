@@ -9,17 +9,23 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ServerCollector.TieToLauncher();
         if (ServerCollector.WantedHere(args)) return ServerCollector.RunAgain(args);
-        return Run(args, Console.Out, Console.Error);
+        using var stop = new StopSignal();
+        return Run(args, Console.Out, Console.Error, stop: stop);
     }
 
-    /// <summary>Runs a designer's command; returns the process exit code: 2 for a wrong command line, 1 for a command that failed.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <summary>
+    /// Runs a designer's command; returns the process exit code (<see cref="ExitCodes"/>). <paramref name="environment"/>
+    /// reads a variable (the process's own when null); <paramref name="stop"/> asks a simulation to stop and keep what it has.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?>? environment = null, StopSignal? stop = null)
     {
         bool terminal = ReferenceEquals(stdout, Console.Out) && !Console.IsOutputRedirected;
+        var context = new SimulateContext(stdout, stderr, terminal, environment ?? Environment.GetEnvironmentVariable, stop);
         var actions = new DesignerActions(
-            Simulate: options => SimulateCommand.Run(options, stdout, stderr, terminal),
-            Merge: options => SimulateCommand.Merge(options, stdout, stderr),
+            Simulate: options => SimulateCommand.Run(options, context),
+            Merge: options => MergeCommand.Run(options, stdout, stderr),
             Report: options => ReportCommand.Run(options, stdout, stderr),
             Replay: options => ReplayCommand.Run(options, stdout, stderr));
         return new DesignerCommandLine(actions).Run(args, stdout, stderr);

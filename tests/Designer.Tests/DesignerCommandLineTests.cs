@@ -21,9 +21,10 @@ public sealed class DesignerCommandLineTests
     [Fact]
     public void Simulate_ParsesEveryOption()
     {
-        var (s, _, _, _, errors) = Parse("simulate", "500", "--seed", "-3", "--jobs", "4", "--shard", "2/5", "--bot-skill", "0.2,0.9", "--out", "runs/a");
+        var (s, _, _, _, errors) = Parse("simulate", "500", "--seed", "-3", "--jobs", "4", "--shard", "2/5", "--bot-skill", "0.2,0.9", "--out", "runs/a",
+            "--resume", "--replace");
         Assert.Empty(errors);
-        Assert.Equal((500, -3, 4, 2, 5, "runs/a"), (s!.Games, s.Seed, s.Jobs, s.Shard, s.ShardCount, s.OutDir));
+        Assert.Equal((500, -3, 4, (2, 5), "runs/a", true, true), (s!.Games, s.Seed, s.Jobs, s.Shard, s.OutDir, s.Resume, s.Replace));
         Assert.Equal([0.2f, 0.9f], s.Skills);
         Assert.Null(s.Tuning);
     }
@@ -33,7 +34,8 @@ public sealed class DesignerCommandLineTests
     {
         var (s, _, _, _, errors) = Parse("simulate", "10");
         Assert.Empty(errors);
-        Assert.Equal((0, (int?)null, 1, 1, SimulateOptions.DefaultOutDir), (s!.Seed, s.Jobs, s.Shard, s.ShardCount, s.OutDir));
+        Assert.Equal((0, (int?)null, ((int, int)?)null, (int?)null, SimulateOptions.DefaultOutDir, false, false),
+            (s!.Seed, s.Jobs, s.Shard, s.Shards, s.OutDir, s.Resume, s.Replace));
         Assert.Equal([QBN.Content.Play.AutoplayBot.DefaultSkill], s.Skills);
     }
 

@@ -13,7 +13,8 @@ public static class GameRunner
     /// <summary>Ten minutes of play: no tuning worth simulating keeps a game going longer.</summary>
     public const int MaxFrames = 60 * 600;
 
-    public static GameRecord Play(int game, int seed, TuningValues tuning, float skill, int maxFrames = MaxFrames)
+    /// <summary>Plays the game to its end; null when <paramref name="stop"/> is cancelled first (the game is given up).</summary>
+    public static GameRecord? Play(int game, int seed, TuningValues tuning, float skill, int maxFrames = MaxFrames, CancellationToken stop = default)
     {
         using var session = new PlaySession { Kind = RunKind.Simulation, Seed = seed, Tuning = tuning, FirstScene = PlayScene.Name, BotSkill = skill };
         session.Begin();
@@ -23,6 +24,7 @@ public static class GameRunner
         int endedAt = -1;
         while (host.FramesRun < maxFrames && (endedAt < 0 || host.FramesRun <= endedAt))
         {
+            if (stop.IsCancellationRequested) return null;
             host.Step();
             if (endedAt < 0 && QBN.GameEndManager.Ins is { hasEnded: true }) endedAt = host.FramesRun;
         }
