@@ -46,7 +46,7 @@ public sealed class PlayedGames : IDisposable
             }
             file.SetLength(complete);
             file.Position = 0;
-            var content = SimulationFiles.ParseGames(new StreamReader(file, new UTF8Encoding(false, true), leaveOpen: true), path);
+            var content = SimulationFiles.ParseGames(SimulationFiles.ReaderOf(file, leaveOpen: true), path);
             if (content.Key != run.Key || content.Shard != run.Shard || content.ShardCount != run.ShardCount)
                 throw new InvalidDataException($"{path} holds the games of run {content.Key} shard {content.Shard}/{content.ShardCount}, not of {run.Describe()}");
             foreach (var g in content.Games)

@@ -88,9 +88,13 @@ public static class SimulationFiles
     /// <summary>Reads a games file (see <see cref="ParseGames"/>); a file that cannot be opened throws what opening it throws.</summary>
     public static GamesFileContent ReadGamesFile(string path)
     {
-        using var reader = new StreamReader(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
+        using var reader = ReaderOf(File.OpenRead(path));
         return ParseGames(reader, path);
     }
+
+    /// <summary>A reader of a games file's bytes as <see cref="ParseGames"/> takes them: UTF-8, whose invalid bytes throw.</summary>
+    public static StreamReader ReaderOf(Stream stream, bool leaveOpen = false) =>
+        new(stream, new UTF8Encoding(false, throwOnInvalidBytes: true), detectEncodingFromByteOrderMarks: false, bufferSize: 1 << 16, leaveOpen);
 
     /// <summary>
     /// Reads the text of a games file: the key line, this build's header, then rows, each ended by a line feed.
