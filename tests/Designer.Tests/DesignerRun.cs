@@ -20,5 +20,5 @@ internal static class DesignerRun
 
     /// <summary>Every file of <paramref name="dir"/> by name, with its bytes as text.</summary>
     public static Dictionary<string, string> Snapshot(string dir) =>
-        Directory.GetFiles(dir).ToDictionary(Path.GetFileName, File.ReadAllText)!;
+        Directory.GetFiles(dir).ToDictionary(f => Path.GetFileName(f), File.ReadAllText);
 }

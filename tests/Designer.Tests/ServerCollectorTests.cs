@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Designer;
 using App.Tests;
 using Designer.Simulation;
@@ -5,7 +6,11 @@ using Engine.Core;
 
 namespace Designer.Tests;
 
-/// <summary>simulate hands itself to a process on the server collector; nothing else does, and nothing does it twice.</summary>
+/// <summary>
+/// simulate hands itself to a process on the server collector; nothing else does, and nothing does it twice. The
+/// process started again passes for the one that started it: a stop signal to the first stops the run, which keeps
+/// its games and says so in its exit code; a kill -9 of the first ends the second with it, before it writes anything more.
+/// </summary>
 public sealed class ServerCollectorTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "server-collector-" + Guid.NewGuid().ToString("N"));
@@ -45,5 +50,72 @@ public sealed class ServerCollectorTests : IDisposable
         var err = new StringWriter();
         Assert.True(Program.Run([.. args, "--out", here], TextWriter.Null, err) == 0, err.ToString());
         Assert.Equal(File.ReadAllText(Path.Combine(here, SimulationFiles.GamesFile)), File.ReadAllText(Path.Combine(child, SimulationFiles.GamesFile)));
+    }
+
+    private Process StartLauncher(string dir, int games)
+    {
+        var info = AppChild.Info(["simulate", games.ToString(), "--seed", "4", "--jobs", "2", "--out", dir], program: "Designer");
+        info.Environment.Remove(ServerCollector.Variable);
+        var launcher = Process.Start(info)!;
+        // until the run has kept a game or two
+        string played = Path.Combine(dir, SimulationFiles.PlayedFile);
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        while (PlayedGames.Count(played) < 2 && !launcher.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(20);
+        if (launcher.HasExited) Assert.Fail("the run ended before it could be stopped: " + launcher.StandardError.ReadToEnd());
+        return launcher;
+    }
+
+    [Fact]
+    public async Task ASigtermToTheLauncher_StopsTheRunItStarted_WhichKeepsItsGames()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = Path.Combine(_root, "stopped");
+        using var launcher = StartLauncher(dir, 400);
+        var output = launcher.StandardOutput.ReadToEndAsync();
+        Assert.True(Posix.Terminate(launcher.Id));
+        Assert.True(launcher.WaitForExit(30_000), "the run did not stop");
+        Assert.Equal(ExitCodes.TryAgain, launcher.ExitCode);
+        Assert.Contains("stopped by SIGTERM", await output);
+        Assert.True(File.Exists(Path.Combine(dir, SimulationFiles.IncompleteFile)));
+        Assert.False(File.Exists(Path.Combine(dir, SimulationFiles.GamesFile)));
+    }
+
+    [Fact]
+    public void AKilledLauncher_TakesTheRunItStartedWithIt()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = Path.Combine(_root, "killed");
+        using var launcher = StartLauncher(dir, 400);
+        var started = ChildrenOf(launcher.Id);
+        Assert.NotEmpty(started);
+        launcher.Kill();
+        launcher.WaitForExit();
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (started.Any(IsAlive) && DateTime.UtcNow < deadline) Thread.Sleep(20);
+        Assert.False(started.Any(IsAlive), "the run started again outlived its launcher");
+        // and writes nothing more
+        string played = Path.Combine(dir, SimulationFiles.PlayedFile);
+        long length = new FileInfo(played).Length;
+        Thread.Sleep(500);
+        Assert.Equal(length, new FileInfo(played).Length);
+        Assert.False(File.Exists(Path.Combine(dir, SimulationFiles.GamesFile)));
+    }
+
+    private static List<int> ChildrenOf(int parent) =>
+        Directory.GetDirectories("/proc").Select(Path.GetFileName).Where(n => n!.All(char.IsAsciiDigit)).Select(int.Parse!)
+            .Where(pid => Stat(pid) is { } s && s.Parent == parent).ToList();
+
+    private static bool IsAlive(int pid) => Stat(pid) is { State: not 'Z' and not 'X' };
+
+    /// <summary>A process's state and parent from /proc/PID/stat (after the command's closing parenthesis); null once it is gone.</summary>
+    private static (char State, int Parent)? Stat(int pid)
+    {
+        try
+        {
+            string text = File.ReadAllText($"/proc/{pid}/stat");
+            var fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
+            return (fields[0][0], int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }
