@@ -27,7 +27,7 @@ write_config() {
   host=$(hostname -s)
   # slurmd -C prints the node as the daemon will see it; drop its UpTime line.
   node_line=$(slurmd -C | head -n 1)
-  cat >"$conf_dir/slurm.conf" <<CONF
+  cat >"$conf_dir/slurm.conf.new" <<CONF
 ClusterName=local
 SlurmctldHost=$host
 SlurmUser=root
@@ -47,13 +47,21 @@ SelectTypeParameters=CR_Core
 JobAcctGatherType=jobacct_gather/none
 AccountingStorageType=accounting_storage/none
 ReturnToService=2
-MinJobAge=30
+# sbatch --wait polls every 2 s while MinJobAge/2 is at most 2; a larger one stretches its waits to 8 and 32 s
+MinJobAge=4
 KillWait=5
 SchedulerType=sched/backfill
 MpiDefault=none
 $node_line State=UNKNOWN
 PartitionName=local Nodes=ALL Default=YES MaxTime=INFINITE State=UP
 CONF
+  if cmp -s "$conf_dir/slurm.conf.new" "$conf_dir/slurm.conf"; then
+    rm "$conf_dir/slurm.conf.new"
+  else
+    mv "$conf_dir/slurm.conf.new" "$conf_dir/slurm.conf"
+    # daemons already running read the new file
+    if pgrep -x slurmctld >/dev/null; then scontrol reconfigure; fi
+  fi
 }
 
 start_munge() {
@@ -96,10 +104,20 @@ daemons_running() {
   pgrep -x slurmd >/dev/null || pgrep -x slurmctld >/dev/null || pgrep -x munged >/dev/null
 }
 
+# The daemon of a pid file, else the one of that name.
+signal_daemon() {
+  local signal=$1 name=$2 pid_file=$3
+  if [ -s "$pid_file" ] && kill -0 "$(cat "$pid_file")" 2>/dev/null; then
+    kill "-$signal" "$(cat "$pid_file")" 2>/dev/null || true
+  else
+    pkill "-$signal" -x "$name" 2>/dev/null || true
+  fi
+}
+
 stop() {
-  pkill -x slurmd 2>/dev/null || true
-  pkill -x slurmctld 2>/dev/null || true
-  pkill -x munged 2>/dev/null || true
+  signal_daemon TERM slurmd "$run_dir/slurmd.pid"
+  signal_daemon TERM slurmctld "$run_dir/slurmctld.pid"
+  signal_daemon TERM munged /run/munge/munged.pid
   # pkill only signals; a start right after must not find the old daemons still exiting.
   local deadline=$((SECONDS + 20))
   while daemons_running; do
@@ -113,6 +131,6 @@ stop() {
 case "${1:-}" in
   start) start ;;
   stop) stop ;;
-  status) sinfo ;;
+  status) pgrep -x slurmctld >/dev/null && sinfo ;;
   *) echo "usage: $0 start|stop|status" >&2; exit 2 ;;
 esac

@@ -141,7 +141,8 @@ public static class SimulateCommand
     private static string FirstLine(SimulateOptions options, SimulationSettings settings, string shardSource, Func<string, string?> environment)
     {
         var (first, end) = settings.GameRange;
-        string threads = options.Jobs is int j ? $"{j} threads (--jobs)" : $"{settings.Jobs} threads ({CpuBudget.OfThisProcess(environment).Source})";
+        string threads = (settings.Jobs == 1 ? "1 thread" : $"{settings.Jobs} threads")
+            + (options.Jobs != null ? " (--jobs)" : $" ({CpuBudget.OfThisProcess(environment).Source})");
         string line = $"simulate: {end - first} games"
             + (settings.ShardCount > 1 ? $" (numbers {first} to {end - 1}, shard {settings.Shard}/{settings.ShardCount} from {shardSource})" : "")
             + $" on {threads}" + (options.TuningPath != null ? $", tuning {options.TuningPath}" : "");
