@@ -9,8 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        ServerCollector.TieToLauncher();
-        if (ServerCollector.WantedHere(args)) return ServerCollector.RunAgain(args);
+        SimulationProcess.TieToLauncher();
+        if (SimulationProcess.WantedHere(args)) return SimulationProcess.RunAgain(args);
         using var stop = new StopSignal();
         return Run(args, Console.Out, Console.Error, stop: stop);
     }

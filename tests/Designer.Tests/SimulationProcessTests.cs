@@ -7,11 +7,11 @@ using Engine.Core;
 namespace Designer.Tests;
 
 /// <summary>
-/// simulate hands itself to a process on the server collector; nothing else does, and nothing does it twice. The
+/// simulate hands itself to a process with its runtime settings; nothing else does, and nothing does it twice. The
 /// process started again passes for the one that started it: a stop signal to the first stops the run, which keeps
 /// its games and says so in its exit code; a kill -9 of the first ends the second with it, before it writes anything more.
 /// </summary>
-public sealed class ServerCollectorTests : IDisposable
+public sealed class SimulationProcessTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "server-collector-" + Guid.NewGuid().ToString("N"));
 
@@ -22,20 +22,19 @@ public sealed class ServerCollectorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("simulate 100", false, null, true)]
-    [InlineData("simulate 100 --jobs 4", false, null, true)]
-    [InlineData("simulate", false, null, true)] // its error is the started process's to say
-    [InlineData("simulate 100", true, null, false)] // already there
-    [InlineData("simulate 100", false, "1", false)] // the process started again
-    [InlineData("simulate 100", false, "0", false)] // the user said no
-    [InlineData("simulate merge a b --out c", false, null, false)]
-    [InlineData("", false, null, false)]
-    [InlineData("--headless --frames 1", false, null, false)]
-    [InlineData("--scene simulate", false, null, false)]
-    [InlineData("report games.csv", false, null, false)]
-    [InlineData("replay run.replay", false, null, false)]
-    public void OnlyASimulationOffTheServerCollector_StartsAgain(string args, bool runningServer, string? variable, bool wanted) =>
-        Assert.Equal(wanted, ServerCollector.Wanted(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), runningServer, variable));
+    [InlineData("simulate 100", null, true)]
+    [InlineData("simulate 100 --jobs 4", null, true)]
+    [InlineData("simulate", null, true)] // its error is the started process's to say
+    [InlineData("simulate 100", "0", false)] // the process started again
+    [InlineData("simulate 100", "1", false)] // the user chose the server collector
+    [InlineData("simulate merge a b --out c", null, false)]
+    [InlineData("", null, false)]
+    [InlineData("--headless --frames 1", null, false)]
+    [InlineData("--scene simulate", null, false)]
+    [InlineData("report games.csv", null, false)]
+    [InlineData("replay run.replay", null, false)]
+    public void OnlyASimulationNotStartedAgain_StartsAgain(string args, string? variable, bool wanted) =>
+        Assert.Equal(wanted, SimulationProcess.Wanted(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), variable));
 
     [Fact]
     public void ASimulationStartedAgain_PlaysTheGamesItWasAskedFor()
@@ -43,7 +42,7 @@ public sealed class ServerCollectorTests : IDisposable
         string child = Path.Combine(_root, "child"), here = Path.Combine(_root, "here");
         string[] args = ["simulate", "2", "--seed", "5", "--jobs", "1"];
         var info = AppChild.Info([.. args, "--out", child], program: "Designer");
-        info.Environment.Remove(ServerCollector.Variable);
+        info.Environment.Remove(SimulationProcess.Variable);
         var (code, stdout, stderr) = AppChild.Run(info, TimeSpan.FromMinutes(2));
         Assert.True(code == 0, stderr + stdout);
 
@@ -55,7 +54,7 @@ public sealed class ServerCollectorTests : IDisposable
     private Process StartLauncher(string dir, int games)
     {
         var info = AppChild.Info(["simulate", games.ToString(), "--seed", "4", "--jobs", "2", "--out", dir], program: "Designer");
-        info.Environment.Remove(ServerCollector.Variable);
+        info.Environment.Remove(SimulationProcess.Variable);
         var launcher = Process.Start(info)!;
         // until the run has kept a game or two
         string played = Path.Combine(dir, SimulationFiles.PlayedFile);

@@ -1,54 +1,64 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime;
 
 namespace Designer;
 
 /// <summary>
-/// The garbage collector simulate runs on. The designer's program runs the workstation collector, as the game does:
-/// the server one sets up a heap and a collector thread per core before <c>Main</c>, which every start would pay (6 to
-/// 17 ms on a quiet machine with 15 cores, over 100 ms on a busy one). But simulate plays a game per core at once, an engine world
-/// each, and the server collector keeps those threads from waiting on one another's collections (about a third more
-/// games a second on 15 cores), so simulate starts the program again with it. The program started again lives no
+/// The runtime simulate runs on, which a process cannot change once started, so simulate starts the program again
+/// with it. The designer's program starts as the game does (the workstation collector, no instrumented tier: a short
+/// command's code is optimised sooner). A simulation plays a game per core at once, an engine world each, for minutes:
+/// <list type="bullet">
+/// <item>the instrumented tier pays for itself (about a tenth less CPU a game once it has settled);</item>
+/// <item>the collector does not run beside the games (not concurrent): its background collections of the old
+/// generation cost the games' threads more than the short pauses they save, at every core;</item>
+/// <item>large objects start above the physics library's pair table, which every world allocates at 128 KB and the
+/// engine trims at once: on the large-object heap each of those went only with a full collection, a full collection
+/// every few dozen games.</item>
+/// </list>
+/// The server collector, used before, costs a heap and a thread per core at every start, pauses longer with 15 heaps
+/// and holds more memory (bench/Game/SimulationCoresBenchmark.cs measures both). The program started again lives no
 /// longer than the one that started it (a kill -9 of the first must stop the run, as it would without the second), and
 /// the first passes on the signals that ask a run to stop (a cancel, a pre-emption), then waits for its end.
 /// </summary>
-internal static class ServerCollector
+public static class SimulationProcess
 {
-    /// <summary>The runtime's switch for the server collector, read as a process starts.</summary>
+    /// <summary>The runtime's switch for the server collector; set, it is the user's choice or this is the process started again.</summary>
     public const string Variable = "DOTNET_gcServer";
 
-    /// <summary>
-    /// The runtime's switch for its instrumented tier. The program turns it off (it delays a short run's optimised code);
-    /// a simulation runs long enough for the instrumented profile to pay, so it is turned on for the run started anew.
-    /// </summary>
-    public const string ProfileGuidedVariable = "DOTNET_TieredPGO";
+    /// <summary>The runtime settings of a simulation, as the environment of the process started again.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Settings = new Dictionary<string, string>
+    {
+        [Variable] = "0",
+        ["DOTNET_gcConcurrent"] = "0",
+        // 256 KB (the runtime reads hexadecimal)
+        ["DOTNET_GCLOHThreshold"] = "40000",
+        ["DOTNET_TieredPGO"] = "1",
+    };
 
     /// <summary>The id of the process that started this one again, in the environment of the one it started.</summary>
     public const string LauncherVariable = "BURGERSTACK_LAUNCHER_PID";
 
     /// <summary>
-    /// True when <paramref name="args"/> ask for a simulation (not a merge) and this process should hand it to one on
-    /// the server collector: it does not run that collector, and <see cref="Variable"/> is not set either way (set, it
-    /// is the user's choice, or this process is the one started again).
+    /// True when <paramref name="args"/> ask for a simulation (not a merge) and this process should hand it to one with
+    /// the <see cref="Settings"/>: <see cref="Variable"/> is not set (set, it is the user's choice, or this process is
+    /// the one started again).
     /// </summary>
-    public static bool Wanted(IReadOnlyList<string> args, bool runningServer, string? variable) =>
-        args is ["simulate", ..] && args is not [_, "merge", ..] && !runningServer && variable == null;
+    public static bool Wanted(IReadOnlyList<string> args, string? variable) =>
+        args is ["simulate", ..] && args is not [_, "merge", ..] && variable == null;
 
     /// <summary>True for this process, as it was started.</summary>
-    public static bool WantedHere(IReadOnlyList<string> args) =>
-        Wanted(args, GCSettings.IsServerGC, Environment.GetEnvironmentVariable(Variable));
+    public static bool WantedHere(IReadOnlyList<string> args) => Wanted(args, Environment.GetEnvironmentVariable(Variable));
 
-    /// <summary>Runs this program again with <paramref name="args"/> and the server collector, on this console; returns its exit code.</summary>
+    /// <summary>Runs this program again with <paramref name="args"/> and the <see cref="Settings"/>, on this console; returns its exit code.</summary>
     public static int RunAgain(IReadOnlyList<string> args)
     {
         string program = Environment.ProcessPath ?? throw new InvalidOperationException("the program's path is not known");
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         // started as `dotnet App.dll`: the host needs the app again
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet") start.ArgumentList.Add(typeof(ServerCollector).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(program) == "dotnet") start.ArgumentList.Add(typeof(SimulationProcess).Assembly.Location);
         foreach (string a in args) start.ArgumentList.Add(a);
-        start.Environment[Variable] = "1";
-        start.Environment.TryAdd(ProfileGuidedVariable, "1");
+        foreach (var (name, value) in Settings) start.Environment.TryAdd(name, value);
+        start.Environment[Variable] = Settings[Variable];
         start.Environment[LauncherVariable] = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         Process? child = null;
         using var signals = new StopSignal(_ => { if (Volatile.Read(ref child) is { } c) Posix.Terminate(c.Id); });
