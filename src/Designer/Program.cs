@@ -11,7 +11,8 @@ public static class Program
     {
         SimulationProcess.TieToLauncher();
         if (SimulationProcess.WantedHere(args)) return SimulationProcess.RunAgain(args);
-        using var stop = new StopSignal();
+        // a simulation keeps what it has played when asked to stop; every other command ends as a signal ends it
+        using var stop = SimulationProcess.IsSimulation(args) ? new StopSignal() : null;
         return Run(args, Console.Out, Console.Error, stop: stop);
     }
 

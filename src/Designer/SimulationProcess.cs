@@ -43,8 +43,10 @@ public static class SimulationProcess
     /// the <see cref="Settings"/>: <see cref="Variable"/> is not set (set, it is the user's choice, or this process is
     /// the one started again).
     /// </summary>
-    public static bool Wanted(IReadOnlyList<string> args, string? variable) =>
-        args is ["simulate", ..] && args is not [_, "merge", ..] && variable == null;
+    public static bool Wanted(IReadOnlyList<string> args, string? variable) => IsSimulation(args) && variable == null;
+
+    /// <summary>True when <paramref name="args"/> ask for a simulation (not a merge).</summary>
+    public static bool IsSimulation(IReadOnlyList<string> args) => args is ["simulate", ..] && args is not [_, "merge", ..];
 
     /// <summary>True for this process, as it was started.</summary>
     public static bool WantedHere(IReadOnlyList<string> args) => Wanted(args, Environment.GetEnvironmentVariable(Variable));

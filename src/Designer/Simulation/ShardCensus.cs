@@ -91,7 +91,7 @@ public sealed class ShardCensus
             foreach (var line in ProblemLines()) yield return line;
             yield break;
         }
-        yield return $"run {run.Key} ({run.Games} games, seed {run.Seed}, {run.ShardCount} shards): {_complete.Count} complete";
+        yield return $"run {run.Key} ({run.Games} games, seed {run.Seed}, {run.ShardCount} shard{(run.ShardCount == 1 ? "" : "s")}): {_complete.Count} complete";
         if (_incomplete.Count > 0)
         {
             string detail = _incomplete.Count == 1 && _incomplete.First() is var (k, look)
