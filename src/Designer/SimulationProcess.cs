@@ -13,7 +13,10 @@ namespace Designer;
 /// generation cost the games' threads more than the short pauses they save, at every core;</item>
 /// <item>large objects start above the physics library's pair table, which every world allocates at 128 KB and the
 /// engine trims at once: on the large-object heap each of those went only with a full collection, a full collection
-/// every few dozen games.</item>
+/// every few dozen games;</item>
+/// <item>the young generation is collected after at most 64 MB (this collector's own limit is 200 MB): a world lives
+/// through a collection or two whatever the limit, so a smaller one costs little CPU and holds about 60 MB less;
+/// below 64 MB the worlds pile up in the old generation instead.</item>
 /// </list>
 /// The server collector, used before, costs a heap and a thread per core at every start, pauses longer with 15 heaps
 /// and holds more memory (bench/Game/SimulationCoresBenchmark.cs measures both). The program started again lives no
@@ -30,8 +33,9 @@ public static class SimulationProcess
     {
         [Variable] = "0",
         ["DOTNET_gcConcurrent"] = "0",
-        // 256 KB (the runtime reads hexadecimal)
+        // 256 KB and 64 MB (the runtime reads hexadecimal)
         ["DOTNET_GCLOHThreshold"] = "40000",
+        ["DOTNET_GCGen0MaxBudget"] = "4000000",
         ["DOTNET_TieredPGO"] = "1",
     };
 
