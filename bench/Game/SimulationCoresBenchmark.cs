@@ -14,11 +14,12 @@ namespace Bench.Game;
 
 /// <summary>
 /// simulate's games on one thread and on every core, side by side, under the runtime settings simulate runs with
-/// (<see cref="SimulationProcess.Settings"/>) and under the server collector it ran before. Each iteration plays the
-/// same 60 games (one seed), after the runtime's tiering has settled. The columns: CPU time per game (the process's:
-/// the collector's and the runtime's threads count), one thread's CPU per game ÷ this row's (CpuRatio: 1 at perfect
-/// scaling; goal ≥ 0.85 on every core), the process's peak resident memory (goal ≤ 150 MB on every core), and the
-/// collector's pauses per game. Median is the wall time per game, the throughput. Each row runs in a process of its own.
+/// (<see cref="SimulationProcess.SettingsFor"/>, "simulate") and under the adaptive server collector it ran before
+/// ("before"). Each iteration plays the same 60 games (one seed), after the runtime's tiering has settled. The columns:
+/// CPU time per game (the process's: the collector's and the runtime's threads count), one thread's CPU per game ÷
+/// this row's under the same settings (CpuRatio: 1 at perfect scaling; goal ≥ 0.85 on every core), the process's peak
+/// resident memory (goal ≤ 150 MB on every core), and the collector's pauses per game. Median is the wall time per
+/// game, the throughput. Each row runs in a process of its own.
 /// </summary>
 [Config(typeof(Config))]
 public class SimulationCoresBenchmark
@@ -30,10 +31,8 @@ public class SimulationCoresBenchmark
     private readonly List<double> _pausePerGame = [];
     private TimeSpan _cpu, _pause;
 
-    [ParamsSource(nameof(JobCounts))]
-    public int Jobs { get; set; }
-
-    public static IEnumerable<int> JobCounts => [1, Environment.ProcessorCount];
+    /// <summary>The game threads of this row's process (its job says).</summary>
+    private static int Jobs => int.Parse(Environment.GetEnvironmentVariable(Figures.JobsVariable) ?? "1", CultureInfo.InvariantCulture);
 
     private sealed class Config : ManualConfig
     {
@@ -41,10 +40,14 @@ public class SimulationCoresBenchmark
         {
             var job = Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(1).WithWarmupCount(1).WithIterationCount(Iterations)
                 .WithInvocationCount(1).WithUnrollFactor(1);
-            AddJob(job.WithEnvironmentVariables([.. SimulationProcess.Settings.Select(s => new EnvironmentVariable(s.Key, s.Value)),
-                new EnvironmentVariable(Figures.JobVariable, "simulate")]).WithGcServer(false).WithGcConcurrent(false).WithId("simulate"));
-            AddJob(job.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "1"), new EnvironmentVariable(Figures.JobVariable, "server"))
-                .WithGcServer(true).WithId("server"));
+            foreach (int jobs in new[] { 1, Environment.ProcessorCount })
+            {
+                EnvironmentVariable[] row = [new(Figures.JobVariable, $"simulate-{jobs}"), new(Figures.JobsVariable, jobs.ToString(CultureInfo.InvariantCulture))];
+                AddJob(job.WithEnvironmentVariables([.. SimulationProcess.SettingsFor(jobs).Select(s => new EnvironmentVariable(s.Key, s.Value)), .. row])
+                    .WithGcServer(true).WithId($"simulate-{jobs}"));
+                AddJob(job.WithEnvironmentVariables([new("DOTNET_TieredPGO", "1"), new(Figures.JobVariable, $"before-{jobs}"), row[1]])
+                    .WithGcServer(true).WithId($"before-{jobs}"));
+            }
             AddColumn(new Figure("CpuPerGame", "CPU/game (ms)", "process CPU time per game, ms (median of the iterations)", 0),
                 new CpuRatio(), new Figure("PeakMB", "Peak (MB)", "the process's peak resident memory (VmHWM)", 2),
                 new Figure("PausePerGame", "GC pause/game (ms)", "the collector's pauses per game, ms (median)", 3));
@@ -59,7 +62,7 @@ public class SimulationCoresBenchmark
         Runtime.Reset();
     }
 
-    private SimulationSettings Settings(int games, int seed) => new() { Games = games, Seed = seed, Jobs = Jobs };
+    private static SimulationSettings Settings(int games, int seed) => new() { Games = games, Seed = seed, Jobs = Jobs };
 
     [IterationSetup]
     public void Mark()
@@ -86,7 +89,7 @@ public class SimulationCoresBenchmark
         long peak = File.ReadLines("/proc/self/status").Where(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))
             .Select(l => long.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture)).FirstOrDefault();
         Directory.CreateDirectory(Figures.Folder);
-        File.WriteAllLines(Figures.PathOf(Environment.GetEnvironmentVariable(Figures.JobVariable) ?? "", Jobs),
+        File.WriteAllLines(Figures.PathOf(Environment.GetEnvironmentVariable(Figures.JobVariable) ?? ""),
         [
             $"CpuPerGame {Median(_cpuPerGame).ToString("0.0", CultureInfo.InvariantCulture)}",
             $"PeakMB {(peak / 1024).ToString(CultureInfo.InvariantCulture)}",
@@ -98,14 +101,17 @@ public class SimulationCoresBenchmark
     internal static class Figures
     {
         public const string JobVariable = "BURGERSTACK_BENCH_JOB";
+        public const string JobsVariable = "BURGERSTACK_BENCH_JOBS";
 
         public static readonly string Folder = Path.Combine(Path.GetTempPath(), "BurgerStack-bench", nameof(SimulationCoresBenchmark));
 
-        public static string PathOf(string job, int jobs) => Path.Combine(Folder, $"{job}-{jobs}.txt");
+        public static string PathOf(string job) => Path.Combine(Folder, job + ".txt");
 
-        public static double? Read(BenchmarkCase benchmarkCase, string name, int? jobs = null)
+        /// <summary>A figure of a row, or with <paramref name="oneThread"/> of the one-thread row of the same settings.</summary>
+        public static double? Read(BenchmarkCase benchmarkCase, string name, bool oneThread = false)
         {
-            string path = PathOf(benchmarkCase.Job.Id, jobs ?? (int)benchmarkCase.Parameters["Jobs"]);
+            string job = benchmarkCase.Job.Id;
+            string path = PathOf(oneThread ? job[..job.LastIndexOf('-')] + "-1" : job);
             if (!File.Exists(path)) return null;
             return File.ReadLines(path).Select(l => l.Split(' ')).Where(p => p[0] == name)
                 .Select(p => (double?)double.Parse(p[1], CultureInfo.InvariantCulture)).FirstOrDefault();
@@ -123,7 +129,7 @@ public class SimulationCoresBenchmark
         "one thread's CPU per game ÷ this row's, under the same runtime settings (1: no cost of the extra cores)", ColumnCategory.Custom, 1)
     {
         public override string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) =>
-            Figures.Read(benchmarkCase, "CpuPerGame", jobs: 1) is double one && Figures.Read(benchmarkCase, "CpuPerGame") is double own && own > 0
+            Figures.Read(benchmarkCase, "CpuPerGame", oneThread: true) is double one && Figures.Read(benchmarkCase, "CpuPerGame") is double own && own > 0
                 ? (one / own).ToString("0.00", CultureInfo.InvariantCulture)
                 : "?";
     }

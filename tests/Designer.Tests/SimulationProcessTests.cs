@@ -36,6 +36,19 @@ public sealed class SimulationProcessTests : IDisposable
     public void OnlyASimulationNotStartedAgain_StartsAgain(string args, string? variable, bool wanted) =>
         Assert.Equal(wanted, SimulationProcess.Wanted(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), variable));
 
+    /// <summary>A heap of the collector per game thread, not per core: a Slurm task given 3 CPUs of 15 runs 3.</summary>
+    [Theory]
+    [InlineData("simulate 100 --jobs 3", 3, "3")]
+    [InlineData("simulate 100 --jobs=16 --seed 2", 16, "10")]
+    [InlineData("simulate 100 --seed 2", null, null)]
+    [InlineData("simulate 100 --jobs many", null, null)]
+    [InlineData("simulate 100 --jobs", null, null)]
+    public void TheProcessStartedAgain_HasACollectorHeapPerGameThread(string args, int? jobs, string? heaps)
+    {
+        Assert.Equal(jobs, SimulationProcess.JobsOf(args.Split(' ')));
+        if (jobs is int j) Assert.Equal(heaps, SimulationProcess.SettingsFor(j)["DOTNET_GCHeapCount"]);
+    }
+
     [Fact]
     public void ASimulationStartedAgain_PlaysTheGamesItWasAskedFor()
     {
