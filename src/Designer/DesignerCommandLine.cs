@@ -12,7 +12,7 @@ namespace Designer;
 public sealed partial class DesignerCommandLine : CommandTree
 {
     private const int MaxJobs = 1024;
-    private const int MaxGames = 10_000_000;
+    private const int MaxGames = Simulation.SimulationSettings.MaxGames;
 
     /// <param name="actions">What each command does; parse-only when null.</param>
     public DesignerCommandLine(DesignerActions? actions = null)
@@ -30,24 +30,31 @@ public sealed partial class DesignerCommandLine : CommandTree
 
     private Command BuildSimulate(DesignerActions actions)
     {
-        var games = new Argument<int>("N")
+        var games = new Argument<int?>("N")
         {
-            Description = "how many games to play",
+            Description = "how many games to play (with --resume it may be left out: the folder knows)",
+            Arity = ArgumentArity.ZeroOrOne,
             CustomParser = value =>
             {
                 string text = value.Tokens.Count == 1 ? value.Tokens[0].Value : "";
                 if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MaxGames) return n;
                 value.AddError($"simulate takes a number of games from 1 to {MaxGames}, not '{text}'");
-                return 0;
+                return null;
             },
         };
         var tuning = TuningOption();
         var seed = Valued<int?>("--seed", "S", "the run's seed (default 0); game i plays with a seed made from S and i", ReadSeed,
             text => $"--seed takes an integer, not '{text}'");
-        var jobs = Valued<int?>("--jobs", "J", $"games played at once, one engine world each (default: every core, {Environment.ProcessorCount})",
+        var jobs = Valued<int?>("--jobs", "J", "games played at once, one engine world each (default: the CPUs this process may use: "
+            + $"its CPU affinity, its cgroup's CPU quota, {Simulation.CpuBudget.SlurmVariable})",
             ReadJobs, text => $"--jobs takes a whole number from 1 to {MaxJobs}, not '{text}'");
         var shard = Valued<(int, int)?>("--shard", "K/M", "play only the K-th of M slices of the games (join them with simulate merge)",
             ReadShard, text => $"--shard takes K/M with 1 <= K <= M, not '{text}'");
+        var shards = Valued<int?>("--shards", "M", $"play the slice a batch scheduler's task index gives ({Simulation.ShardChoice.SlurmVariable} or "
+            + $"{Simulation.ShardChoice.KubernetesVariable}, from 0) of M slices",
+            ReadShardCount, text => $"--shards takes a whole number from 1 to {MaxGames}, not '{text}'");
+        var resume = Flag("--resume", "go on with the run the --out folder holds: play only its missing games");
+        var replace = Flag("--replace", "the --out folder may hold another run's files: replace them");
         var skill = Valued<float[]?>("--bot-skill", "0..1", $"the bot's attention: 1 never lapses, 0 often (default {AutoplayBot.DefaultSkill}); "
             + "a list such as 0.2,0.5,0.8 plays the skills in turn", ReadSkills,
             text => $"--bot-skill takes skills from 0 to 1, one or a list (0.2,0.5), not '{text}'");
@@ -55,29 +62,37 @@ public sealed partial class DesignerCommandLine : CommandTree
         var outDir = Valued<string?>("--out", "DIR", $"the folder for {Simulation.SimulationFiles.GamesFile} and {Simulation.SimulationFiles.SummaryFile} (default {SimulateOptions.DefaultOutDir})",
             ReadPath, text => $"--out takes a usable folder path, not '{text}'");
 
-        var command = new Command("simulate", "plays N games headless with the autoplay bot on every core and writes games.csv and summary.json")
+        var command = new Command("simulate", "plays N games headless with the autoplay bot on every core and writes games.csv and summary.json; "
+            + "exit code 0 when complete, 1 refused, 2 a wrong command line, 75 stopped or a fault worth a retry (the same command again goes on)")
         {
-            games, tuning, seed, jobs, shard, skill, bot, outDir,
+            games, tuning, seed, jobs, shard, shards, skill, bot, outDir, resume, replace,
         };
         command.Subcommands.Add(BuildMerge(actions));
         RefuseRepeats(command);
-        command.SetAction(result =>
+        // with --resume alone the folder says what the run is; the run's own options then have nothing to say
+        Option[] runOptions = [tuning, seed, shard, shards, skill, bot];
+        command.Validators.Add(result =>
         {
-            var (k, m) = result.GetValue(shard) ?? (1, 1);
-            return actions.Simulate(new SimulateOptions
-            {
-                Games = result.GetValue(games),
-                TuningPath = TuningPath(result, tuning),
-                Tuning = result.GetValue(tuning),
-                Seed = result.GetValue(seed) ?? 0,
-                Jobs = result.GetValue(jobs),
-                Shard = k,
-                ShardCount = m,
-                Skills = result.GetValue(skill) is { Length: > 0 } skills ? skills : [AutoplayBot.DefaultSkill],
-                OutDir = result.GetValue(outDir) ?? SimulateOptions.DefaultOutDir,
-                Bot = result.GetValue(bot),
-            });
+            if (result.GetResult(games) is { Tokens.Count: > 0 }) return;
+            if (result.GetResult(resume) is null) result.AddError("simulate needs a number of games N (or --resume to go on with the run in --out)");
+            else if (runOptions.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } given)
+                result.AddError($"{given.Name} needs N: give the whole command again with --resume, or --resume and --out alone");
         });
+        command.SetAction(result => actions.Simulate(new SimulateOptions
+        {
+            Games = result.GetValue(games),
+            TuningPath = TuningPath(result, tuning),
+            Tuning = result.GetValue(tuning),
+            Seed = result.GetValue(seed) ?? 0,
+            Jobs = result.GetValue(jobs),
+            Shard = result.GetValue(shard),
+            Shards = result.GetValue(shards),
+            Skills = result.GetValue(skill) is { Length: > 0 } skills ? skills : [AutoplayBot.DefaultSkill],
+            OutDir = result.GetValue(outDir) ?? SimulateOptions.DefaultOutDir,
+            Resume = result.GetValue(resume),
+            Replace = result.GetValue(replace),
+            Bot = result.GetValue(bot),
+        }));
         return command;
     }
 
@@ -86,9 +101,12 @@ public sealed partial class DesignerCommandLine : CommandTree
         var dirs = new Argument<string[]>("DIR") { Description = "the folders of the shards' outputs", Arity = ArgumentArity.OneOrMore };
         var outDir = Valued<string?>("--out", "DIR", $"the folder for the joined files (default {SimulateOptions.DefaultOutDir})",
             ReadPath, text => $"--out takes a usable folder path, not '{text}'");
-        var command = new Command("merge", "joins the outputs of simulate --shard K/M into the files one run would have made") { dirs, outDir };
+        var check = Flag("--check", "only list the shards that are missing or incomplete (exit code 0 when none is)");
+        var replace = Flag("--replace", "the --out folder may hold another run's files: replace them");
+        var command = new Command("merge", "joins the outputs of simulate --shard K/M into the files one run would have made") { dirs, outDir, check, replace };
         RefuseRepeats(command);
-        command.SetAction(result => actions.Merge(new MergeOptions(result.GetValue(dirs) ?? [], result.GetValue(outDir) ?? SimulateOptions.DefaultOutDir)));
+        command.SetAction(result => actions.Merge(new MergeOptions(result.GetValue(dirs) ?? [], result.GetValue(outDir) ?? SimulateOptions.DefaultOutDir,
+            result.GetValue(check), result.GetValue(replace))));
         return command;
     }
 
@@ -125,6 +143,13 @@ public sealed partial class DesignerCommandLine : CommandTree
     {
         bool ok = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MaxJobs;
         jobs = ok ? n : null;
+        return ok;
+    }
+
+    private static bool ReadShardCount(string text, out int? count)
+    {
+        bool ok = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MaxGames;
+        count = ok ? n : null;
         return ok;
     }
 

@@ -26,8 +26,12 @@ public static class BuildIdentity
         return $"{commit} #{number} {config}, code {fingerprint}";
     }
 
+    // the identity is the process's, asked for once from whichever thread comes first: its manifest is read in a
+    // world of its own, so the answer never depends on the world (or the lack of one) of that thread
     private static CloudBuildManifest? SafeManifest()
     {
+        using var world = new Engine.Core.EngineWorld();
+        using var entered = Engine.Core.EngineWorld.Enter(world);
         try { return CloudBuildManifest.Load(); }
         catch (System.Text.Json.JsonException) { return null; }
     }

@@ -21,9 +21,10 @@ public sealed class DesignerCommandLineTests
     [Fact]
     public void Simulate_ParsesEveryOption()
     {
-        var (s, _, _, _, errors) = Parse("simulate", "500", "--seed", "-3", "--jobs", "4", "--shard", "2/5", "--bot-skill", "0.2,0.9", "--out", "runs/a");
+        var (s, _, _, _, errors) = Parse("simulate", "500", "--seed", "-3", "--jobs", "4", "--shard", "2/5", "--bot-skill", "0.2,0.9", "--out", "runs/a",
+            "--resume", "--replace");
         Assert.Empty(errors);
-        Assert.Equal((500, -3, 4, 2, 5, "runs/a"), (s!.Games, s.Seed, s.Jobs, s.Shard, s.ShardCount, s.OutDir));
+        Assert.Equal((500, -3, 4, (2, 5), "runs/a", true, true), (s!.Games, s.Seed, s.Jobs, s.Shard, s.OutDir, s.Resume, s.Replace));
         Assert.Equal([0.2f, 0.9f], s.Skills);
         Assert.Null(s.Tuning);
     }
@@ -33,7 +34,8 @@ public sealed class DesignerCommandLineTests
     {
         var (s, _, _, _, errors) = Parse("simulate", "10");
         Assert.Empty(errors);
-        Assert.Equal((0, (int?)null, 1, 1, SimulateOptions.DefaultOutDir), (s!.Seed, s.Jobs, s.Shard, s.ShardCount, s.OutDir));
+        Assert.Equal((0, (int?)null, ((int, int)?)null, (int?)null, SimulateOptions.DefaultOutDir, false, false),
+            (s!.Seed, s.Jobs, s.Shard, s.Shards, s.OutDir, s.Resume, s.Replace));
         Assert.Equal([QBN.Content.Play.AutoplayBot.DefaultSkill], s.Skills);
     }
 
@@ -43,6 +45,9 @@ public sealed class DesignerCommandLineTests
     [InlineData("--jobs takes a whole number from 1 to 1024, not '0'", "simulate", "5", "--jobs", "0")]
     [InlineData("--shard takes K/M with 1 <= K <= M, not '0/3'", "simulate", "5", "--shard", "0/3")]
     [InlineData("--shard takes K/M with 1 <= K <= M, not '2'", "simulate", "5", "--shard", "2")]
+    [InlineData("--shards takes a whole number from 1 to 10000000, not '0'", "simulate", "5", "--shards", "0")]
+    [InlineData("simulate needs a number of games N (or --resume to go on with the run in --out)", "simulate", "--out", "x")]
+    [InlineData("--bot-skill needs N: give the whole command again with --resume, or --resume and --out alone", "simulate", "--resume", "--bot-skill", "0.5")]
     [InlineData("--bot-skill takes skills from 0 to 1, one or a list (0.2,0.5), not '0.5,1.5'", "simulate", "5", "--bot-skill", "0.5,1.5")]
     [InlineData("--seed is given more than once", "simulate", "5", "--seed", "1", "--seed", "2")]
     [InlineData("--out needs a value (DIR) before --jobs", "simulate", "5", "--out", "--jobs", "2")]

@@ -65,7 +65,7 @@ public sealed class SimulateTests : WorldTest
 
         var err = new StringWriter();
         Assert.Equal(1, Program.Run(["simulate", "merge", first, "--out", Path.Combine(_root, "m1")], TextWriter.Null, err));
-        Assert.Contains("shards 2/2 are missing", err.ToString());
+        Assert.Contains("missing: 1 shard: 2 (task index 1)", err.ToString());
         err = new StringWriter();
         Assert.Equal(1, Program.Run(["simulate", "merge", first, otherSeed, "--out", Path.Combine(_root, "m2")], TextWriter.Null, err));
         Assert.Contains("a shard of another run", err.ToString());
@@ -92,7 +92,7 @@ public sealed class SimulateTests : WorldTest
     [InlineData(true, "--headless", "--frames", "5")]
     public void BadTuningFile_ExitsWith2_NamingEveryMistake(bool players, params string[] args)
     {
-        Func<IReadOnlyList<string>, TextWriter, TextWriter, int> run = players ? App.Program.Run : Program.Run;
+        Func<IReadOnlyList<string>, TextWriter, TextWriter, int> run = players ? App.Program.Run : (a, o, e) => Program.Run(a, o, e);
         Directory.CreateDirectory(_root);
         string file = Path.Combine(_root, "bad.json");
         File.WriteAllText(file, """{"spawner": {"bombWeigth": 3, "interval": "0.5"}, "fever": {"duration": -1}}""");

@@ -16,12 +16,16 @@ public sealed class SimulatedRun : IDisposable
 
     public SimulatedRun()
     {
+        // the designer's program runs its command line in a world of the calling thread, as its Main does
+        using var world = new EngineWorld();
+        using var entered = EngineWorld.Enter(world);
         var err = new StringWriter();
         int code = Program.Run(["simulate", "12", "--seed", "3", "--bot-skill", "0.2,0.8", "--out", Dir], TextWriter.Null, err);
         if (code != 0) throw new InvalidOperationException($"simulate exited with {code}: {err}");
         var lines = File.ReadAllLines(Path.Combine(Dir, "games.csv"));
-        Header = lines[0].Split(',');
-        Rows = [.. lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(','))];
+        // the first line is the run's key, the second the header
+        Header = lines[1].Split(',');
+        Rows = [.. lines.Skip(2).Where(l => l.Length > 0).Select(l => l.Split(','))];
         _summary = JsonDocument.Parse(File.ReadAllText(Path.Combine(Dir, "summary.json")));
         Summary = _summary.RootElement;
     }

@@ -37,13 +37,17 @@ public sealed class SimulationFileTests : IDisposable
 
     private static string Row(int n) => SimulationFiles.Row(Game(n));
 
+    /// <summary>A run of three games, whose key line starts each games file here.</summary>
+    private static readonly SimulationFiles.RunInfo AnyRun = new(3, 0, [0.5f], "{}", "build 1", 1, 1);
+
+    private static string KeyLine => SimulationFiles.KeyLine(AnyRun) + "\n";
+
     [Fact]
     public void AGamesFileWrittenByThisBuild_ReadsBackAsItsGames_WhateverTheirResult()
     {
         string path = Path.Combine(_dir, SimulationFiles.GamesFile);
-        SimulationFiles.WriteGames(path, [Game(0), Game(1), Game(2)]);
-        Assert.Equal((byte)'g', File.ReadAllBytes(path)[0]); // UTF-8 without a byte order mark
-        File.AppendAllText(path, "\n"); // a blank line is passed over
+        SimulationFiles.WriteGames(path, AnyRun, [Game(0), Game(1), Game(2)]);
+        Assert.Equal((byte)'#', File.ReadAllBytes(path)[0]); // UTF-8 without a byte order mark
         var games = SimulationFiles.ReadGames(path);
         Assert.Equal([GameResult.Cleared, GameResult.Lost, GameResult.Unfinished], games.Select(g => g.Result));
         foreach (var read in games)
@@ -73,11 +77,11 @@ public sealed class SimulationFileTests : IDisposable
 
     public static TheoryData<string, string> BadHeaders => new()
     {
-        { "empty", "" },
-        { "no header", Row(0) + "\n" },
-        { "a column renamed", SimulationFiles.Header.Replace("score", "points", StringComparison.Ordinal) + "\n" + Row(0) + "\n" },
-        { "a column missing", SimulationFiles.Header[..SimulationFiles.Header.LastIndexOf(',')] + "\n" },
-        { "another file", "{\"games\": 3}\n" },
+        { "a key line alone", KeyLine },
+        { "no header", KeyLine + Row(0) + "\n" },
+        { "a column renamed", KeyLine + SimulationFiles.Header.Replace("score", "points", StringComparison.Ordinal) + "\n" + Row(0) + "\n" },
+        { "a column missing", KeyLine + SimulationFiles.Header[..SimulationFiles.Header.LastIndexOf(',')] + "\n" },
+        { "another file", KeyLine + "{\"games\": 3}\n" },
     };
 
     [Theory]
@@ -105,9 +109,9 @@ public sealed class SimulationFileTests : IDisposable
     public void AGamesFileWithABadRow_IsRefused_NamingItsLine(string what, string row, string said)
     {
         Assert.NotEqual(Row(1), row);
-        string path = Write("games.csv", SimulationFiles.Header + "\n" + Row(0) + "\n" + row + "\n" + Row(2) + "\n");
+        string path = Write("games.csv", KeyLine + SimulationFiles.Header + "\n" + Row(0) + "\n" + row + "\n" + Row(2) + "\n");
         var e = Assert.Throws<InvalidDataException>(() => SimulationFiles.ReadGames(path));
-        Assert.True(e.Message.StartsWith(path + ", line 3: ", StringComparison.Ordinal), $"{what}: {e.Message}");
+        Assert.True(e.Message.StartsWith(path + ", line 4: ", StringComparison.Ordinal), $"{what}: {e.Message}");
         Assert.Contains(said, e.Message);
     }
 
@@ -129,12 +133,13 @@ public sealed class SimulationFileTests : IDisposable
     public void ASummaryWrittenByThisBuild_ReadsBackItsRun_ShardIncluded()
     {
         string path = Path.Combine(_dir, SimulationFiles.SummaryFile);
-        var run = new SimulationFiles.RunInfo(6, 11, [0.2f, 0.8f], "{\"spawner\":{\"bombWeight\":8}}", "build 1", 2, 3);
+        var run = new SimulationFiles.RunInfo(6, 11, [0.2f, 0.8f], TuningFile.Write(TuningFile.Parse("{\"spawner\":{\"bombWeight\":8}}").Values!, documented: false), "build 1", 2, 3);
         SimulationFiles.WriteSummary(path, run, SimulationSummary.Of([Game(0), Game(1)], TuningValues.Authored));
         var read = SimulationFiles.ReadInfo(path);
         Assert.True(read.SameRun(run));
         Assert.Equal((run.Build, run.Shard, run.ShardCount), (read.Build, read.Shard, read.ShardCount));
-        Assert.Equal("{\"spawner\":{\"bombWeight\":8}}", read.Tuning);
+        Assert.Equal(run.Tuning, read.Tuning);
+        Assert.Contains("\"bombWeight\":8", read.Tuning, StringComparison.Ordinal);
 
         // one run at one skill: no shard, no clear rate per skill; the file is indented for a person, without a byte order mark
         SimulationFiles.WriteSummary(path, run with { Shard = 1, ShardCount = 1 }, SimulationSummary.Of([Game(0), Game(1)], TuningValues.Authored));
@@ -148,9 +153,9 @@ public sealed class SimulationFileTests : IDisposable
     [Fact]
     public void TheSummaryOfAShardWithoutGames_HoldsZeros_AndReadsBack()
     {
-        // simulate 1 --shard 1/2 plays no game
+        // a shard stopped before its first game ended holds none
         string path = Path.Combine(_dir, SimulationFiles.SummaryFile);
-        var run = new SimulationFiles.RunInfo(1, 3, [0.5f], "{}", "build 1", 1, 2);
+        var run = new SimulationFiles.RunInfo(3, 3, [0.5f], TuningFile.Write(TuningValues.Authored, documented: false), "build 1", 1, 2);
         SimulationFiles.WriteSummary(path, run, SimulationSummary.Of([], TuningValues.Authored));
         using var summary = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
         var root = summary.RootElement;

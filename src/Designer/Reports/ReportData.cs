@@ -39,7 +39,8 @@ internal static class ReportData
         string csv = Path.Combine(dir, SimulationFiles.GamesFile);
         if (File.Exists(csv))
         {
-            var games = SimulationFiles.ReadGames(csv)
+            // beside its summary, the games must be the summary's run
+            var games = (File.Exists(Path.Combine(dir, SimulationFiles.SummaryFile)) ? RunFolder.ReadComplete(dir).Games : SimulationFiles.ReadGames(csv))
                 .Select(g => new ReportGame(g.Result, g.Score, g.PlaySeconds, g.Fevers, g.Caught, g.Skill)).ToList();
             return new ReportSet(label, games, FromPlayers: false);
         }

@@ -13,7 +13,8 @@ public static class GameRunner
     /// <summary>Ten minutes of play: no tuning worth simulating keeps a game going longer.</summary>
     public const int MaxFrames = 60 * 600;
 
-    public static GameRecord Play(int game, int seed, TuningValues tuning, float skill, int maxFrames = MaxFrames, BotModel? bot = null)
+    /// <summary>Plays the game to its end; null when <paramref name="stop"/> is cancelled first (the game is given up).</summary>
+    public static GameRecord? Play(int game, int seed, TuningValues tuning, float skill, int maxFrames = MaxFrames, BotModel? bot = null, CancellationToken stop = default)
     {
         using var session = new PlaySession
         {
@@ -26,6 +27,7 @@ public static class GameRunner
         int endedAt = -1;
         while (host.FramesRun < maxFrames && (endedAt < 0 || host.FramesRun <= endedAt))
         {
+            if (stop.IsCancellationRequested) return null;
             host.Step();
             if (endedAt < 0 && QBN.GameEndManager.Ins is { hasEnded: true }) endedAt = host.FramesRun;
         }

@@ -9,6 +9,9 @@ namespace Designer.Simulation;
 /// </summary>
 public sealed record SimulationSettings
 {
+    /// <summary>The most games one run plays.</summary>
+    public const int MaxGames = 10_000_000;
+
     public int Games { get; init; } = 100;
     public int Seed { get; init; }
     public TuningValues Tuning { get; init; } = TuningValues.Authored;
@@ -24,8 +27,11 @@ public sealed record SimulationSettings
     public int ShardCount { get; init; } = 1;
 
     /// <summary>The numbers of the games this run plays: the <see cref="Shard"/>-th of <see cref="ShardCount"/> runs of consecutive numbers.</summary>
-    public (int First, int End) GameRange =>
-        ((int)((long)Games * (Shard - 1) / ShardCount), (int)((long)Games * Shard / ShardCount));
+    public (int First, int End) GameRange => RangeOf(Games, Shard, ShardCount);
+
+    /// <summary>The numbers of the games of shard <paramref name="shard"/> of <paramref name="count"/> of a run of <paramref name="games"/>.</summary>
+    public static (int First, int End) RangeOf(int games, int shard, int count) =>
+        ((int)((long)games * (shard - 1) / count), (int)((long)games * shard / count));
 
     /// <summary>The bot's skill in game <paramref name="game"/>.</summary>
     public float SkillOf(int game) => Skills[game % Skills.Count];

@@ -44,9 +44,9 @@ public static class SweepCommand
             try
             {
                 Directory.CreateDirectory(dir);
-                SimulationFiles.WriteGames(Path.Combine(dir, SimulationFiles.GamesFile), games);
-                SimulationFiles.WriteSummary(Path.Combine(dir, SimulationFiles.SummaryFile), SimulationFiles.InfoOf(settings),
-                    SimulationSummary.Of(games, settings.Tuning));
+                var run = SimulationFiles.InfoOf(settings);
+                SimulationFiles.WriteGames(Path.Combine(dir, SimulationFiles.GamesFile), run, games);
+                SimulationFiles.WriteSummary(Path.Combine(dir, SimulationFiles.SummaryFile), run, SimulationSummary.Of(games, settings.Tuning));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -87,7 +87,7 @@ public static class SweepCommand
         {
             // each point's slices are simulate's shards: its merge checks them and writes the joined files
             var errors = new StringWriter();
-            int code = SimulateCommand.Merge(new MergeOptions(options.Dirs.Select(d => Path.Combine(d, folder)).ToList(), Path.Combine(options.OutDir, folder)),
+            int code = MergeCommand.Run(new MergeOptions(options.Dirs.Select(d => Path.Combine(d, folder)).ToList(), Path.Combine(options.OutDir, folder)),
                 TextWriter.Null, errors);
             if (code != 0)
             {
