@@ -73,6 +73,9 @@ public sealed partial class DesignerCommandLine : CommandTree
         Option[] runOptions = [tuning, seed, shard, shards, skill, bot];
         command.Validators.Add(result =>
         {
+            // a run's key does not hold the bot's model, so slices played with different models would merge as one
+            if (result.GetResult(bot) is { Implicit: false } && (result.GetResult(shard) is { Implicit: false } || result.GetResult(shards) is { Implicit: false }))
+                result.AddError("--bot plays on one machine only: a run's key does not hold the model, so its shards could not be told apart");
             if (result.GetResult(games) is { Tokens.Count: > 0 }) return;
             if (result.GetResult(resume) is null) result.AddError("simulate needs a number of games N (or --resume to go on with the run in --out)");
             else if (runOptions.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } given)

@@ -58,6 +58,23 @@ public sealed class DesignerCommandLineTests
         Assert.Contains(expected, errors);
     }
 
+    [Theory]
+    [InlineData("--shard", "2/4")]
+    [InlineData("--shards", "4")]
+    public void Simulate_RefusesABotModelSplitIntoShards(string option, string value)
+    {
+        string file = Path.Combine(Path.GetTempPath(), "bot-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, "{}");
+        try
+        {
+            var (s, _, _, _, errors) = Parse("simulate", "8", "--bot", file, option, value);
+            Assert.Null(s);
+            Assert.Contains("--bot plays on one machine only: a run's key does not hold the model, so its shards could not be told apart", errors);
+            Assert.NotNull(Parse("simulate", "8", "--bot", file).Simulate);
+        }
+        finally { File.Delete(file); }
+    }
+
     [Fact]
     public void MergeReportAndReplay_Parse()
     {
