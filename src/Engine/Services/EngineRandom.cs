@@ -34,13 +34,7 @@ public static class EngineRandom
     }
 
     /// <summary>The presentation stream's seed: a 64-bit mix of the seed (SplitMix64's finaliser), so neighbouring seeds part at once.</summary>
-    internal static int PresentationSeed(int seed)
-    {
-        ulong z = (uint)seed + 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return (int)(z ^ (z >> 31));
-    }
+    internal static int PresentationSeed(int seed) => (int)SplitMix64.Mix((uint)seed);
 
     /// <summary>A uniform float in [0, 1] from the gameplay stream; both ends can occur.</summary>
     public static float Value => Gameplay.Value;

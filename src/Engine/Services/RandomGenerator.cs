@@ -33,10 +33,9 @@ internal abstract class RandomGenerator
 
         private ulong NextBits()
         {
-            ulong z = _state += 0x9E3779B97F4A7C15UL;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            return z ^ (z >> 31);
+            ulong z = SplitMix64.Mix(_state);
+            _state += SplitMix64.Increment;
+            return z;
         }
     }
 }
