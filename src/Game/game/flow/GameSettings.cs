@@ -67,6 +67,15 @@ public static class GameSettings
 
     private static void Notify() => S.Value.changed?.Invoke();
 
+    /// <summary>Keeps an on/off setting and writes it to the store; false when it already held <paramref name="value"/>.</summary>
+    private static bool Store(ref bool field, bool value, string key)
+    {
+        if (value == field) return false;
+        field = value;
+        Prefs.SetInt(key, value ? 1 : 0);
+        return true;
+    }
+
     /// <summary>Music volume, percent (0 to 100; other values are clamped).</summary>
     public static int MusicVolume
     {
@@ -103,9 +112,7 @@ public static class GameSettings
         get => Current.muted;
         set
         {
-            if (value == Current.muted) return;
-            Current.muted = value;
-            Prefs.SetInt(MuteKey, value ? 1 : 0);
+            if (!Store(ref Current.muted, value, MuteKey)) return;
             ApplyAudio();
             Notify();
         }
@@ -117,9 +124,7 @@ public static class GameSettings
         get => Current.fullScreen;
         set
         {
-            if (value == Current.fullScreen) return;
-            Current.fullScreen = value;
-            Prefs.SetInt(FullScreenKey, value ? 1 : 0);
+            if (!Store(ref Current.fullScreen, value, FullScreenKey)) return;
             Screen.FullScreen = value;
             Notify();
         }
@@ -145,9 +150,7 @@ public static class GameSettings
         get => Current.reducedMotion;
         set
         {
-            if (value == Current.reducedMotion) return;
-            Current.reducedMotion = value;
-            Prefs.SetInt(ReducedMotionKey, value ? 1 : 0);
+            if (!Store(ref Current.reducedMotion, value, ReducedMotionKey)) return;
             Notify();
         }
     }
@@ -158,9 +161,7 @@ public static class GameSettings
         get => Current.bombMark;
         set
         {
-            if (value == Current.bombMark) return;
-            Current.bombMark = value;
-            Prefs.SetInt(BombMarkKey, value ? 1 : 0);
+            if (!Store(ref Current.bombMark, value, BombMarkKey)) return;
             Notify();
         }
     }
